@@ -1,0 +1,30 @@
+namespace Ombrevale.Engine.Net;
+
+/// <summary>How one type of value travels, and when a write of it counts as a change.</summary>
+public abstract class WireCodec(Type valueType)
+{
+    public static WireCodec<bool> Bool { get; } = new((to, value) => to.WriteBool(value), from => from.ReadBool());
+    public static WireCodec<int> Int32 { get; } = new((to, value) => to.WriteInt32(value), from => from.ReadInt32());
+
+    public static WireCodec<ulong> UInt64 { get; } =
+        new((to, value) => to.WriteUInt64(value), from => from.ReadUInt64());
+
+    public static WireCodec<float> Float { get; } = new((to, value) => to.WriteFloat(value), from => from.ReadFloat());
+
+    internal Type ValueType => valueType;
+
+    public static WireCodec<T> ForEnum<T>() where T : struct, Enum =>
+        new((to, value) => to.WriteEnum(value), from => from.ReadEnum<T>());
+
+    public static WireCodec<T> ForRecord<T>() where T : IWireRecord<T> => new((to, value) => value.Write(to), T.Read);
+}
+
+public sealed class WireCodec<T>(Action<WireWriter, T> write, Func<WireReader, T> read) : WireCodec(typeof(T))
+{
+    public void Write(WireWriter writer, T value) => write(writer, value);
+
+    /// <exception cref="WireFormatException">The bytes are cut off or malformed.</exception>
+    public T Read(WireReader reader) => read(reader);
+
+    public bool AreEqual(T left, T right) => EqualityComparer<T>.Default.Equals(left, right);
+}

@@ -1,0 +1,8 @@
+namespace com.durnhelm.app.Model;
+
+public enum GameMode
+{
+    NONE,
+    TWO_PLAYERS,
+    FOUR_PLAYERS,
+}

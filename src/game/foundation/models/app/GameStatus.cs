@@ -1,0 +1,8 @@
+namespace com.durnhelm.app.Model;
+
+public enum GameStatus
+{
+    NONE,
+    PLAYING,
+    FINISHED,
+}

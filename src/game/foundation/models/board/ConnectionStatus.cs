@@ -1,0 +1,8 @@
+namespace Velmorask.Game.Ludo.Models;
+
+public enum ConnectionStatus
+{
+    NONE,
+    CONNECTING,
+    CONNECTED,
+}

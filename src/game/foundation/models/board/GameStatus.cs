@@ -1,0 +1,9 @@
+namespace Velmorask.Game.Ludo.Models;
+
+public enum GameStatus
+{
+    NONE,
+    PLAYING,
+    FINISHED,
+    PAUSED,
+}

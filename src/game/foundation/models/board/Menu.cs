@@ -1,0 +1,19 @@
+namespace Velmorask.Game.Ludo.Models;
+
+public enum Menu
+{
+    NONE,
+    HOME,
+    SETTINGS,
+    PLAYER_VS_AI,
+    MULTIPLAYER,
+    PASS_AND_PLAY,
+    OPTIONS,
+    RESULTS,
+    EXIT,
+    MULTIPLAYER_AVATAR_CHOOSER,
+    MULTIPLAYER_ROOM_SETTINGS,
+    MULTIPLAYER_ROOM_CREATE,
+    MULTIPLAYER_ROOM_JOIN,
+    LOADING,
+}

@@ -1,0 +1,7 @@
+namespace Velmorask.Game.Ludo.Models;
+
+public enum RoomType
+{
+    CREATE_ROOM,
+    JOIN_ROOM,
+}
