@@ -6,6 +6,8 @@ public enum HttpResult { Success, ConnectionError, ProtocolError, DataProcessing
 
 public sealed record HttpReply(HttpResult Result, int StatusCode, byte[] Body, string Error)
 {
+    public static readonly HttpReply TimedOut = Unanswered("Request timeout");
+
     public string Text => Encoding.UTF8.GetString(Body);
 
     public static HttpReply Answered(int statusCode, byte[] body) => statusCode < 400
