@@ -1,0 +1,65 @@
+using Ombrevale.Engine.UI;
+
+namespace Ombrevale.Engine;
+
+/// <summary>What a phone's system would show over the application: toasts, the share sheet, a vibration.</summary>
+public sealed class SystemUI(Phone phone)
+{
+    const int MostBanners = 3;
+    const int ToastMs = 2500;
+    const int ShakeMs = 200;
+
+    Routine? shaking;
+
+    public event Action<string>? ToastShown;
+
+    public event Action? Vibrated;
+
+    Element Overlay => field ??= phone.Screen.Open(AssetLibrary.Engine.Template("device/SystemUI.xml"), phone.Screen.Root);
+
+    public void ShowToast(string text, int milliseconds = ToastMs)
+    {
+        ToastShown?.Invoke(text);
+        var banners = Overlay.Find("SystemBanners");
+        if (banners.Children.Count == MostBanners)
+            banners.Children[0].Remove();
+        var banner = banners.Add(new Label { Text = text }.WithClass("banner"));
+        After(milliseconds, banner.Remove);
+    }
+
+    public void Share(string chooserTitle, string text, string? picturePath = null)
+    {
+        var sheet = Overlay.Insert(0, AssetLibrary.Engine.Template("device/ShareSheet.xml").Instantiate());
+        sheet.Find<Label>("ShareSheetTitle").Text = chooserTitle;
+        sheet.Find<Label>("ShareSheetText").Text = text;
+        sheet.Find<Button>("ShareSheetClose").Clicked += sheet.Remove;
+        sheet.Find<Button>("ShareSheetCopy").Clicked += () =>
+        {
+            phone.Device.Clipboard = text;
+            sheet.Remove();
+            ShowToast("Text copied");
+        };
+        var save = sheet.Find<Button>("ShareSheetSave");
+        save.IsDisplayed = picturePath is not null;
+        save.Clicked += () => phone.Routines.Start(async () =>
+        {
+            sheet.Remove();
+            if (await phone.Device.SaveCopy(picturePath!))
+                ShowToast("Picture saved");
+        });
+    }
+
+    public void Vibrate()
+    {
+        Vibrated?.Invoke();
+        shaking?.Stop();
+        phone.Screen.Documents.AddClass("shaking");
+        shaking = After(ShakeMs, () => phone.Screen.Documents.RemoveClass("shaking"));
+    }
+
+    Routine After(int milliseconds, Action action) => phone.Routines.Start(async () =>
+    {
+        await Wait.Milliseconds(milliseconds);
+        action();
+    });
+}
