@@ -1,1 +1,4 @@
-return 0;
+using System.CommandLine;
+using Ombrevale.Tools;
+
+return new RootCommand("Tools for the developers of Ombrevale.") { ShotsCommand.Create() }.Parse(args).Invoke();

@@ -95,7 +95,11 @@ public partial class Element
         foreach (var item in items)
             Add(create(item));
         if (children.Count == 0 && EmptyText != "")
-            Add(new Element().WithClass("empty-state")).Add(new Label { Text = EmptyText });
+        {
+            var note = Add(new Element().WithClass("empty-state"));
+            note.Add(new Image().WithClass("icon"));
+            note.Add(new Label { Text = EmptyText });
+        }
     }
 
     public bool HasClass(string name) => classes.Contains(name);
@@ -149,8 +153,12 @@ public partial class Element
     /// <summary>Runs again and again, in real time, until it is stopped or the element leaves the screen.</summary>
     public Routine Every(Action action, double intervalMs) => phone.Scene.Routines.Start(async () =>
     {
-        for (await Wait.Milliseconds(intervalMs); IsOnScreen; await Wait.Milliseconds(intervalMs))
+        await Wait.Milliseconds(intervalMs);
+        while (IsOnScreen)
+        {
             action();
+            await Wait.Milliseconds(intervalMs);
+        }
     });
 
     public override string ToString() => Name == "" ? string.Join('.', [Kind, .. classes]) : $"{Kind}#{Name}";

@@ -1,0 +1,65 @@
+namespace Ombrevale.Tools;
+
+/// <summary>A device in memory. It records what the game asks of it, and answers as the test has arranged.</summary>
+public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutput, IHttpTransport
+{
+    public string Id => id;
+    public DateTimeOffset Now => world.Now;
+    public int SystemVersion { get; set; } = 33;
+    public bool IsInternetReachable { get; set; } = true;
+    public bool HasNotificationPermission { get; set; }
+    public string Clipboard { get; set; } = "";
+    public MemoryStorage Files { get; } = new();
+    public HeadlessPush Push { get; } = new();
+    public ISecrets Secrets { get; } = new HeadlessSecrets();
+
+    /// <summary>Stands in for the server. It is asked half way through <see cref="Latency"/>.</summary>
+    public Func<HttpCall, HttpReply> Answer { get; set; } = _ => HttpReply.Unanswered("Connection refused");
+
+    public Func<HttpCall, TimeSpan> Latency { get; set; } = _ => TimeSpan.FromMilliseconds(40);
+
+    /// <summary>The path that the gallery picker gives; null is a user who cancels.</summary>
+    public string? PictureToPick { get; set; }
+
+    public List<HttpCall> Requests { get; } = [];
+    public List<Uri> OpenedUrls { get; } = [];
+    public List<string> PlayedSounds { get; } = [];
+    public List<string> SavedCopies { get; } = [];
+    public AudioClip? Music { get; private set; }
+    public int PermissionRequests { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    IStorage IDevice.Storage => Files;
+    IPushClient IDevice.Push => Push;
+    IAudioOutput IDevice.Audio => this;
+    IHttpTransport IDevice.Http => this;
+
+    void IDevice.RequestNotificationPermission() => PermissionRequests++;
+
+    void IDevice.OpenUrl(Uri address) => OpenedUrls.Add(address);
+
+    Task<string?> IDevice.PickPicture() => Task.FromResult(PictureToPick);
+
+    Task<bool> IDevice.SaveCopy(string path)
+    {
+        SavedCopies.Add(path);
+        return Task.FromResult(true);
+    }
+
+    void IDevice.Quit() => HasQuit = true;
+
+    void IAudioOutput.Play(AudioClip clip) => PlayedSounds.Add(clip.Name);
+
+    void IAudioOutput.Loop(AudioClip? clip) => Music = clip;
+
+    // A request that has left reaches the server even when its routine is stopped meanwhile, as on a real network.
+    async Task<HttpReply> IHttpTransport.Send(HttpCall call, CancellationToken cancellation)
+    {
+        Requests.Add(call);
+        var oneWay = Latency(call) / 2;
+        await world.Clock.After(oneWay).ConfigureAwait(false);
+        var reply = Answer(call);
+        await world.Clock.After(oneWay).ConfigureAwait(false);
+        return reply;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.DataProtection;
+
+namespace Ombrevale.Tools;
+
+/// <summary>The desktop's kind of protection, with a key that lives only in memory.</summary>
+sealed class HeadlessSecrets : ISecrets
+{
+    IDataProtector Protector => field ??= new EphemeralDataProtectionProvider().CreateProtector("headless");
+
+    public string Protect(string text) => Protector.Protect(text);
+
+    public string? Unprotect(string protectedText)
+    {
+        try
+        {
+            return Protector.Unprotect(protectedText);
+        }
+        catch (CryptographicException)
+        {
+            // Damaged reads as absent.
+            return null;
+        }
+    }
+}
