@@ -1,1 +1,11 @@
-return 0;
+using Ombrevale.Desktop;
+
+try
+{
+    return CommandLine.Run(args, DesktopGame.Play);
+}
+catch (StartupException fault)
+{
+    Console.Error.WriteLine(fault.Message.ReplaceLineEndings(" "));
+    return 1;
+}

@@ -1,0 +1,36 @@
+using Microsoft.Extensions.Logging;
+using Ombrevale.Engine;
+using Ombrevale.Game;
+
+namespace Ombrevale.Desktop;
+
+/// <summary>The game on a phone in a window. All that the user can get wrong is checked before it opens.</summary>
+static class DesktopGame
+{
+    public const string OpenedMessage = "The window is open.";
+
+    public static void Play(LaunchOptions options)
+    {
+        RequireScene(options.Scene);
+        var deployment = DeploymentSettings.Read(options);
+        var profile = new Profile(options.DataFolder, options.Profile);
+        var log = new ProfileLog(profile.Folder, Console.Error);
+
+        using var window = new GameWindow();
+        using var device = new DesktopDevice(window, profile, new Uri(deployment.BaseUrl), log);
+        using var phone = new Phone(Scenes.Application, device, new SecureRandom(), log);
+        GameStart.Launch(phone, deployment, options.Scene);
+
+        var loop = new GameLoop(window, phone);
+        loop.Frame();
+        log.LogInformation(OpenedMessage);
+        loop.Run();
+    }
+
+    static void RequireScene(string name)
+    {
+        var names = Scenes.Application.Scenes.Keys;
+        if (!names.Contains(name))
+            throw new StartupException($"There is no scene named \"{name}\". Choose from {string.Join(", ", names)}.");
+    }
+}

@@ -1,0 +1,31 @@
+using System.Net.NetworkInformation;
+
+namespace Ombrevale.Desktop;
+
+/// <summary>
+/// Whether there is a network to reach the backend by. Asking the system is slow, so the answer is the last known
+/// one, renewed in the background.
+/// </summary>
+sealed class Reachability(Uri backend)
+{
+    const int RenewAfterMs = 2000;
+
+    volatile bool hasNetwork = true;
+    long renewAt;
+
+    public bool IsReachable
+    {
+        get
+        {
+            if (backend.IsLoopback)
+                return true;
+            if (Environment.TickCount64 >= renewAt)
+            {
+                renewAt = Environment.TickCount64 + RenewAfterMs;
+                Task.Run(() => hasNetwork = NetworkInterface.GetIsNetworkAvailable());
+            }
+
+            return hasNetwork;
+        }
+    }
+}

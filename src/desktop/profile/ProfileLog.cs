@@ -1,0 +1,46 @@
+using System.Text;
+using Microsoft.Extensions.Logging;
+
+namespace Ombrevale.Desktop;
+
+/// <summary>Logs to the console and to a file. A full file takes the place of the one before it.</summary>
+sealed class ProfileLog(string folder, TextWriter console, long fileLimit = 1 << 20) : ILogger
+{
+    readonly Lock writing = new();
+    readonly string path = Path.Combine(folder, "log.txt");
+    readonly string olderPath = Path.Combine(folder, "log.old.txt");
+
+    public bool IsEnabled(LogLevel level) => level is >= LogLevel.Information and not LogLevel.None;
+
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+    public void Log<TState>(
+        LogLevel level, EventId id, TState state, Exception? fault, Func<TState, Exception?, string> format)
+    {
+        if (!IsEnabled(level))
+            return;
+        var entry = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {format(state, fault)}";
+        if (fault is not null)
+            entry += Environment.NewLine + fault;
+        lock (writing)
+        {
+            console.WriteLine(entry);
+            Append(entry + Environment.NewLine);
+        }
+    }
+
+    void Append(string entry)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true } file && file.Length >= fileLimit)
+                file.MoveTo(olderPath, overwrite: true);
+            using var stream = OwnerOnly.Open(path, FileMode.Append);
+            stream.Write(Encoding.UTF8.GetBytes(entry));
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // The console has the entry, and a full disk should not end a match.
+        }
+    }
+}
