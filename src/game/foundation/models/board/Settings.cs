@@ -34,6 +34,10 @@ public sealed record Settings
     /// <summary>Switches on the board game's log and its debug-only set-ups.</summary>
     public bool IsDebugMode { get; init; }
 
+    /// <summary>The avatars' pictures, by avatar index.</summary>
+    public IReadOnlyList<Picture> AvatarSprites =>
+        [.. AvatarNames.Select((_, index) => Phone.Current.Assets.Picture($"art/avatars/{index:00}.svg"))];
+
     /// <summary>Default player names, by avatar index.</summary>
     public IReadOnlyList<string> AvatarNames { get; } =
     [
