@@ -1,0 +1,28 @@
+using System.Globalization;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+
+namespace Velmorask.Game.Ludo.UI;
+
+/// <summary>What the results say to the holder of this phone.</summary>
+sealed record Verdict(bool HasLost, string Title, string MoneyLine = "")
+{
+    public static Verdict Of(IMatch match)
+    {
+        var hasLost = Standings.HasLost(match.Result, match.LocalSeat, IsTeamMatch(match));
+        return match.MatchSettings?.GameType switch
+        {
+            GameType.PLAYER_VS_AI => new(hasLost, ""),
+            GameType.MULTIPLAYER when hasLost => new(true, "YOU LOSE!", Money("You Lost", match.Offer?.entry_coin)),
+            GameType.MULTIPLAYER => new(false, "CONGRATULATIONS!", Money("You Won", match.Offer?.winner_coin)),
+            _ => new(false, "RESULT"),
+        };
+    }
+
+    public static bool IsTeamMatch(IMatch match) =>
+        match.MatchSettings is { IsTeamMode: true, GameMode: GameMode.FOUR_PLAYER };
+
+    // As a decimal, a large amount is never written with an exponent.
+    static string Money(string outcome, float? amount) =>
+        amount is { } taka ? string.Create(CultureInfo.InvariantCulture, $"{outcome}: {(decimal)taka} Taka") : "";
+}
