@@ -19,7 +19,11 @@ public class WireRecordTests
     {
         var info = new PlayerInfo
         {
-            Name = "Al", PlayerType = PlayerType.PLAYER_3, IsAI = true, AvatarIndex = 258, DeviceId = "d",
+            Name = "Al",
+            PlayerType = PlayerType.PLAYER_3,
+            IsAI = true,
+            AvatarIndex = 258,
+            DeviceId = "d",
         };
         var data = new App.PlayerData(1, 2, App.PlayerType.PLAYER_4, "a", "b", "");
         Assert.Equal(Hex("0200416C 03000000 01 02010000 010064"), Encode(WireCodecs.For<PlayerInfo>(), info));
