@@ -1,0 +1,87 @@
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+
+namespace Velmorask.Game.Ludo.Offline;
+
+/// <summary>Makes a seat's rolls: at a tap, for the computer after a short delay, or when the countdown runs out.</summary>
+public sealed class DiceRoller
+{
+    readonly GameManager referee;
+    readonly PlayerType seat;
+    readonly DiceView view;
+    readonly FairDie die = new(Phone.Current.Random);
+    Routine? botCountdownCoroutine;
+
+    internal DiceRoller(GameManager referee, PlayerType seat)
+    {
+        (this.referee, this.seat, view) = (referee, seat, referee.Table.DiceOf(seat));
+        view.Tapped += OnDiceRollButtonClicked;
+    }
+
+    public int DiceValue { get; private set; }
+
+    bool IsHumanVsComputer => referee.IsVsComputer && seat == PlayerType.PLAYER_1;
+
+    PlayerInfoUI Panel => referee.Table.PanelOf(seat);
+
+    // A seat has one routine that may roll for it, so the computer's delay and a countdown can never both roll.
+    public void StartBotCountdown()
+    {
+        view.SetShow(true);
+        SoundManager.Instance?.PlaySound(IsHumanVsComputer ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
+        if (IsHumanVsComputer)
+            CommonTools.Vibrate();
+        SetEnable(true);
+        botCountdownCoroutine =
+            referee.StartCoroutine(referee.IsComputer(seat) ? rollDiceAfterDelayCoroutine : startBotCountdownCoroutine);
+    }
+
+    public void StopBotCountdown()
+    {
+        SetEnable(false);
+        Panel.SetProgress(0);
+        botCountdownCoroutine?.Stop();
+    }
+
+    public void RollDice()
+    {
+        if (!referee.IsPlaying())
+            return;
+        SoundManager.Instance?.PlaySound(Sounds.DICE_ROLL);
+        StopBotCountdown();
+        var faces = die.Roll();
+        DiceValue = faces[^1];
+        referee.StartCoroutine(() => rollDiceAnimationCoroutine(faces));
+    }
+
+    void OnDiceRollButtonClicked() => RollDice();
+
+    void SetEnable(bool isEnabled)
+    {
+        view.SetEnable(isEnabled && !referee.IsComputer(seat));
+        view.SetShowHand(isEnabled && IsHumanVsComputer);
+    }
+
+    async Task rollDiceAfterDelayCoroutine()
+    {
+        await referee.WaitInPlay(Settings.Asset.BotRollDiceDelaySec);
+        RollDice();
+    }
+
+    async Task startBotCountdownCoroutine()
+    {
+        await TurnCountdown.Run(referee.IsPlaying, Panel.SetProgress);
+        RollDice();
+        referee.onPlayerBotUsageChanged(seat);
+    }
+
+    async Task rollDiceAnimationCoroutine(int[] faces)
+    {
+        await view.Tumble(faces, referee.IsPlaying);
+        if (DiceValue == Moves.Six && IsHumanVsComputer)
+            CommonTools.Vibrate();
+        await referee.WaitInPlay(Settings.Asset.ButtonExecuteDelayMS / 1000f);
+        referee.ProcessGameLogic(seat, DiceValue);
+    }
+}

@@ -1,0 +1,213 @@
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+
+namespace Velmorask.Game.Ludo.Offline;
+
+/// <summary>
+/// The referee of a match on one phone. Moves only change its status, turn and result; its activity monitor notices
+/// and acts, so a turn never begins, nor the match ends, in the middle of a move.
+/// </summary>
+public sealed class GameManager : Component, IMatch
+{
+    public const float PLAYER_ACTIVITY_MONITOR_INTERVAL = 0.35f;
+
+    static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
+
+    readonly GameMenuUI gameMenuUI;
+    readonly DiceRoller[] diceRollers;
+    readonly FinishingOrder result;
+    readonly Lives lives;
+    List<Token> tokens = [];
+
+    public GameManager(Table table, GameMenuUI gameMenuUI)
+    {
+        (Table, this.gameMenuUI) = (table, gameMenuUI);
+        Match = GameSettings ?? new GameSettings();
+        diceRollers = [.. Seats.All.Select(seat => new DiceRoller(this, seat))];
+        result = new FinishingOrder(Match, table);
+        lives = new Lives(this);
+    }
+
+    public event Action<PlayerType, int>? RollApplied;
+
+    public event Action<Pawn>? MoveStarted;
+
+    public static GameManager? Instance => Phone.Current.Scene.Find<GameManager>();
+
+    /// <summary>The match to play, written before the scene loads.</summary>
+    public static GameSettings? GameSettings { get => gameSettings.Value; set => gameSettings.Value = value; }
+
+    public GameStatus GameStatus { get; private set; }
+
+    public PlayerType CurrentPlayerTurn { get; private set; }
+
+    public IReadOnlyList<PlayerInfo> Result => result.Players;
+
+    public BoardView Board => Table.Board;
+
+    internal Table Table { get; }
+
+    internal GameSettings Match { get; }
+
+    internal bool IsVsComputer => Match.GameType == GameType.PLAYER_VS_AI;
+
+    /// <summary>The seat in turn rolls again after its move.</summary>
+    internal bool IsContinueDiceRoller { get; set; }
+
+    GameSettings? IMatch.MatchSettings => Match;
+
+    PlayerType IMatch.LocalSeat => PlayerType.PLAYER_1;
+
+    com.durnhelm.app.Model.GameWiningType? IMatch.Offer => null;
+
+    public bool IsPlaying() => GameStatus == GameStatus.PLAYING;
+
+    public DiceRoller GetDiceRoller(PlayerType playerType) => diceRollers[playerType.Index()];
+
+    public void ProcessGameLogic(PlayerType playerType, int diceValue)
+    {
+        if (!IsPlaying())
+            return;
+        RollApplied?.Invoke(playerType, diceValue);
+        IsContinueDiceRoller |= diceValue == Moves.Six;
+        var pawns = Board.PawnsOf(Board.SeatMovedBy(playerType, Match.IsTeamMatch()));
+        var choices = Moves.Choices(pawns.Select(pawn => pawn.Place), diceValue);
+        if (choices.Count == 0)
+        {
+            MoveToNextPlayer();
+            return;
+        }
+
+        var pick = GetToken(Moves.DefaultPick(choices, diceValue, Board.Places));
+        if (choices.Count == 1 || IsComputer(playerType))
+        {
+            pick.MoveToken();
+            return;
+        }
+        choices.ForEach(choice => GetToken(choice).ShowChoiceOption());
+        pick.StartTokenBotCountdown();
+    }
+
+    public void MoveToNextPlayer() => StartCoroutine(moveToNextPlayerCoroutine);
+
+    public void ForceFinishGame()
+    {
+        if (GameStatus == GameStatus.FINISHED)
+            return;
+        result.CompleteByForce();
+        onGameFinished();
+    }
+
+    /// <summary>A match that has not begun or has finished stays as it is.</summary>
+    public void SetPaused(bool isPaused)
+    {
+        if (GameStatus is GameStatus.PLAYING or GameStatus.PAUSED)
+            GameStatus = isPaused ? GameStatus.PAUSED : GameStatus.PLAYING;
+    }
+
+    void IMatch.ForceFinish() => ForceFinishGame();
+
+    void IMatch.ExitToHome() => Phone.Current.LoadScene("MenuScene");
+
+    internal bool IsComputer(PlayerType seat) => Table.PanelOf(seat).Data.IsAI;
+
+    internal Token GetToken(TokenPlace place) => tokens.First(token => token.Pawn == Board[place]);
+
+    internal void AddToResult(PlayerType seat) => Board.RankOf(seat).SetData(result.AddToResult(seat));
+
+    internal void onPlayerBotUsageChanged(PlayerType playerType) => lives.onPlayerBotUsageChanged(playerType);
+
+    internal void OnMoveStarted(Pawn mover)
+    {
+        tokens.ForEach(token => token.WithdrawChoice());
+        MoveStarted?.Invoke(mover);
+    }
+
+    /// <summary>Waits, and then for as long as the match is paused. In a finished match it never ends.</summary>
+    internal async Task WaitInPlay(float seconds)
+    {
+        await Wait.Seconds(seconds);
+        await Wait.Until(IsPlaying);
+    }
+
+    protected override void Start()
+    {
+        if (GameSettings is null)
+        {
+            DebugLog.Error("Game settings not set properly");
+            return;
+        }
+        Table.SetUp(Match, viewer: PlayerType.PLAYER_1);
+        Board.PlayOpening();
+        tokens = [.. Board.Pawns.Select(pawn => new Token(this, pawn))];
+        if (Settings.Asset.IsDebugMode)
+            tokens.ForEach(token => token.Test());
+        StartCoroutine(gameActivityMonitorCoroutine);
+        StartCoroutine(startGameCoroutine);
+    }
+
+    protected override void Update()
+    {
+        if (GameStatus != GameStatus.PAUSED)
+            Board.Advance(Phone.Current.GameTime.Delta);
+    }
+
+    async Task startGameCoroutine()
+    {
+        await Wait.Seconds(Settings.Asset.ButtonExecuteDelayMS / 1000f);
+        GameStatus = GameStatus.PLAYING;
+    }
+
+    async Task gameActivityMonitorCoroutine()
+    {
+        await WaitInPlay(2 * PLAYER_ACTIVITY_MONITOR_INTERVAL);
+        CurrentPlayerTurn = PlayerType.PLAYER_1;
+        Table.Lives.initializeLifeSigns();
+        var previousPlayerTurn = PlayerType.NONE;
+        while (!result.TryComplete())
+        {
+            if (CurrentPlayerTurn != previousPlayerTurn)
+                onPlayerTurnChanged();
+            previousPlayerTurn = CurrentPlayerTurn;
+            await WaitInPlay(PLAYER_ACTIVITY_MONITOR_INTERVAL);
+        }
+        onGameFinished();
+    }
+
+    void onPlayerTurnChanged()
+    {
+        IsContinueDiceRoller = false;
+        if (Board.IsAllTokensAreInFinalPositions(Board.SeatMovedBy(CurrentPlayerTurn, Match.IsTeamMatch())))
+        {
+            MoveToNextPlayer();
+            return;
+        }
+        Table.HideDice();
+        GetDiceRoller(CurrentPlayerTurn).StartBotCountdown();
+    }
+
+    async Task moveToNextPlayerCoroutine()
+    {
+        await WaitInPlay(PLAYER_ACTIVITY_MONITOR_INTERVAL);
+        CurrentPlayerTurn = CurrentPlayerTurn.Next(Match.GameMode);
+    }
+
+    void onGameFinished()
+    {
+        GameStatus = GameStatus.FINISHED;
+        StopAllCoroutines();
+        Array.ForEach(diceRollers, roller => roller.StopBotCountdown());
+        tokens.ForEach(token => token.WithdrawChoice());
+        Table.HideDice();
+        result.Log();
+        StartCoroutine(showResultCoroutine);
+    }
+
+    async Task showResultCoroutine()
+    {
+        await Wait.Seconds(Settings.Asset.ShowingResultDelaySec);
+        gameMenuUI.ShowResults();
+    }
+}
