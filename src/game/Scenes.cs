@@ -1,3 +1,8 @@
+using Velmorask.Game.Ludo;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.UI;
+using Offline = Velmorask.Game.Ludo.Offline;
+
 namespace Ombrevale.Game;
 
 /// <summary>What each scene holds. Documents are drawn in the order in which they are opened.</summary>
@@ -9,6 +14,16 @@ public static class Scenes
         new AssetLibrary(typeof(Scenes).Assembly, "art/theme.css"),
         new Dictionary<string, Action<Scene>>
         {
+            ["GameOfflineScene"] = OfflineMatch,
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
+
+    static void OfflineMatch(Scene scene)
+    {
+        scene.Add(new Logger(Settings.Asset));
+        scene.Add(new SoundManager(SoundBank.Clips, hasMusic: false));
+        var table = new Table(scene.Open(Table.Document));
+        var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
+        scene.Add(new Offline.GameManager(table, menu));
+    }
 }
