@@ -7,7 +7,8 @@ namespace Ombrevale.Tools;
 sealed class ResultShots : IShotSeries
 {
     static readonly GameWiningType Offer = new() { entry_coin = 50, winner_coin = 92.5f };
-    static readonly string[] LongNames = ["মোহাম্মদ আব্দুর রহিম", "Muhammad Mostafizur Rahman Chowdhury", "সুমাইয়া", "Tanvir"];
+    static readonly string[] LongNames =
+        ["মোহাম্মদ আব্দুর রহিম", "Muhammad Mostafizur Rahman Chowdhury", "সুমাইয়া", "Tanvir"];
 
     public void Take(World world, Album album)
     {
@@ -26,6 +27,8 @@ sealed class ResultShots : IShotSeries
         Results("online-lost", () => new(MULTIPLAYER, 3, 1) { Offer = Offer, Names = LongNames });
 
         var phone = StagedMatch.Open(world, () => new(PASS_AND_PLAY, 1, 3));
+        phone.Phone.Scene.Find<IMatch>()!.MatchSettings!.IsClassicMode = false;
+        phone.Run(() => GameMenuUI.Instance!.Initialize());
         album.Add("match-options", phone.Tap("MenuButton").Settle());
         album.Add("match-exit", phone.Tap("ExitModalButton").Settle());
     }

@@ -5,7 +5,7 @@ namespace Velmorask.Game.Ludo.UI;
 /// <summary>Paper shot up from both lower corners, which flutters down and is gone after a few seconds.</summary>
 public sealed class Confetti : Element
 {
-    const int PieceCount = 140;
+    const int PieceCount = 110;
     const float LaunchSeconds = 1.4f;
     const float Seconds = 8;
     const float AirDrag = 2.4f;
@@ -65,9 +65,9 @@ public sealed class Confetti : Element
         return new Piece(
             paper,
             From: RightCannon * side,
-            Throw: new Vector2(-Between(80, 1000), -Between(900, 1900)) * side,
+            Throw: new Vector2(-Between(80, 1000), -Between(1100, 2200)) * side,
             Delay: Between(0, LaunchSeconds),
-            FallSpeed: Between(380, 520),
+            FallSpeed: Between(410, 540),
             SwayRate: Between(3, 7));
     }
 

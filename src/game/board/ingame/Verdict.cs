@@ -12,6 +12,8 @@ sealed record Verdict(bool HasLost, string Title, string MoneyLine = "")
         var hasLost = Standings.HasLost(match.Result, match.LocalSeat, IsTeamMatch(match));
         return match.MatchSettings?.GameType switch
         {
+            // Without a ranking nobody may be told of a prize.
+            _ when match.Result.Count == 0 => new(false, "RESULT"),
             GameType.PLAYER_VS_AI => new(hasLost, ""),
             GameType.MULTIPLAYER when hasLost => new(true, "YOU LOSE!", Money("You Lost", match.Offer?.entry_coin)),
             GameType.MULTIPLAYER => new(false, "CONGRATULATIONS!", Money("You Won", match.Offer?.winner_coin)),

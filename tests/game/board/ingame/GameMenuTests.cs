@@ -49,7 +49,8 @@ public class GameMenuTests
     public void Sharing_closes_the_options_and_offers_the_store_link()
     {
         Assert.False(phone.Tap("MenuButton").Settle().Tap("ShareButton").Shows("OptionModal"));
-        Assert.Contains($"Check this game: Ombrevale\nDownload from: {phone.Deployment.StoreUrl}", phone.Settle().Texts());
+        Assert.Contains(
+            $"Check this game: Ombrevale\nDownload from: {phone.Deployment.StoreUrl}", phone.Settle().Texts());
     }
 
     [Fact]

@@ -1,11 +1,14 @@
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.UI;
 using static Velmorask.Game.Ludo.Models.GameType;
+using GameWiningType = com.durnhelm.app.Model.GameWiningType;
 
 namespace Ombrevale.Tests;
 
 public class ResultsTests
 {
+    static readonly GameWiningType Offer = new() { entry_coin = 50, winner_coin = 92.5f };
+
     [Theory]
     [InlineData(PLAYER_VS_AI, false, new[] { 3, 1 }, true, "", "")]
     [InlineData(PLAYER_VS_AI, false, new[] { 2, 4, 1, 3 }, false, "", "")]
@@ -19,8 +22,7 @@ public class ResultsTests
     public void The_verdict_is_the_local_sides(
         GameType type, bool inTeams, int[] ranking, bool hasLost, string title, string money)
     {
-        var phone = Finished(
-            () => new StagedMatch(type, ranking) { Offer = new() { entry_coin = 50, winner_coin = 92.5f } }.InTeams(inTeams));
+        var phone = Finished(() => new StagedMatch(type, ranking) { Offer = Offer }.InTeams(inTeams));
 
         Assert.Equal((title, money), (phone.TextOf("ResultTitleLabel"), phone.TextOf("ResultCostLabel")));
         Assert.Equal([hasLost ? "GAME_LOST" : "GAME_WIN"], phone.Log);
@@ -30,8 +32,11 @@ public class ResultsTests
     }
 
     [Fact]
-    public void A_free_online_game_has_no_money_line() =>
+    public void A_free_game_and_an_unranked_one_have_no_money_line()
+    {
         Assert.False(Finished(() => new(MULTIPLAYER, 1, 3)).Shows("ResultCostLabel"));
+        Assert.False(Finished(() => new(MULTIPLAYER) { Offer = Offer }).Shows("ResultCostLabel"));
+    }
 
     [Fact]
     public void Rows_carry_medals_teams_and_the_computers_mark()
