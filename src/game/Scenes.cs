@@ -8,15 +8,23 @@ namespace Ombrevale.Game;
 /// <summary>What each scene holds. Documents are drawn in the order in which they are opened.</summary>
 public static class Scenes
 {
-    public const string First = "WidgetScene";
+    public const string First = "MenuScene";
 
     public static Application Application { get; } = new(
         new AssetLibrary(typeof(Scenes).Assembly, "art/theme.css"),
         new Dictionary<string, Action<Scene>>
         {
+            ["MenuScene"] = MainMenu,
             ["GameOfflineScene"] = OfflineMatch,
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
+
+    static void MainMenu(Scene scene)
+    {
+        scene.Add(new Logger(Settings.Asset));
+        scene.Add(new SoundManager(SoundBank.Clips));
+        scene.Add(new MenuUI(scene.Open("board/menu/screens/Menu.xml"), Settings.Asset));
+    }
 
     static void OfflineMatch(Scene scene)
     {

@@ -1,0 +1,17 @@
+using Velmorask.Game.Ludo.Models;
+
+namespace Velmorask.Game.Ludo.UI;
+
+/// <summary>A document's buttons click at once and act a moment later, so that the press is seen.</summary>
+sealed class MenuButtons(Element root, Settings settings)
+{
+    public static void Click() => SoundManager.Instance?.PlaySound(Sounds.BUTTON_CLICK);
+
+    public void Bind(string button, Action action) => root.Find<Button>(button).Clicked += () => Press(action);
+
+    public void Press(Action action)
+    {
+        Click();
+        root.Schedule(action, settings.ButtonExecuteDelayMS);
+    }
+}
