@@ -1,0 +1,78 @@
+using System.Numerics;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+
+namespace Ombrevale.Tests;
+
+/// <summary>Boards are written as "seat:position" for each token, the mover first.</summary>
+public sealed class RulesTests
+{
+    [Fact]
+    public void Every_path_is_a_chain_of_neighbouring_cells_and_all_seats_share_the_safe_ones()
+    {
+        foreach (var seat in Seats.All)
+        {
+            AssertChain(seat, [1, .. Paths.Steps(1, Paths.Finish, wraps: false)], loops: false);
+            AssertChain(seat, [50, .. Paths.Steps(50, 3, wraps: true)], loops: true);
+        }
+        var safeCells = from seat in Seats.All from safe in Paths.SafePositions select Paths.CellAt(seat, 0, safe, false);
+        Assert.Equal(8, safeCells.Distinct().Count());
+
+        static void AssertChain(PlayerType seat, int[] positions, bool loops)
+        {
+            var points = positions.Select(p => BoardGeometry.CentreOf(Paths.CellAt(seat, 0, p, loops))).ToList();
+            Assert.All(points.Zip(points.Skip(1), Vector2.Distance), step => Assert.InRange(step / BoardGeometry.CellSize, 0.9, 1.42));
+        }
+    }
+
+    [Theory]
+    [InlineData("1:0 1:0 1:53 1:10", 5, "10")]
+    [InlineData("1:0 1:0 1:0 1:0", 6, "0")]
+    [InlineData("1:0 1:0 1:51 1:57", 6, "0 0 51")]
+    [InlineData("1:55 1:54 1:57 1:57", 3, "54")]
+    [InlineData("1:52 1:57 1:57 1:57", 6, "")]
+    public void A_roll_offers_the_tokens_that_can_use_it(string board, int face, string positions) =>
+        Assert.Equal(positions, string.Join(' ', Moves.Choices(Board(board), face).Select(token => token.Position)));
+
+    [Theory]
+    [InlineData("1:30 3:4", false, 1)]
+    [InlineData("1:30 3:4 2:17", false, 0)]
+    [InlineData("1:30 1:30 3:4 2:17", false, 2)]
+    [InlineData("1:35 3:9", false, 0)]
+    [InlineData("1:30 3:4", true, 0)]
+    [InlineData("1:30 3:4 2:17 2:17", true, 2)]
+    public void A_landing_captures_when_the_side_matches_the_others(string board, bool isTeamMatch, int captured)
+    {
+        var tokens = Board(board);
+        Assert.Equal(captured, Captures.OnLanding(tokens[0], CellOccupants.Around(tokens[0], tokens, isTeamMatch)).Count);
+    }
+
+    [Theory]
+    [InlineData("1:30 1:30 3:4", 1)]
+    [InlineData("1:30 1:30 1:30 3:4", 0)]
+    [InlineData("1:35 1:35 3:9", 0)]
+    public void Leaving_loses_the_tokens_that_are_left_outnumbered(string board, int lost)
+    {
+        var tokens = Board(board);
+        Assert.Equal(lost, Captures.OnLeaving(tokens[0], CellOccupants.Around(tokens[0], tokens, false)).Count);
+    }
+
+    [Theory]
+    [InlineData("1:24 1:51 1:0 3:4", 6, 0)]
+    [InlineData("1:5 1:54 1:27 3:4", 3, 27)]
+    [InlineData("1:32 1:54 3:9", 3, 54)]
+    [InlineData("1:5 1:7", 3, 5)]
+    public void The_default_pick_prefers_the_yard_then_a_capture_then_the_finish(string board, int face, int picked)
+    {
+        var tokens = Board(board);
+        var choices = Moves.Choices(tokens.Where(token => token.Seat == PlayerType.PLAYER_1), face);
+        Assert.Equal(picked, Moves.DefaultPick(choices, face, tokens).Position);
+    }
+
+    static List<TokenPlace> Board(string text) =>
+    [
+        .. text.Split(' ').Select(token => token.Split(':').Select(int.Parse).ToArray()).Select((token, index) =>
+            new TokenPlace((PlayerType)token[0], index, token[1], Paths.CellAt((PlayerType)token[0], index, token[1], false))),
+    ];
+}
