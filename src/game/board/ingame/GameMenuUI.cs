@@ -7,6 +7,7 @@ namespace Velmorask.Game.Ludo.UI;
 public sealed class GameMenuUI : Component
 {
     readonly Element root;
+    readonly MenuButtons buttons;
     readonly TitleBanner banner;
     readonly MenuDialog optionModal;
     readonly MenuDialog exitModal;
@@ -18,6 +19,7 @@ public sealed class GameMenuUI : Component
     public GameMenuUI(Element root)
     {
         this.root = root;
+        buttons = new MenuButtons(root, Settings.Asset);
         banner = new TitleBanner(root);
         optionModal = new MenuDialog(root, "OptionModal");
         exitModal = new MenuDialog(root, "ExitModal");
@@ -41,12 +43,12 @@ public sealed class GameMenuUI : Component
     {
         bind("MenuButton", onMenuButtonClicked);
         bind("ShareButton", onShareButtonClicked);
-        bindDelayed("CloseModalButton", () => setShowPanel(Menu.HOME));
-        bindDelayed("ExitModalButton", () => setShowPanel(Menu.EXIT));
-        bindDelayed("CancelExitModalButton", () => setShowPanel(Menu.HOME));
+        buttons.Bind("CloseModalButton", () => setShowPanel(Menu.HOME));
+        buttons.Bind("ExitModalButton", () => setShowPanel(Menu.EXIT));
+        buttons.Bind("CancelExitModalButton", () => setShowPanel(Menu.HOME));
         bind("ConfirmExitModalButton", () => Match?.ForceFinish());
-        bindDelayed("ShareResultButton", share);
-        bindDelayed("CloseResultButton", () => Match?.ExitToHome());
+        buttons.Bind("ShareResultButton", share);
+        buttons.Bind("CloseResultButton", () => Match?.ExitToHome());
         soundToggle.ValueChanged += isOn => click(() => AppSettings.SetSoundOn(isOn));
         vibrationToggle.ValueChanged += isOn => click(() => AppSettings.SetVibrationOn(isOn));
     }
@@ -60,7 +62,7 @@ public sealed class GameMenuUI : Component
         if (!CommonTools.IsBackButtonPressedUpdate())
             return;
         if (menu == Menu.HOME)
-            click(() => afterDelay(() => setShowPanel(Menu.EXIT)));
+            buttons.Press(() => setShowPanel(Menu.EXIT));
         else if (menu is Menu.OPTIONS or Menu.EXIT)
             setShowPanel(Menu.HOME);
     }
@@ -93,7 +95,7 @@ public sealed class GameMenuUI : Component
     void onShareButtonClicked()
     {
         setShowPanel(Menu.HOME);
-        afterDelay(share);
+        root.Schedule(share, Settings.Asset.ButtonExecuteDelayMS);
     }
 
     void share() => StartCoroutine(() => CommonTools.CaptureScreenshotAndShare(
@@ -101,13 +103,9 @@ public sealed class GameMenuUI : Component
 
     void bind(string button, Action action) => root.Find<Button>(button).Clicked += () => click(action);
 
-    void bindDelayed(string button, Action action) => bind(button, () => afterDelay(action));
-
-    void afterDelay(Action action) => root.Schedule(action, Settings.Asset.ButtonExecuteDelayMS);
-
     static void click(Action action)
     {
-        SoundManager.Instance?.PlaySound(Sounds.BUTTON_CLICK);
+        MenuButtons.Click();
         action();
     }
 }

@@ -22,11 +22,7 @@ public sealed class ResultItemUI
 
     public Element Item { get; } = Phone.Current.Assets.Template("board/ingame/screens/ResultItem.xml").Instantiate();
 
-    public void MarkTeam(int team)
-    {
-        Item.Find<Label>("TeamLabel").Text = $"Team {team}";
-        Item.AddClass($"team-{team}");
-    }
+    public void MarkTeam(PlayerType seat) => Item.Find<Label>("TeamLabel").ShowTeam(seat);
 
     public void MarkOutcome(bool hasLost, bool isLocal)
     {

@@ -52,7 +52,7 @@ sealed class ResultsPanel(Element root)
         var isTeamMatch = Verdict.IsTeamMatch(match);
         var isLocal = player.PlayerType == match.LocalSeat && match.MatchSettings?.GameType != GameType.PASS_AND_PLAY;
         if (isTeamMatch)
-            row.MarkTeam(Standings.TeamOf(player.PlayerType));
+            row.MarkTeam(player.PlayerType);
         if (isTeamMatch || isLocal)
             row.MarkOutcome(Standings.HasLost(match.Result, player.PlayerType, isTeamMatch), isLocal);
         return row.Item;

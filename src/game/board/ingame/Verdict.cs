@@ -21,8 +21,7 @@ sealed record Verdict(bool HasLost, string Title, string MoneyLine = "")
         };
     }
 
-    public static bool IsTeamMatch(IMatch match) =>
-        match.MatchSettings is { IsTeamMode: true, GameMode: GameMode.FOUR_PLAYER };
+    public static bool IsTeamMatch(IMatch match) => match.MatchSettings?.IsTeamMatch() == true;
 
     // As a decimal, a large amount is never written with an exponent.
     static string Money(string outcome, float? amount) =>

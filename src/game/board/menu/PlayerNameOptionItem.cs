@@ -49,12 +49,7 @@ public sealed class PlayerNameOptionItem
 
     public string Name => NameTextField.Text.Trim();
 
-    public void SetTeam(bool isTeam)
-    {
-        teamContainer.IsDisplayed = isTeam;
-        teamContainer.Text = PlayerType.IsTeamRed() ? "Team Red" : "Team Green";
-        teamContainer.AddClass(PlayerType.IsTeamRed() ? PlayerInfoUI.TEAM_RED : PlayerInfoUI.TEAM_GREEN);
-    }
+    public void SetTeam(bool isTeam) => teamContainer.ShowTeam(isTeam ? PlayerType : PlayerType.NONE);
 
     public PlayerInfo ToPlayerInfo() =>
         new() { Name = Name, PlayerType = PlayerType, IsAI = !IsPlayer, AvatarIndex = Index };

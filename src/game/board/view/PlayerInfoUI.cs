@@ -1,5 +1,4 @@
 using Velmorask.Game.Ludo.Models;
-using Velmorask.Game.Ludo.Rules;
 
 namespace Velmorask.Game.Ludo.UI;
 
@@ -51,11 +50,5 @@ public sealed class PlayerInfoUI(Element root, PlayerType seat)
 
     public void SetShow(bool show) => root.IsDisplayed = show;
 
-    public void SetTeam(PlayerType playerType)
-    {
-        teamBadge.IsDisplayed = playerType != PlayerType.NONE;
-        teamBadge.Text = playerType.IsTeamRed() ? "Team Red" : "Team Green";
-        teamBadge.SetClass(TEAM_RED, playerType.IsTeamRed());
-        teamBadge.SetClass(TEAM_GREEN, playerType != PlayerType.NONE && !playerType.IsTeamRed());
-    }
+    public void SetTeam(PlayerType playerType) => teamBadge.ShowTeam(playerType);
 }

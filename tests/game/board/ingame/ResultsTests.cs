@@ -44,7 +44,8 @@ public class ResultsTests
         var phone = Finished(() => new StagedMatch(PLAYER_VS_AI, 2, 4, 1, 3).InTeams());
 
         Assert.Equal(
-            "Olivia|Team 2|Computer|Won|Amelia|Team 2|Computer|Won|Rahim|Team 1|You lost|4|Henry|Team 1|Computer|Lost",
+            "Olivia|Team Green|Computer|Won|Amelia|Team Green|Computer|Won|"
+            + "Rahim|Team Red|You lost|4|Henry|Team Red|Computer|Lost",
             string.Join('|', phone.Texts("ResultContentPanel")));
         Assert.Equal([true, true, true, false], phone.Find("ResultContentPanel").Children
             .Select((row, index) => row.Find("PlayerRank").HasClass($"player-rank-{index + 1}")));
