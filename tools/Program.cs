@@ -1,4 +1,5 @@
 using System.CommandLine;
 using Ombrevale.Tools;
 
-return new RootCommand("Tools for the developers of Ombrevale.") { ShotsCommand.Create() }.Parse(args).Invoke();
+return new RootCommand("Tools for the developers of Ombrevale.") { ShotsCommand.Create(), SimCommand.Create() }
+    .Parse(args).Invoke();

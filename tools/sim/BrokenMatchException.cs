@@ -1,0 +1,4 @@
+namespace Ombrevale.Tools;
+
+/// <summary>A simulated match did something that it must not.</summary>
+sealed class BrokenMatchException(string reason) : Exception(reason);

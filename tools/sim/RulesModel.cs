@@ -1,0 +1,145 @@
+namespace Ombrevale.Tools;
+
+/// <summary>A token of the model: its seat, 1 to 4, and its index in that seat.</summary>
+readonly record struct Piece(int Seat, int Index)
+{
+    public override string ToString() => $"{Seat}.{Index}";
+}
+
+/// <summary>
+/// A second opinion on the rules. It shares no code with the game on purpose: a slip would have to be made twice, in
+/// the same way, to go unseen.
+/// </summary>
+sealed class RulesModel(MatchKind kind)
+{
+    const int Yard = 0, RingLength = 52, Finish = 57;
+
+    readonly Dictionary<Piece, int> positions =
+        kind.Seats.SelectMany(PiecesOf).ToDictionary(piece => piece, _ => Yard);
+
+    // Position 52 is a ring cell for a token that got there while its column was closed, until it moves again.
+    readonly HashSet<Piece> onExtraCell = [];
+    readonly HashSet<int> haveCaptured = [];
+    readonly int[] progress = new int[5];
+
+    public int Turn { get; private set; } = 1;
+
+    /// <summary>The tokens that the last roll may move; none once it has been played.</summary>
+    public List<Piece> Movable { get; private set; } = [];
+
+    /// <summary>The seats that have finished, the winner first.</summary>
+    public List<int> Finishers { get; } = [];
+
+    public int Die { get; private set; }
+    public int Captures { get; private set; }
+    public int LeftBehind { get; private set; }
+    public int Loops { get; private set; }
+
+    public IReadOnlyDictionary<Piece, int> Positions => positions;
+
+    public bool IsOver =>
+        Finishers.Count == kind.Seats.Length - 1 || (Finishers is [var first, var second] && AreAllies(first, second));
+
+    /// <summary>How far a seat had come when its last move ended, in cells.</summary>
+    public int ProgressOf(int seat) => progress[seat];
+
+    public bool IsOnRing(Piece piece) => positions[piece] is > Yard and < RingLength || onExtraCell.Contains(piece);
+
+    public void Roll(int die)
+    {
+        Die = die;
+        var owner = Finishers.Contains(Turn) ? PartnerOf(Turn) : Turn;
+        Movable = [.. PiecesOf(owner).Where(CanMove)];
+        if (Movable.Count == 0)
+            PassTurn();
+    }
+
+    public void Move(Piece piece)
+    {
+        Movable = [];
+        var to = positions[piece] == Yard ? 1 : positions[piece] + Die;
+        if (to > RingLength && IsClosed(piece.Seat))
+            (to, Loops) = (to - RingLength, Loops + 1);
+        Leave(piece);
+        positions[piece] = to;
+        if (to == RingLength && IsClosed(piece.Seat))
+            onExtraCell.Add(piece);
+
+        var own = PiecesOf(piece.Seat).Select(each => positions[each]).ToList();
+        progress[piece.Seat] = kind.IsClassic ? own.Sum() : own.Max();
+        if (kind.IsClassic ? own.Min() == Finish : to == Finish)
+            FinishSeat(piece.Seat);
+        else if (!Land(piece) && to != Finish && Die != 6)
+            PassTurn();
+    }
+
+    static IEnumerable<Piece> PiecesOf(int seat) => Enumerable.Range(0, 4).Select(index => new Piece(seat, index));
+
+    static int PartnerOf(int seat) => (seat + 1) % 4 + 1;
+
+    bool CanMove(Piece piece) => positions[piece] == Yard ? Die == 6 : positions[piece] + Die <= Finish;
+
+    void Leave(Piece piece)
+    {
+        // Once its column is open, a token on the extra cell sets out from the column, and leaves nobody behind.
+        if (!IsClosed(piece.Seat))
+            onExtraCell.Remove(piece);
+        var (friends, foes) = Company(piece);
+        onExtraCell.Remove(piece);
+        if (friends.Count == 0 || foes.Count < friends.Count)
+            return;
+        SendHome(friends, piece.Seat);
+        LeftBehind++;
+    }
+
+    bool Land(Piece piece)
+    {
+        var (friends, foes) = Company(piece);
+        if (foes.Count == 0 || foes.Count > friends.Count + 1)
+            return false;
+        SendHome(foes, piece.Seat);
+        Captures++;
+        return true;
+    }
+
+    void SendHome(List<Piece> pieces, int bySeat)
+    {
+        pieces.ForEach(piece => positions[piece] = Yard);
+        onExtraCell.ExceptWith(pieces);
+        haveCaptured.Add(bySeat);
+    }
+
+    void FinishSeat(int seat)
+    {
+        foreach (var piece in PiecesOf(seat))
+        {
+            positions[piece] = Finish;
+            onExtraCell.Remove(piece);
+        }
+        Finishers.Add(seat);
+        PassTurn();
+    }
+
+    void PassTurn()
+    {
+        do
+            Turn = kind.Seats.FirstOrDefault(seat => seat > Turn, 1);
+        while (Finishers.Contains(Turn) && (!kind.HasTeams || Finishers.Contains(PartnerOf(Turn))));
+    }
+
+    /// <summary>The others on a token's cell, where that is a cell on which tokens fight.</summary>
+    (List<Piece> Friends, List<Piece> Foes) Company(Piece piece)
+    {
+        if (RingCell(piece) is not { } cell || cell % 13 is 0 or 8)
+            return ([], []);
+        var sides = positions.Keys.Where(other => other != piece && RingCell(other) == cell)
+            .ToLookup(other => AreAllies(other.Seat, piece.Seat));
+        return ([.. sides[true]], [.. sides[false]]);
+    }
+
+    int? RingCell(Piece piece) => IsOnRing(piece) ? (13 * (piece.Seat - 1) + positions[piece] - 1) % RingLength : null;
+
+    bool IsClosed(int seat) => !kind.IsClassic && !haveCaptured.Contains(seat);
+
+    bool AreAllies(int seat, int other) => seat == other || (kind.HasTeams && PartnerOf(seat) == other);
+}

@@ -1,0 +1,80 @@
+namespace Ombrevale.Tools;
+
+/// <summary>
+/// Whoever holds a phone during a match. It knows only the screen: it glances at it at odd moments and taps the die or
+/// a ringed token, so its pauses fall anywhere in a roll, a walk or a hand-over.
+/// </summary>
+sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally)
+{
+    readonly Random random = new(phone.World.Random.Next());
+    TimeSpan nextGlance;
+    IEnumerator<double>? errand;
+
+    public bool HasLeft { get; private set; }
+
+    /// <summary>Glances in a row at which there was nothing to tap.</summary>
+    public int EmptyGlances { get; private set; }
+
+    /// <summary>Call it once a frame.</summary>
+    public void Act()
+    {
+        // Coming back to the game takes a moment, in which a dialog has time to fade in.
+        if (phone.Phone.IsInBackground)
+            LookAwayFor(1);
+        if (HasLeft || phone.World.Clock.Now < nextGlance)
+            return;
+        errand ??= Distraction()?.GetEnumerator();
+        if (errand?.MoveNext() == true)
+        {
+            LookAwayFor(errand.Current);
+            return;
+        }
+        errand = null;
+        EmptyGlances = TapAny("RollDiceButton", "MoveButton", "MoveTokenButton") ? 0 : EmptyGlances + 1;
+        LookAwayFor(0.1 + random.NextDouble());
+    }
+
+    /// <summary>An errand yields the seconds that pass between its steps.</summary>
+    IEnumerable<double>? Distraction() =>
+        Happens(temperament.Idles) ? SitIdle()
+        : Happens(temperament.Pauses) ? VisitExitDialog(leaves: false)
+        : Happens(temperament.Leaves) ? VisitExitDialog(leaves: true)
+        : null;
+
+    IEnumerable<double> SitIdle()
+    {
+        tally.Add("idle spells");
+        yield return random.Next(8, 40);
+    }
+
+    IEnumerable<double> VisitExitDialog(bool leaves)
+    {
+        if (!TapAny("MenuButton"))
+            yield break;
+        yield return 0.6 + random.NextDouble();
+        if (!TapAny("ExitModalButton"))
+            yield break;
+        tally.Add("pauses");
+        yield return Happens(0.1) ? 15 : 1;
+        if (leaves)
+            HasLeft = TapAny("ConfirmExitModalButton");
+        else if (Happens(0.5))
+            TapAny("CancelExitModalButton");
+        else
+            phone.Press(Key.Escape);
+        yield return 0.3;
+    }
+
+    bool TapAny(params string[] names)
+    {
+        var targets = phone.Phone.Screen.Root.FindAll<Element>(each => each.IsEnabled && names.Contains(each.Name))
+            .FindAll(phone.CanTap);
+        if (targets.Count > 0)
+            phone.Tap(targets[random.Next(targets.Count)]);
+        return targets.Count > 0;
+    }
+
+    bool Happens(double chance) => random.NextDouble() < chance;
+
+    void LookAwayFor(double seconds) => nextGlance = phone.World.Clock.Now + TimeSpan.FromSeconds(seconds);
+}
