@@ -53,8 +53,15 @@ public sealed class SystemUI(Phone phone)
     {
         Vibrated?.Invoke();
         shaking?.Stop();
-        phone.Screen.Documents.AddClass("shaking");
-        shaking = After(ShakeMs, () => phone.Screen.Documents.RemoveClass("shaking"));
+        SetShaking(true);
+        shaking = After(ShakeMs, () => SetShaking(false));
+    }
+
+    void SetShaking(bool isShaking)
+    {
+        // This restyles every document: a fade that nobody has looked at yet would be dated from now, and start again.
+        phone.Screen.RefreshStyles();
+        phone.Screen.Documents.SetClass("shaking", isShaking);
     }
 
     Routine After(int milliseconds, Action action) => phone.Routines.Start(async () =>
