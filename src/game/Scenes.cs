@@ -1,3 +1,4 @@
+using com.durnhelm.app;
 using Velmorask.Game.Ludo;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.UI;
@@ -14,10 +15,17 @@ public static class Scenes
         new AssetLibrary(typeof(Scenes).Assembly, "art/theme.css"),
         new Dictionary<string, Action<Scene>>
         {
+            ["HomeScene"] = Home,
             ["MenuScene"] = MainMenu,
             ["GameOfflineScene"] = OfflineMatch,
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
+
+    static void Home(Scene scene)
+    {
+        scene.Add(new PushNotificationManager());
+        scene.Add(new HomeUI(scene.Open("shell/home/screens/Home.xml")));
+    }
 
     static void MainMenu(Scene scene)
     {

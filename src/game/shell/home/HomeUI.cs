@@ -1,0 +1,102 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+
+namespace com.durnhelm.app;
+
+/// <summary>The frame of the home screen. It switches pages and lends them its overlays; each page does its own job.</summary>
+sealed class HomeUI : Component
+{
+    readonly Element root;
+    readonly ShellOverlays overlays;
+    readonly IReadOnlyList<Element> tabContents;
+    readonly Dictionary<HomeTab, Button> tabs;
+    readonly List<(HomeUiPages Page, Action Action)> openingActions = [];
+
+    public HomeUI(Element root)
+    {
+        this.root = root;
+        overlays = new ShellOverlays(root);
+        tabContents = root.Find("Pages").Children;
+        tabs = Enum.GetValues<HomeTab>().ToDictionary(tab => tab, tab => Find<Button>($"{tab}Tab"));
+    }
+
+    public static HomeUI? Instance => Phone.Current.Scene.Find<HomeUI>();
+
+    /// <summary>The signed-in user as last stored. It is empty in the moments after a logout.</summary>
+    public static UserData User => CommonTools.GetLoginInfo()?.data ?? new UserData();
+
+    public HomeUiPages currentPageIndex { get; private set; }
+
+    /// <summary>The backend's limits and texts; null until they have been downloaded.</summary>
+    public Setting? appSettings { get; set; }
+
+    public T Find<T>(string name) where T : Element => root.Find<T>(name);
+
+    public List<Button> FindButtons(string styleClass) => root.FindAllByClass<Button>(styleClass);
+
+    public void Bind(string button, Action action) => Find<Button>(button).Clicked += action;
+
+    /// <summary>The action follows the tap after <see cref="Settings.UI_BUTTON_DELAY"/>.</summary>
+    public void BindDeferred(string button, Action action) => Bind(button, () => Defer(action));
+
+    /// <summary>The button opens a page at once.</summary>
+    public void Link(string button, HomeTab tab, HomeUiPages page) => Bind(button, () => openPage(tab, page));
+
+    public void Defer(Action action, int extraMs = 0) => root.Schedule(action, Settings.UI_BUTTON_DELAY + extraMs);
+
+    public void OnOpen(HomeUiPages page, Action action) => openingActions.Add((page, action));
+
+    public void OnOpen(HomeUiPages page, Func<Task> routine) => OnOpen(page, () => { StartCoroutine(routine); });
+
+    /// <summary>A download behind the loading panel. Null when it failed, which has been logged.</summary>
+    public async Task<T?> Load<T>(Task<BackendReply<T>> call) where T : class, new() => (await While(call)).Record;
+
+    public Task<T> While<T>(Task<T> call) => overlays.While(call);
+
+    public void openPage(HomeTab tabIndex, HomeUiPages pageIndex)
+    {
+        currentPageIndex = pageIndex;
+        DebugLog.Info($"Open Page: {(int)pageIndex}");
+        root.SetClass("at-home", pageIndex == HomeUiPages.Home);
+        foreach (var (tab, button) in tabs)
+            button.SetClass("tab-active", tab == tabIndex);
+        foreach (var (index, content) in tabContents.Index())
+            content.SetClass("tab-hidden", index != (int)pageIndex);
+        foreach (var (_, action) in openingActions.Where(opening => opening.Page == pageIndex))
+            action();
+    }
+
+    public void openTab(HomeTab index) => openPage(index, (HomeUiPages)index);
+
+    public void showToast(string? toastText) => overlays.showToast(toastText);
+
+    public void showAlert(bool isShow, string text = "")
+    {
+        Find<Label>("AlertContent").Text = text;
+        root.Find("Alert").IsDisplayed = isShow;
+    }
+
+    protected override void Awake()
+    {
+        foreach (var tab in tabs.Keys)
+            Link($"{tab}Tab", tab, tab == HomeTab.AddCoins ? HomeUiPages.AddCoinsV2 : (HomeUiPages)tab);
+        Bind("AlertCloseButton", () => showAlert(false));
+        Bind("ExitCancelButton", () => setShowExitModal(false));
+        Bind("ExitYesButton", Phone.Current.Device.Quit);
+        HomePages.Bind(this);
+    }
+
+    protected override void Start() => openTab(HomeTab.Home);
+
+    protected override void Update()
+    {
+        if (!Phone.Current.Input.BackPressed)
+            return;
+        if (currentPageIndex == HomeUiPages.Home)
+            setShowExitModal(true);
+        else
+            openTab(HomeTab.Home);
+    }
+
+    void setShowExitModal(bool isShow) => root.Find("ExitModal").IsDisplayed = isShow;
+}
