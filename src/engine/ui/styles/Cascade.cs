@@ -15,7 +15,8 @@ sealed class Cascade
     // Styles are computed on demand, so motion is dated from the change and not from the moment it was noticed.
     void Refresh(Element element, TimeSpan? changedAbove, bool hasAppeared)
     {
-        var changedAt = changedAbove > element.StyleChangedAt ? changedAbove : element.StyleChangedAt ?? changedAbove;
+        var ownChange = element.StyleChangedAt;
+        var changedAt = changedAbove > ownChange ? changedAbove : ownChange ?? changedAbove;
         if (changedAt is null && !element.HasStaleDescendant)
             return;
         (element.StyleChangedAt, element.HasStaleDescendant) = (null, false);
@@ -23,7 +24,7 @@ sealed class Cascade
         if (changedAt is { } at)
         {
             hasAppeared |= element.Computed == ComputedStyle.Initial || !element.Computed.Layout.IsDisplayed;
-            element.Restyle(Compute(element), at, hasAppeared);
+            element.Restyle(Compute(element), hasAppeared ? at : ownChange ?? at, hasAppeared);
         }
         if (element.Computed.Layout.IsDisplayed)
             foreach (var child in element.Children)
