@@ -6,6 +6,8 @@ namespace com.durnhelm.app;
 /// <summary>The frame of the home screen. It switches pages and lends them its overlays; each page does its own job.</summary>
 sealed class HomeUI : Component
 {
+    const string LoadFailedNote = "shell/home/screens/LoadFailed.xml";
+
     readonly Element root;
     readonly ShellOverlays overlays;
     readonly IReadOnlyList<Element> tabContents;
@@ -52,6 +54,27 @@ sealed class HomeUI : Component
     public async Task<T?> Load<T>(Task<BackendReply<T>> call) where T : class, new() => (await While(call)).Record;
 
     public Task<T> While<T>(Task<T> call) => overlays.While(call);
+
+    /// <summary>
+    /// Empties a list and fills it with the loaded items. Null items are a failed download, which the list
+    /// must not pass off as having nothing to show.
+    /// </summary>
+    public async Task Fill<T>(Element list, Func<Task<IEnumerable<T>?>> load, Func<T, Element> createRow)
+    {
+        list.Clear();
+        if (await load() is { } items)
+            list.Replace(items, createRow);
+        else
+            list.Replace([Phone.Current.Assets.Template(LoadFailedNote)], note => note.Instantiate());
+    }
+
+    /// <summary>Fills a list from one download behind the loading panel.</summary>
+    public Task Fill<TRecord, T>(
+        Element list, Task<BackendReply<TRecord>> call, Func<TRecord, IEnumerable<T>?> items, Func<T, Element> createRow)
+        where TRecord : class, new() =>
+        Fill(list, async () => await While(call) is { IsSuccess: true, ReportsError: false } reply
+            ? items(reply.Record) ?? []
+            : null, createRow);
 
     public void openPage(HomeTab tabIndex, HomeUiPages pageIndex)
     {

@@ -10,12 +10,11 @@ sealed class ReferralHistoryPage(HomeUI home)
 
     public void Bind() => home.OnOpen(HomeUiPages.ReferralHistory, loadReferralHistoriesCoroutine);
 
-    async Task loadReferralHistoriesCoroutine()
-    {
-        list.Clear();
-        var reply = await home.Load(Backend.Get<ReferralHistoryResponse>(Settings.API_GET_REFERRAL_HISTORY));
-        list.Replace(reply?.data ?? [], createReferralHistoryItem);
-    }
+    Task loadReferralHistoriesCoroutine() => home.Fill(
+        list,
+        Backend.Get<ReferralHistoryResponse>(Settings.API_GET_REFERRAL_HISTORY),
+        reply => reply.data,
+        createReferralHistoryItem);
 
     static Element createReferralHistoryItem(ReferralHistory history)
     {
