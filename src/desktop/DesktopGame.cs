@@ -14,12 +14,16 @@ static class DesktopGame
         RequireScene(options.Scene);
         var deployment = DeploymentSettings.Read(options);
         var profile = new Profile(options.DataFolder, options.Profile);
-        var log = new ProfileLog(profile.Folder, Console.Error);
+        var log = new FileLog(profile.Folder, Console.Error);
 
         using var window = new GameWindow();
-        using var device = new DesktopDevice(window, profile, new Uri(deployment.BaseUrl), log);
+        using IBackendLink link = deployment.BaseUrl == Deployment.Local.BaseUrl
+            ? new LocalLink(new ServicesLauncher(options.DataFolder), profile.DeviceId, log)
+            : new RemoteLink(deployment.BaseUrl, profile.DeviceId);
+        using var device = new DesktopDevice(window, profile, new Uri(deployment.BaseUrl), link, log);
         using var phone = new Phone(Scenes.Application, device, new SecureRandom(), log);
         GameStart.Launch(phone, deployment, options.Scene);
+        link.Attend(phone);
 
         var loop = new GameLoop(window, phone);
         loop.Frame();

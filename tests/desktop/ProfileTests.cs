@@ -30,7 +30,7 @@ public sealed class ProfileTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void Only_the_owner_can_read_a_profile_and_no_file_holds_the_token()
     {
-        var log = new ProfileLog(profile.Folder, TextWriter.Null);
+        var log = new FileLog(profile.Folder, TextWriter.Null);
         new Preferences(profile.Storage, new ProfileSecrets(profile.Folder), log).SetProtected("token", Token);
         profile.Storage.WriteCache("shot.png", [1]);
         log.LogInformation("Signed in.");
@@ -83,7 +83,7 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void The_log_keeps_its_latest_entries_within_bounds()
     {
-        var log = new ProfileLog(profile.Folder, TextWriter.Null, fileLimit: 1000);
+        var log = new FileLog(profile.Folder, TextWriter.Null, fileLimit: 1000);
         for (var entry = 1; entry <= 200; entry++)
             log.LogInformation("Entry {Number}", entry);
 

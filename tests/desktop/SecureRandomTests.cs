@@ -1,5 +1,3 @@
-using Ombrevale.Desktop;
-
 namespace Ombrevale.Tests;
 
 public sealed class SecureRandomTests

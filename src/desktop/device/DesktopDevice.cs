@@ -6,7 +6,8 @@ using static SDL.SDL3;
 namespace Ombrevale.Desktop;
 
 /// <summary>A computer in the place of a phone. Dispose of it before its window.</summary>
-sealed class DesktopDevice(GameWindow window, Profile profile, Uri backend, ILogger log) : IDevice, IDisposable
+sealed class DesktopDevice(GameWindow window, Profile profile, Uri backend, IBackendLink link, ILogger log)
+    : IDevice, IDisposable
 {
     readonly Reachability reachability = new(backend);
     readonly Gallery gallery = new(window, log);
@@ -35,9 +36,9 @@ sealed class DesktopDevice(GameWindow window, Profile profile, Uri backend, ILog
 
     public IAudioOutput Audio => speaker;
 
-    public IPushClient Push { get; } = new NoPushClient();
+    public IPushClient Push => link.Push;
 
-    public IHttpTransport Http => field ??= new SystemHttpTransport();
+    public IHttpTransport Http => link.Http;
 
     /// <summary>Notifications are banners inside the window, so there is nobody to ask.</summary>
     public void RequestNotificationPermission() => HasNotificationPermission = true;

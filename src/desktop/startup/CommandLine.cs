@@ -16,7 +16,7 @@ static class CommandLine
         command.SetAction(given => play(new LaunchOptions(
             given.GetValue(profile) ?? Profile.DefaultName,
             given.GetValue(scene) ?? Scenes.First,
-            given.GetValue(data) ?? DefaultDataFolder,
+            given.GetValue(data) ?? DataFolder.Default,
             given.GetValue(backend))));
 
         var parsed = command.Parse(arguments);
@@ -24,11 +24,6 @@ static class CommandLine
             throw new StartupException($"{error.Message} The options are listed by --help.");
         return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
-
-    static string DefaultDataFolder => Path.Combine(
-        Environment.GetFolderPath(
-            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "Ombrevale");
 
     static Option<string> Option(string name, string valueName, string description) =>
         new(name) { HelpName = valueName, Description = description };

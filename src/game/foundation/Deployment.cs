@@ -5,6 +5,7 @@ namespace Ombrevale.Game;
 /// <summary>What differs between installations: the backend, its access code and the outside links.</summary>
 public sealed record Deployment
 {
+    /// <summary>Its address only stands for the local services: the device knows which port they have.</summary>
     public static readonly Deployment Local = new() { IsLocalBackend = true };
 
     static readonly PhoneLocal<Deployment> current = new(() => Local);

@@ -1,7 +1,7 @@
-namespace Ombrevale.Desktop;
+namespace Ombrevale.Platform;
 
 /// <summary>Files and folders that other users can't read. On Windows the data folder is private already.</summary>
-static class OwnerOnly
+public static class OwnerOnly
 {
     const UnixFileMode ReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -14,13 +14,13 @@ static class OwnerOnly
         return folder;
     }
 
-    public static FileStream Open(string path, FileMode mode)
+    public static FileStream Open(string path, FileMode mode, FileShare share = FileShare.ReadWrite | FileShare.Delete)
     {
         var options = new FileStreamOptions
         {
             Mode = mode,
             Access = FileAccess.Write,
-            Share = FileShare.ReadWrite | FileShare.Delete,
+            Share = share,
             BufferSize = 0,
         };
         if (!OperatingSystem.IsWindows())

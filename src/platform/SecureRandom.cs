@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
-namespace Ombrevale.Desktop;
+namespace Ombrevale.Platform;
 
 /// <summary>The system's cryptographic source, so that no roll can be foretold from the ones before it.</summary>
-sealed class SecureRandom : Random
+public sealed class SecureRandom : Random
 {
     public override int Next() => Next(int.MaxValue);
 

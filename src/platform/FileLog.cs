@@ -1,10 +1,10 @@
 using System.Text;
 using Microsoft.Extensions.Logging;
 
-namespace Ombrevale.Desktop;
+namespace Ombrevale.Platform;
 
 /// <summary>Logs to the console and to a file. A full file takes the place of the one before it.</summary>
-sealed class ProfileLog(string folder, TextWriter console, long fileLimit = 1 << 20) : ILogger
+public sealed class FileLog(string folder, TextWriter console, long fileLimit = 1 << 20) : ILogger
 {
     readonly Lock writing = new();
     readonly string path = Path.Combine(folder, "log.txt");

@@ -1,0 +1,94 @@
+using Microsoft.Extensions.Logging;
+using Ombrevale.Engine;
+using Ombrevale.Game;
+
+namespace Ombrevale.Desktop;
+
+/// <summary>
+/// The link to the data folder's own services. The game knows them by the fixed address of
+/// <see cref="Deployment.Local"/>; its requests wait here until they are up, and go to whichever port they have.
+/// The push connection keeps them alive, and when it breaks they are looked for, or started, again.
+/// </summary>
+sealed class LocalLink : IBackendLink, IHttpTransport
+{
+    public const string ConnectedMessage = "The local services answer";
+
+    const int AttendMs = 250;
+
+    static readonly Uri FixedAddress = new(Deployment.Local.BaseUrl);
+
+    readonly ServicesLauncher launcher;
+    readonly ILogger log;
+    readonly PushClient push;
+    readonly SystemHttpTransport sockets = new();
+    volatile Task<RunningServices> services = null!;
+
+    public LocalLink(ServicesLauncher launcher, string deviceId, ILogger log)
+    {
+        this.launcher = launcher;
+        this.log = log;
+        push = new PushClient(deviceId, Renew);
+    }
+
+    public IHttpTransport Http => this;
+
+    public IPushClient Push => push;
+
+    /// <summary>The services' present address, once they are up.</summary>
+    /// <exception cref="IOException">They do not start.</exception>
+    public async Task<Uri> Address() => (await services.ConfigureAwait(false)).Address;
+
+    public void Attend(Phone phone) => phone.Run(() => phone.Routines.Start(async () =>
+    {
+        var inbox = new TextInbox(launcher.Folder);
+        while (true)
+        {
+            if (services is { IsCompletedSuccessfully: true, Result.AccessCode: var code }
+                && code != Deployment.Current.DeleteAuthKey)
+                Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
+            inbox.ShowNew(phone.SystemUI);
+            await Wait.Milliseconds(AttendMs);
+        }
+    }));
+
+    public async Task<HttpReply> Send(HttpCall call, CancellationToken cancellation)
+    {
+        try
+        {
+            if (FixedAddress.IsBaseOf(call.Address))
+            {
+                var root = await Address().ConfigureAwait(false);
+                call = call with { Address = new UriBuilder(call.Address) { Host = root.Host, Port = root.Port }.Uri };
+            }
+            return await sockets.Send(call, cancellation).ConfigureAwait(false);
+        }
+        catch (IOException)
+        {
+            // The reason was logged when the start failed.
+            return HttpReply.Unanswered("The local services are not running");
+        }
+    }
+
+    public void Dispose() => push.Dispose();
+
+    Task<Uri> Renew()
+    {
+        services = Task.Run(FindOrStart);
+        return Address();
+    }
+
+    async Task<RunningServices> FindOrStart()
+    {
+        try
+        {
+            var found = await launcher.FindOrStart();
+            log.LogInformation(ConnectedMessage + " at {Address}", found.Address);
+            return found;
+        }
+        catch (IOException fault)
+        {
+            log.LogError("No local services: {Reason}", fault.Message);
+            throw;
+        }
+    }
+}
