@@ -1,1 +1,11 @@
-return 0;
+using Ombrevale.Services;
+
+try
+{
+    return await ServicesCommandLine.Run(args);
+}
+catch (StartupException fault)
+{
+    Console.Error.WriteLine(fault.Message.ReplaceLineEndings(" "));
+    return 1;
+}

@@ -1,3 +1,5 @@
+using Ombrevale.Desktop;
+
 namespace Ombrevale.Tools;
 
 /// <summary>A device in memory. It records what the game asks of it, and answers as the test has arranged.</summary>
@@ -29,8 +31,11 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     public int PermissionRequests { get; private set; }
     public bool HasQuit { get; private set; }
 
+    /// <summary>Real connections, in place of <see cref="Answer"/> and <see cref="Push"/>.</summary>
+    internal IBackendLink? Link { get; set; }
+
     IStorage IDevice.Storage => Files;
-    IPushClient IDevice.Push => Push;
+    IPushClient IDevice.Push => Link?.Push ?? Push;
     IAudioOutput IDevice.Audio => this;
     IHttpTransport IDevice.Http => this;
 
@@ -56,6 +61,8 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     async Task<HttpReply> IHttpTransport.Send(HttpCall call, CancellationToken cancellation)
     {
         Requests.Add(call);
+        if (Link is not null)
+            return await Link.Http.Send(call, cancellation).ConfigureAwait(false);
         var oneWay = Latency(call) / 2;
         await world.Clock.After(oneWay).ConfigureAwait(false);
         var reply = Answer(call);

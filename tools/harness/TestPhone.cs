@@ -44,6 +44,7 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
         Phone.SystemUI.ToastShown += Toasts.Add;
         Phone.SystemUI.Vibrated += () => Vibrations++;
         GameStart.Launch(Phone, Deployment, scene ?? BlankScene);
+        device.Link?.Attend(Phone);
         IsOn = true;
         Frame(TimeSpan.Zero);
         return this;

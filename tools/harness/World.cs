@@ -17,6 +17,9 @@ public sealed class World(int seed = 1) : IDisposable
 
     public TimeSpan FrameTime { get; init; } = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>Each frame takes its time for real, as it must when the phones talk to other processes.</summary>
+    public bool IsRealTime { get; init; }
+
     public IReadOnlyList<TestPhone> Phones => phones;
 
     /// <summary>Switches a new phone on, in a scene of the game or, with null, in an empty one.</summary>
@@ -30,6 +33,9 @@ public sealed class World(int seed = 1) : IDisposable
     /// <summary>One frame on every phone. An exception in any of them is thrown from here.</summary>
     public void Step()
     {
+        if (IsRealTime)
+            Thread.Sleep(FrameTime);
+
         // Waits that end here must resume at once, not through the test runner's own context.
         var outer = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);

@@ -61,6 +61,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         while (await timer.WaitForNextTickAsync() && IsWanted(server))
             Tick(backend);
         await server.StopAsync();
+        log.LogInformation("The local services have stopped.");
     }
 
     // Services whose folder was deleted could be found by no window, and would store nothing.

@@ -1,0 +1,147 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.Versioning;
+using com.durnhelm.app;
+using Ombrevale.Desktop;
+using Ombrevale.Game;
+using Settings = com.durnhelm.app.Model.Settings;
+
+namespace Ombrevale.Tests;
+
+[Trait("Needs", "Linux")]
+[UnsupportedOSPlatform("windows")]
+public sealed class ServicesProcessTests : IDisposable
+{
+    readonly TemporaryFolder data = new();
+    readonly LiveWorld live;
+
+    public ServicesProcessTests() => live = new LiveWorld(data.Path);
+
+    RunningServices Running => live.Folder.Running!;
+
+    public void Dispose()
+    {
+        live.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void Two_windows_at_once_share_private_services_that_outlive_them()
+    {
+        using (var display = new VirtualDisplay())
+        using (var first = new GameProcess(data.Path, display))
+        using (var second = new GameProcess(data.Path, display, "--profile", "second"))
+        {
+            first.WaitForLog(LocalLink.ConnectedMessage);
+            second.WaitForLog(LocalLink.ConnectedMessage);
+            Assert.All([first, second], game => game.WaitForLog(Running.Address.ToString()));
+        }
+
+        Assert.True(Answers(Running));
+        Assert.True(Running.Address.IsLoopback);
+        Assert.Single(File.ReadLines(live.Folder.PathOf("log.txt")), line => line.Contains("listening"));
+        Assert.Equal(ServicesFolder.TakenExitCode, ServicesCommand.Run(data.Path).ExitCode);
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.All([live.Folder.Root, .. Directory.GetFiles(live.Folder.Root)],
+            path => Assert.Equal(owner, File.GetUnixFileMode(path) | owner));
+    }
+
+    [Fact]
+    public void The_services_stay_for_a_silent_phone_and_stop_after_it_has_gone()
+    {
+        using var brief = new LiveWorld(data.Path, idleSeconds: 3);
+        var phone = Listening(brief.NewPhone());
+        var first = Running;
+        phone.Wait(4);
+        Assert.True(Answers(first));
+
+        LiveWorld.Close(phone);
+        Patience.Until(() => File.ReadAllText(live.Folder.PathOf("log.txt")).Contains("stopped"), () => "They run on.");
+        Assert.False(Answers(first));
+    }
+
+    [Fact]
+    public void A_notification_arrives_once_and_only_from_the_owner_even_after_a_crash()
+    {
+        var phone = Listening(live.NewPhone());
+        var unsubscribed = live.NewPhone();
+        var (before, token) = (Running, phone.Read(() => Settings.FCM_TOKEN));
+        var stranger = before with { OwnerKey = "a guess" };
+        var refusal = Assert.Throws<HttpRequestException>(() => stranger.Notify("Send money").GetAwaiter().GetResult());
+        Assert.Equal(HttpStatusCode.Unauthorized, refusal.StatusCode);
+        Assert.Equal((0, "Phones notified: 1"), ServicesCommand.Run(data.Path, "notify", "খেলা শুরু"));
+        live.World.WaitUntil(() => phone.Toasts.Count > 0);
+
+        LiveWorld.KillServices(live.Folder);
+        Patience.Until(
+            () => ServicesCommand.Run(data.Path, "notify", "Back").Output == "Phones notified: 1",
+            () => "The phone has not come back.");
+        live.World.WaitUntil(() => phone.Toasts.Contains("Back"));
+
+        Assert.Equal(["খেলা শুরু", "Back"], phone.Settle().Toasts);
+        Assert.Empty(unsubscribed.Toasts);
+        Assert.Equal((before.Address, before.AccessCode), (Running.Address, Running.AccessCode));
+        Assert.Equal(before.AccessCode, phone.Read(() => Deployment.Current.DeleteAuthKey));
+        Assert.Matches("^[0-9a-f]{64}$", token);
+        Assert.Equal(token, phone.Read(() => Settings.FCM_TOKEN));
+    }
+
+    [Fact]
+    public void Another_folders_services_on_the_recorded_port_are_not_taken_for_ours()
+    {
+        using var otherData = new TemporaryFolder();
+        using var other = new LiveWorld(otherData.Path);
+        Listening(other.NewPhone());
+        var foreign = other.Folder.Running!;
+        Directory.CreateDirectory(live.Folder.Root);
+        live.Folder.Running = foreign with { OwnerKey = "of an earlier run" };
+
+        Listening(live.NewPhone());
+
+        Assert.NotEqual(foreign.Address, Running.Address);
+        Assert.True(Answers(Running));
+    }
+
+    [Fact]
+    public void A_command_that_cannot_work_ends_with_one_clear_line()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        (string Reason, string[] Arguments)[] cases =
+        [
+            ("not running", ["notify", "Hello"]),
+            ("http address", ["--listen", "http://example.com"]),
+            ("in use", ["--listen", $"http://{taken.LocalEndpoint}"]),
+        ];
+
+        Assert.All(cases, each =>
+        {
+            var (exitCode, output) = ServicesCommand.Run(data.Path, each.Arguments);
+            Assert.Equal(1, exitCode);
+            Assert.Contains(each.Reason, Assert.Single(output.Split('\n')));
+        });
+    }
+
+    [Fact]
+    public void A_request_made_during_the_start_waits_and_an_outsized_form_is_refused()
+    {
+        var phone = live.NewPhone();
+        int StatusOf(int valueLength) => phone.Await(() => Http.Send(
+            new HttpCall(HttpMethod.Post, new Uri(Deployment.Local.BaseUrl + "/api/nothing"))
+            {
+                Form = [new("name", new string('a', valueLength))],
+            })).StatusCode;
+
+        Assert.Equal(404, StatusOf(10));
+        Assert.Equal(400, StatusOf(100_000));
+    }
+
+    static bool Answers(RunningServices services) => services.Answers().Result;
+
+    static TestPhone Listening(TestPhone phone)
+    {
+        phone.Run(() => phone.Phone.Scene.Add(new PushNotificationManager()));
+        phone.World.WaitUntil(() => phone.Log.Contains("Subscribed to topic: all_users"));
+        return phone;
+    }
+}
