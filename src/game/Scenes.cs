@@ -9,17 +9,25 @@ namespace Ombrevale.Game;
 /// <summary>What each scene holds. Documents are drawn in the order in which they are opened.</summary>
 public static class Scenes
 {
-    public const string First = "MenuScene";
+    public const string First = "LoginScene";
 
     public static Application Application { get; } = new(
         new AssetLibrary(typeof(Scenes).Assembly, "art/theme.css"),
         new Dictionary<string, Action<Scene>>
         {
+            ["LoginScene"] = SignIn,
             ["HomeScene"] = Home,
+            ["SettingsScene"] = scene => scene.Add(new SettingsUI(scene.Open("shell/settings/screens/Settings.xml"))),
             ["MenuScene"] = MainMenu,
             ["GameOfflineScene"] = OfflineMatch,
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
+
+    static void SignIn(Scene scene)
+    {
+        scene.Add(new PushNotificationManager());
+        scene.Add(new LoginMenuUI(scene.Open("shell/login/screens/Login.xml")));
+    }
 
     static void Home(Scene scene)
     {

@@ -16,6 +16,9 @@ public abstract class Control : Element
 
     internal bool IsUsable => IsShown && Lineage.All(element => element.IsEnabled);
 
+    /// <summary>Takes the focus if the user is working with the keyboard, as a new form's first field should.</summary>
+    public void OfferFocus() => Phone.Current.Input.Focus.Follow(this);
+
     /// <summary>A tap, or Enter or Space while it has the focus.</summary>
     internal abstract void Activate();
 }

@@ -23,6 +23,7 @@ public sealed class MenuUI(Element root, Settings settings) : Component
         buttons.Bind("SettingsButton", () => setShowPanel(Menu.SETTINGS));
         buttons.Bind("SettingsCloseButton", showHome);
         buttons.Bind("GameOptionCloseButton", showHome);
+        buttons.Bind("LeaveMenuButton", CommonTools.LeaveMenu);
         buttons.Bind("ExitButton", exitModal.Show);
         buttons.Bind("CancelExitModalButton", exitModal.Hide);
         buttons.Bind("OkExitModalButton", CommonTools.ExitGame);

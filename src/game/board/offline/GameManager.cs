@@ -109,7 +109,7 @@ public sealed class GameManager : Component, IMatch
 
     void IMatch.ForceFinish() => ForceFinishGame();
 
-    void IMatch.ExitToHome() => Phone.Current.LoadScene("MenuScene");
+    void IMatch.ExitToHome() => CommonTools.LoadScene(Menu.HOME);
 
     internal bool IsComputer(PlayerType seat) => Table.PanelOf(seat).Data.IsAI;
 

@@ -18,6 +18,8 @@ public static class CommonTools
 
     static SystemUI SystemUI => Phone.Current.SystemUI;
 
+    static bool IsSignedIn => LoginRecord.Json is not null;
+
     /// <summary>Counts characters as a reader does, so a Bengali letter never loses its vowel sign.</summary>
     public static string GetTrimmedText(string name, int maxLimit)
     {
@@ -48,11 +50,13 @@ public static class CommonTools
 
     public static void LoadScene(Menu menu) => Phone.Current.LoadScene(menu switch
     {
-        Menu.HOME => "HomeScene",
+        Menu.HOME => IsSignedIn ? "HomeScene" : "MenuScene",
         Menu.PLAYER_VS_AI or Menu.PASS_AND_PLAY => "GameOfflineScene",
         Menu.MULTIPLAYER => "GameMultiplayerScene",
         _ => throw new ArgumentOutOfRangeException(nameof(menu), menu, "This menu is not a scene."),
     });
+
+    public static void LeaveMenu() => Phone.Current.LoadScene(IsSignedIn ? "HomeScene" : "LoginScene");
 
     public static bool IsBackButtonPressedUpdate() => Phone.Current.Input.BackPressed;
 

@@ -129,7 +129,7 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void The_first_scene_leads_to_the_board_with_the_typed_name()
     {
-        var player = world.NewPhone(Scenes.First).Settle().Tap("PlayerVsAiButton").Settle();
+        var player = world.NewPhone("MenuScene").Settle().Tap("PlayerVsAiButton").Settle();
         player.Run(() => player.Find("PlayerNamesPanels").FindByClass<TextField>("name-text-field").Text = "Karim");
 
         player.Tap("GameOptionPlayButton").Wait(5);

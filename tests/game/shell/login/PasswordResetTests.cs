@@ -1,0 +1,34 @@
+using com.durnhelm.app.Model;
+
+namespace Ombrevale.Tests;
+
+public sealed class PasswordResetTests : ScriptedSignIn
+{
+    [Theory]
+    [InlineData("", "", "You must enter a password.")]
+    [InlineData("short", "", "You must enter a confirm password.")]
+    [InlineData("short", "Short", "Passwords do not match.")]
+    [InlineData("1234567", "1234567", "Passwword length must be at least 8.")]
+    [InlineData(Password, Password, "Done")]
+    public void Only_a_sound_password_is_sent_and_leads_to_the_login_page(string password, string again, string toast)
+    {
+        Phone.StartReset(Mobile).SubmitResetCode(Code).Wait(3).SubmitNewPassword(password, again);
+
+        var isSound = password == Password;
+        Assert.Equal((toast, isSound), (Toast, Phone.Shows("LoginButton")));
+        Assert.Equal(isSound ? 1 : 0, Sent(Endpoints.API_POST_RESET_PASSWORD_UPDATE).Count);
+    }
+
+    [Fact]
+    public void A_wrong_code_stays_on_its_row_and_the_page_reopens_empty()
+    {
+        Script(Endpoints.API_POST_RESET_PASSWORD_OTP_VERIFY, Reply("""{"success":false,"message":"Wrong code"}"""));
+        Phone.StartReset(Mobile).SubmitResetCode(Code);
+        Assert.Equal(("Wrong code", true), (Toast, Phone.Shows("ForgotPasswordRow2")));
+
+        Phone.Tap("LoginTab").Tap("ForgotPasswordButton").Settle();
+
+        Assert.True(Phone.Shows("ForgotPasswordRow1"));
+        Assert.Equal("", Phone.TextOf("ResetPasswordPhoneTextField") + Phone.TextOf("ResetPasswordOtpTextField"));
+    }
+}
