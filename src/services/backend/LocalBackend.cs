@@ -1,14 +1,51 @@
 namespace Ombrevale.Services;
 
-/// <summary>The REST service for play money, apart from any transport.</summary>
-public sealed class LocalBackend(string connectionString, ServiceEnvironment environment) : IDisposable
+/// <summary>The REST service for play money, apart from any transport. Any thread may call it.</summary>
+public sealed class LocalBackend : IDisposable
 {
-    public BackendResponse Handle(BackendRequest request) =>
-        BackendResponse.Json(new GeneralMessageResponse { type = "error", message = "Not found." }, 404);
+    readonly Topics topics;
+    readonly RouteTable routes;
 
-    public void Tick() => _ = (connectionString, environment);
-
-    public void Dispose()
+    public LocalBackend(string connectionString, ServiceEnvironment environment)
     {
+        topics = new(new Database(connectionString, environment.Time), environment);
+        routes = Routes.To(topics);
+    }
+
+    /// <summary>One transaction, which is on disk before the answer is given.</summary>
+    public BackendResponse Handle(BackendRequest request)
+    {
+        try
+        {
+            return Run(_ => Answer(request));
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.Response;
+        }
+    }
+
+    /// <summary>Does what has fallen due. Every request does so first, so virtual time needs no timer.</summary>
+    public void Tick() => Run(_ => true);
+
+    public void Dispose() => topics.Database.Dispose();
+
+    /// <summary>Work on the backend's own classes, as one transaction.</summary>
+    internal T Run<T>(Func<Topics, T> work) => topics.Database.InTransaction(() =>
+    {
+        topics.CatchUp();
+        return work(topics);
+    });
+
+    BackendResponse Answer(BackendRequest request)
+    {
+        try
+        {
+            return routes.Answer(request);
+        }
+        catch (Refusal refusal) when (refusal.KeepsChanges)
+        {
+            return refusal.Response;
+        }
     }
 }

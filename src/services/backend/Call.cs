@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Ombrevale.Services;
+
+/// <summary>A request as its handler sees it. A field that does not hold what is asked of it is refused.</summary>
+/// <param name="Segment">What stands for the "*" of the route, if it has one.</param>
+sealed record Call(BackendRequest Request, string Segment)
+{
+    /// <summary>Trimmed; empty when the field is missing.</summary>
+    public string Text(string field) => Request.Fields.GetValueOrDefault(field)?.Trim() ?? "";
+
+    public int Number(string field) =>
+        int.TryParse(Text(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw new Refusal($"The {field.Replace('_', ' ')} must be a whole number.");
+
+    public decimal Amount(string field) =>
+        Money.Parse(Text(field)) ?? throw new Refusal("Please enter a valid amount.");
+
+    public string Mobile(string field = "mobile") =>
+        MobileNumber.Parse(Text(field)) ?? throw new Refusal("Please enter a mobile number such as 01712345678.");
+
+    public static GeneralMessageResponse Done(string message) =>
+        new() { type = "success", success = true, message = message };
+}

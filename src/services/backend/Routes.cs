@@ -1,0 +1,70 @@
+using static com.durnhelm.app.Model.Endpoints;
+
+namespace Ombrevale.Services;
+
+/// <summary>Every endpoint, who may call it, and who answers.</summary>
+static class Routes
+{
+    const string Get = "GET", Post = "POST";
+
+    public static RouteTable To(Topics topics)
+    {
+        var routes = new RouteTable(topics.Sessions);
+        AddCatalogue(routes);
+        AddAccounts(routes, topics);
+        AddWallet(routes, topics);
+        AddStore(routes, topics.Store);
+        return routes;
+    }
+
+    static void AddCatalogue(RouteTable routes)
+    {
+        routes.Anonymous(Get, API_GET_APP_VERSION, _ => HouseRules.Version());
+        routes.Anonymous(Get, API_GET_SETTINGS, _ => HouseRules.Settings());
+        routes.Anonymous(Get, API_GET_GAME_LIST, _ => Games.List());
+        routes.SignedIn(Get, API_GET_GAME_WINNING_TYPE, (_, call) => Games.OffersOf(call.Number("gamelist_id")));
+        routes.SignedIn(Get, API_GET_GAME_HISTORY, (_, _) => new GameHistoryResponse { game_history = [] });
+        routes.SignedIn(Get, API_GET_SOCIAL_MEDIA_LINKS, (_, _) => HouseRules.Links());
+    }
+
+    static void AddAccounts(RouteTable routes, Topics topics)
+    {
+        routes.Anonymous(Post, API_POST_SEND_OTP, topics.Registration.SendCode);
+        routes.Anonymous(Post, API_POST_LOGIN, topics.Registration.SignIn);
+        routes.Anonymous(Post, API_POST_DELETE_USER, topics.Registration.Abandon);
+        routes.Anonymous(Post, API_POST_RESET_PASSWORD, topics.Passwords.SendCode);
+        routes.Anonymous(Post, API_POST_RESET_PASSWORD_OTP_VERIFY, topics.Passwords.VerifyCode);
+        routes.Anonymous(Post, API_POST_RESET_PASSWORD_UPDATE, topics.Passwords.Change);
+        routes.Anonymous(Post, API_POST_LOGIN_WITH_PASSWORD, topics.Passwords.SignIn);
+        routes.Anonymous(Get, Avatars.Folder + "*", topics.Avatars.Serve);
+        routes.SignedIn(Post, API_POST_LOGOUT, (_, call) => topics.Sessions.LogOut(call));
+        routes.SignedIn(Get, API_GET_PROFILE, (user, _) => topics.Profiles.Show(user));
+        routes.SignedIn(Post, API_POST_UPDATE_PROFILE, topics.Profiles.Update);
+        routes.SignedIn(Get, API_GET_REFERRAL, (user, _) => topics.Referrals.CodeOf(user));
+        routes.SignedIn(Post, API_POST_REFERRAL, topics.Referrals.Use);
+        routes.SignedIn(Get, API_GET_REFERRAL_HISTORY, (user, _) => topics.Referrals.HistoryOf(user));
+    }
+
+    static void AddWallet(RouteTable routes, Topics topics)
+    {
+        routes.SignedIn(Get, API_GET_CASHBACK_OFFER, (_, _) => Cashback.Offers());
+        routes.SignedIn(Get, API_GET_DIAMOND_GATEWAY, (_, _) => Wallets.Agents());
+        routes.SignedIn(Get, API_GET_PAYMENTS_LIST, (_, _) => Wallets.PaymentMethods());
+        routes.SignedIn(Get, API_GET_WITHDRAW_PAYMENT_GATEWAY, (_, _) => Wallets.WithdrawMethods());
+        routes.SignedIn(Post, API_POST_DEPOSIT, topics.Deposits.Request);
+        routes.SignedIn(Post, API_POST_WITHDRAW, topics.Withdrawals.Request);
+        routes.SignedIn(Get, API_GET_TRANSACTIONS, (user, _) => topics.History.Of(user));
+        routes.SignedIn(Get, API_GET_DIAMOND_PACKAGES, (_, _) => Diamonds.List());
+        routes.SignedIn(Post, API_POST_DIAMOND_PURCHASE, topics.Diamonds.Purchase);
+    }
+
+    static void AddStore(RouteTable routes, Store store)
+    {
+        routes.SignedIn(Get, API_GET_PRODUCTS_LIST, (_, _) => CoinPack.List());
+        routes.SignedIn(Get, API_GET_CART_LIST, (user, _) => store.CartOf(user));
+        routes.SignedIn(Post, API_POST_ADD_TO_CART, store.Add);
+        routes.SignedIn(Post, API_POST_UPDATE_CART, store.Update);
+        routes.SignedIn(Post, API_POST_DELETE_CART, store.Remove);
+        routes.SignedIn(Post, API_POST_CHECKOUT, store.CheckOut);
+    }
+}

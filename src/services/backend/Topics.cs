@@ -1,0 +1,48 @@
+namespace Ombrevale.Services;
+
+/// <summary>The backend's classes, each made once and handed what it needs.</summary>
+sealed class Topics
+{
+    public Topics(Database database, ServiceEnvironment environment)
+    {
+        var hasher = new SecretHasher(environment.PasswordHashIterations);
+        var codes = new OneTimePasswords(database, hasher, environment);
+        var payments = new Payments(database);
+        Database = database;
+        Ledger = new(database);
+        Users = new(database, environment.Random);
+        Sessions = new(database, environment.Random);
+        Avatars = new(database, environment.Random);
+        Profiles = new(Users, Ledger, Avatars);
+        Registration = new(Users, codes, Sessions, Profiles, Ledger, environment.DeleteAuthKey);
+        Passwords = new(database, Users, hasher, codes, Sessions, Profiles);
+        Referrals = new(database, Ledger);
+        Deposits = new(payments, Ledger);
+        Withdrawals = new(payments, Ledger, environment.Random);
+        History = new(database);
+        Diamonds = new(Ledger);
+        Store = new(database, Deposits);
+    }
+
+    public Database Database { get; }
+    public Ledger Ledger { get; }
+    public Users Users { get; }
+    public Sessions Sessions { get; }
+    public Avatars Avatars { get; }
+    public Profiles Profiles { get; }
+    public Registration Registration { get; }
+    public Passwords Passwords { get; }
+    public Referrals Referrals { get; }
+    public Deposits Deposits { get; }
+    public Withdrawals Withdrawals { get; }
+    public TransactionHistory History { get; }
+    public Diamonds Diamonds { get; }
+    public Store Store { get; }
+
+    /// <summary>Does what has fallen due.</summary>
+    public void CatchUp()
+    {
+        Deposits.AcceptDue();
+        Withdrawals.AcceptDue();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ombrevale.Services;
+
+sealed record PaymentOrder(int Id, int UserId, bool IsDeposit, string Purpose, decimal Amount);
