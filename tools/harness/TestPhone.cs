@@ -20,7 +20,7 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
 
     public Phone Phone { get; private set; } = null!;
 
-    public Deployment Deployment { get; set; } = Deployment.Local;
+    public Deployment Deployment { get; set; } = Deployment.Local with { DeleteAuthKey = world.AccessCode };
 
     public bool IsOn { get; private set; }
 

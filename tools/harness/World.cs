@@ -3,10 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Ombrevale.Tools;
 
 /// <summary>Phones without windows on one virtual clock. All chance comes from the seed, so a seed is a replay.</summary>
-public sealed class World(int seed = 1) : IDisposable
+public sealed partial class World(int seed = 1) : IDisposable
 {
     public static readonly DateTimeOffset Epoch = new(2026, 1, 15, 18, 0, 0, TimeSpan.FromHours(6));
 
+    readonly int seed = seed;
     readonly List<TestPhone> phones = [];
 
     public Random Random { get; } = new(seed);
@@ -64,5 +65,9 @@ public sealed class World(int seed = 1) : IDisposable
         }
     }
 
-    public void Dispose() => phones.ForEach(phone => phone.SwitchOff());
+    public void Dispose()
+    {
+        phones.ForEach(phone => phone.SwitchOff());
+        backend?.Dispose();
+    }
 }
