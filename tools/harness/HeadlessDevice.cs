@@ -15,7 +15,7 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     public HeadlessPush Push { get; } = new();
     public ISecrets Secrets { get; } = new HeadlessSecrets();
 
-    /// <summary>The server: the world's backend unless replaced. Asked half way through <see cref="Latency"/>.</summary>
+    /// <summary>The world's backend, unless replaced. It is asked half way through <see cref="Latency"/>.</summary>
     public Func<HttpCall, HttpReply> Answer { get; set; } = world.Answer;
 
     public Func<HttpCall, TimeSpan> Latency { get; set; } = _ => TimeSpan.FromMilliseconds(40);

@@ -1,0 +1,58 @@
+using Ombrevale.Services;
+using static com.durnhelm.app.Model.Endpoints;
+
+namespace Ombrevale.Tests;
+
+public sealed class BackendFileTests : BackendBench
+{
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+    LocalBackend server;
+
+    public BackendFileTests() => server = Open();
+
+    protected override LocalBackend Server => server;
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        folder.Delete(recursive: true);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void What_was_confirmed_is_on_disk_before_the_backend_closes()
+    {
+        var token = Register(winnings: 300);
+        Withdraw(token, "100");
+        Deposit(token, "75", "ABC123");
+
+        using var neverClosed = server;
+        server = Open();
+        world.Wait(Payments.PendingTime.TotalSeconds);
+
+        Assert.Equal(("575", "200"), (Profile(token).paid_coin, Profile(token).win_balance));
+    }
+
+    [Fact]
+    public void No_secret_is_stored_in_the_clear_or_repeated_in_a_reply()
+    {
+        const string password = "a secret password";
+        var token = Register();
+        ResetPassword(password);
+        var replies = TextOf(Post(API_POST_RESET_PASSWORD, ("mobile", Mobile)))
+            + TextOf(Send("GET", API_GET_PROFILE, token));
+        var code = world.LastCodeSentTo(Mobile);
+
+        server.Dispose();
+        var stored = string.Concat(folder.GetFiles().Select(file => File.ReadAllText(file.FullName)));
+
+        Assert.Contains(Mobile, stored);
+        Assert.All(new[] { password, token, code }, secret => Assert.DoesNotContain(secret, stored + replies));
+    }
+
+    LocalBackend Open() => new($"Data Source={Path.Combine(folder.FullName, "backend.db")}",
+        new(new WorldTime(world), world.Random, (mobile, text) => world.TextMessages.Add((mobile, text)), "")
+        {
+            PasswordHashIterations = 1,
+        });
+}

@@ -1,0 +1,130 @@
+using com.durnhelm.app.Model;
+using Microsoft.Data.Sqlite;
+using Ombrevale.Services;
+using static com.durnhelm.app.Model.Endpoints;
+
+namespace Ombrevale.Tests;
+
+public sealed class BackendMoneyTests : BackendBench
+{
+    [Fact]
+    public void A_deposit_is_pending_and_then_credited_once_with_its_cashback()
+    {
+        var token = Register();
+        Assert.Equal(200, Deposit(token, "1000.10", "ABC123"));
+        Assert.Equal("500", Profile(token).paid_coin);
+        Assert.Contains("Deposit Credit 1000.10 0", History(token));
+
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Server.Tick();
+
+        Assert.Equal("1530.10", Profile(token).paid_coin);
+        Assert.Equal(
+            ["Cashback Credit 30 1", "Deposit Credit 1000.10 1", "Welcome bonus Credit 500 1"], History(token));
+        Assert.True(world.IsLedgerBalanced);
+    }
+
+    [Fact]
+    public void A_transaction_id_counts_once_for_everyone()
+    {
+        var (first, second) = (Register(), Register("01912345678"));
+
+        Assert.Equal(
+            [200, 422, 422],
+            [Deposit(first, "100", "ABC123"), Deposit(first, "100", "abc123"), Deposit(second, "100", " ABC123 ")]);
+        Assert.Equal(["Welcome bonus Credit 500 1"], History(second));
+    }
+
+    [Fact]
+    public void Amounts_outside_the_limits_or_finer_than_a_paisa_are_refused()
+    {
+        var token = Register(winnings: 30_000);
+
+        Assert.All(new[] { "", "0", "-200", "49.99", "25000.01", "200.001", "NaN", "1e40", "1e27", "2,00" }, amount =>
+            Assert.Equal((422, 422), (Deposit(token, amount, "ABC123"), Withdraw(token, amount))));
+        Assert.Equal([422, 200, 200], [Withdraw(token, "99.99"), Withdraw(token, "100"), Withdraw(token, "25000")]);
+    }
+
+    [Fact]
+    public async Task Parallel_withdrawals_take_winnings_only_and_cannot_overdraw()
+    {
+        var token = Register(winnings: 350.25m);
+
+        var statuses = await Task.WhenAll(Enumerable.Range(0, 32).Select(_ => Task.Run(() => Withdraw(token, "100"))));
+
+        Assert.Equal(3, statuses.Count(status => status == 200));
+        Assert.Equal(3, History(token).Count(row => row == "Withdraw Debit 100 0"));
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal(3, History(token).Count(row => row == "Withdraw Debit 100 1"));
+        Assert.Equal(("500", "50.25"), (Profile(token).paid_coin, Profile(token).win_balance));
+    }
+
+    [Fact]
+    public void Spending_takes_coins_first_and_a_refund_returns_each_share_once()
+    {
+        var token = Register(winnings: 200);
+        var id = Profile(token).id;
+
+        var fee = Server.Run(topics => topics.Ledger.Spend(id, "Entry fee", 600));
+        Assert.Equal(("0", "100"), (Profile(token).paid_coin, Profile(token).win_balance));
+        Assert.Throws<Refusal>(() => Server.Run(topics => topics.Ledger.Spend(id, "Entry fee", 100.01m)));
+
+        Assert.True(Server.Run(topics => topics.Ledger.Refund(fee)));
+        Assert.False(Server.Run(topics => topics.Ledger.Refund(fee)));
+        Assert.Equal(("500", "200"), (Profile(token).paid_coin, Profile(token).win_balance));
+        Assert.True(world.IsLedgerBalanced);
+    }
+
+    [Theory]
+    [InlineData("UPDATE postings SET amount = 1")]
+    [InlineData("DELETE FROM postings")]
+    [InlineData("UPDATE operations SET purpose = ''")]
+    [InlineData("DELETE FROM operations WHERE id = 2")]
+    [InlineData("INSERT INTO postings VALUES (2, 1, 0, -50001)")]
+    public void The_database_itself_refuses_to_rewrite_or_overdraw_the_ledger(string sql)
+    {
+        Register();
+
+        Assert.Throws<SqliteException>(() => Server.Run(topics => topics.Database.Execute(sql)));
+    }
+
+    [Fact]
+    public void Diamonds_arrive_only_when_they_are_paid_for()
+    {
+        var token = Register();
+        int Buy(string quantity) => PostAs(token, API_POST_DIAMOND_PURCHASE, ("package_id", "3"), ("qty", quantity));
+
+        Assert.Equal([422, 422, 422, 200], [Buy("6"), Buy("-1"), Buy("2147483647"), Buy("2")]);
+        Assert.Equal(("300", 150f), (Profile(token).paid_coin, Profile(token).diamond_balance));
+    }
+
+    [Fact]
+    public void A_cart_is_its_owners_alone_and_checks_out_once()
+    {
+        var (owner, other) = (Register(), Register("01912345678"));
+        int CheckOut(string id) => PostAs(owner, API_POST_CHECKOUT, ("payment_id", "9"), ("transaction_number", id));
+        PostAs(owner, API_POST_ADD_TO_CART, ("product_id", "1"), ("quantity", "1"));
+        PostAs(owner, API_POST_ADD_TO_CART, ("product_id", "1"), ("quantity", "1"));
+        var item = Assert.Single(Get<CartListResponse>(API_GET_CART_LIST, owner).data!);
+        var entry = ("cart_id", $"{item.id}");
+
+        Assert.Equal("2", item.quantity);
+        Assert.Equal(404, PostAs(other, API_POST_DELETE_CART, entry));
+        Assert.Equal(404, PostAs(other, API_POST_UPDATE_CART, entry, ("quantity", "9")));
+        Assert.Equal(200, PostAs(owner, API_POST_UPDATE_CART, entry, ("quantity", "3")));
+        Assert.Equal([422, 200, 422], [CheckOut("short"), CheckOut("ORDER-1"), CheckOut("ORDER-2")]);
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal("800", Profile(owner).paid_coin);
+    }
+
+    [Fact]
+    public void Every_prize_beats_its_fee_and_the_prizes_stay_below_the_pot() => Assert.All(Games.Offers, offer =>
+    {
+        Assert.True(offer.Prize > offer.Fee);
+        Assert.True(offer.Prize * offer.Game.Winners < offer.Fee * offer.Game.Seats);
+        Assert.True(offer.Game.PlayerType == "2p" || !offer.AllowsComputer);
+    });
+
+    List<string> History(string token) => Get<TransactionHistories>(API_GET_TRANSACTIONS, token).transactions!
+        .ConvertAll(row => $"{row.trx_name} {row.trx_type} {row.trx_amount} {row.status}");
+}
