@@ -41,8 +41,10 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>What any body tells the user: its <c>message</c>, else its <c>error</c>; a list's first.</summary>
     public string? Message => FirstText("message") ?? FirstText("error");
 
-    /// <summary>The body's <c>type</c> is "error", or its <c>error</c> key holds something.</summary>
-    public bool ReportsError => HasType("error") || ReadKey("error", HoldsSomething);
+    /// <summary>The body's <c>type</c> is "error", its <c>status</c> is false, or its <c>error</c> is set.</summary>
+    public bool ReportsError => HasType("error")
+        || ReadKey("status", status => status.ValueKind == JsonValueKind.False)
+        || ReadKey("error", HoldsSomething);
 
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
     public bool HasType(string type) => type.Equals(FirstText("type"), StringComparison.OrdinalIgnoreCase);

@@ -22,6 +22,16 @@ static class LoginRecord
     public static LoginResponse? Read() =>
         Open().Record is { } record ? new LoginResponse { type = record.type, data = record.data?.Copy() } : null;
 
+    /// <summary>Stores a newer state of the user under the same token. After a logout it stores nothing.</summary>
+    public static void ReplaceUser(UserData user)
+    {
+        if (Read() is not { } record)
+            return;
+        user.token = Token;
+        record.data = user;
+        Json = RecordJson.Write(record);
+    }
+
     static Opened Open()
     {
         var preferences = Phone.Current.Preferences;

@@ -5,6 +5,15 @@ static class HomePages
 {
     public static void Bind(HomeUI home)
     {
+        new ProfileViewPage(home).Bind();
+        new EditProfilePage(home).Bind();
+        new SettingsPage(home).Bind();
+        new SettingsDownload(home).Bind();
+        new SocialLinks(home).Bind();
+        new ReferralsPage(home).Bind();
         new ReferralHistoryPage(home).Bind();
+        var diamondShop = new DiamondShopPage(home);
+        diamondShop.Bind();
+        new DiamondPurchasePage(home, diamondShop).Bind();
     }
 }

@@ -93,6 +93,15 @@ sealed class HomeUI : Component
 
     public void showToast(string? toastText) => overlays.showToast(toastText);
 
+    /// <summary>Puts a text on the clipboard and says so, unless it is empty.</summary>
+    public void Copy(string text)
+    {
+        if (text == "")
+            return;
+        CommonTools.CopyToClipboard(text);
+        showToast("Copied to clipboard");
+    }
+
     public void showAlert(bool isShow, string text = "")
     {
         Find<Label>("AlertContent").Text = text;
