@@ -11,6 +11,11 @@ static class HomePages
         new SettingsDownload(home).Bind();
         new SocialLinks(home).Bind();
         new ReferralsPage(home).Bind();
+        var games = new GameChoice(home);
+        new MainHomePage(home, games).Bind();
+        new HomeProfile(home).Bind();
+        new OffersPage(home, games).Bind();
+        new GameHistoryPage(home).Bind();
         new ReferralHistoryPage(home).Bind();
         var diamondShop = new DiamondShopPage(home);
         diamondShop.Bind();

@@ -1,0 +1,60 @@
+using System.Globalization;
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+
+namespace com.durnhelm.app;
+
+/// <summary>Downloads the user whenever the first page opens, and shows them there and in the frame's top bar.</summary>
+sealed class HomeProfile(HomeUI home)
+{
+    const int PLAYER_NAME_LIMIT = 8;
+
+    public void Bind() => home.OnOpen(HomeUiPages.Home, loadProfileCoroutine);
+
+    async Task loadProfileCoroutine()
+    {
+        Show(HomeUI.User);
+        var reply = await home.While(Backend.Get<UserProfileResponse>(Settings.API_GET_PROFILE));
+        if (!reply.IsTransferred)
+            new Logout(home).Start();
+        else if (reply.Record is { type: "success", data: { } user })
+            Accept(user);
+        else if (reply.Record is { type: not "success" })
+        {
+            CommonTools.ClearLoginInfo();
+            await SceneLoader.LoadScene("LoginScene");
+        }
+    }
+
+    void Accept(UserData user)
+    {
+        // A reply that arrives after a logout must not sign the user in again.
+        if (CommonTools.GetLoginInfo() is not { data: { } stored } record)
+            return;
+        user.token = stored.token;
+        record.data = user;
+        CommonTools.SetLoginInfo(RecordJson.Write(record));
+        Show(user);
+        CommonTools.LoadUserAvatar(home, home.Find<Element>("Avatar"));
+        CommonTools.LoadUserAvatar(home, home.Find<Element>("MainMenuUserProfileButton"));
+        if (string.IsNullOrEmpty(user.name))
+            home.openPage(HomeTab.Home, HomeUiPages.EditProfile);
+    }
+
+    void Show(UserData user)
+    {
+        var balance = Money.Plain(Money.BalanceOf(user));
+        var name = string.IsNullOrEmpty(user.name) ? "Untitled" : user.name;
+        home.Find<Button>("AddCashButton").Text = balance;
+        home.Find<Label>("UserNameLabel").Text = Shorten(name);
+        home.Find<Label>("MainHomeUserNameLabel").Text = name;
+        home.Find<Label>("MainHomeTotalCoinsLabel").Text = balance;
+        home.Find<Label>("MainHomeTotalDiamondsLabel").Text = Money.Plain(user.diamond_balance);
+    }
+
+    // Counted in whole letters, so that no Bengali vowel sign is cut from its consonant.
+    static string Shorten(string name) =>
+        new StringInfo(name) is { LengthInTextElements: > PLAYER_NAME_LIMIT } letters
+            ? letters.SubstringByTextElements(0, PLAYER_NAME_LIMIT) + "..."
+            : name;
+}
