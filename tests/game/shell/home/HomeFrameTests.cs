@@ -5,7 +5,7 @@ namespace Ombrevale.Tests;
 
 public sealed class HomeFrameTests
 {
-    readonly TestPhone phone = new World().NewPhone("HomeScene");
+    readonly TestPhone phone = new World().SignedInPhone();
 
     [Fact]
     public void The_back_key_leads_home_and_from_there_asks_before_it_quits()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
 
@@ -46,15 +45,9 @@ sealed class HomeProfile(HomeUI home)
         var balance = Money.Plain(Money.BalanceOf(user));
         var name = string.IsNullOrEmpty(user.name) ? "Untitled" : user.name;
         home.Find<Button>("AddCashButton").Text = balance;
-        home.Find<Label>("UserNameLabel").Text = Shorten(name);
+        home.Find<Label>("UserNameLabel").Text = ShortName.Of(name, PLAYER_NAME_LIMIT);
         home.Find<Label>("MainHomeUserNameLabel").Text = name;
         home.Find<Label>("MainHomeTotalCoinsLabel").Text = balance;
         home.Find<Label>("MainHomeTotalDiamondsLabel").Text = Money.Plain(user.diamond_balance);
     }
-
-    // Counted in whole letters, so that no Bengali vowel sign is cut from its consonant.
-    static string Shorten(string name) =>
-        new StringInfo(name) is { LengthInTextElements: > PLAYER_NAME_LIMIT } letters
-            ? letters.SubstringByTextElements(0, PLAYER_NAME_LIMIT) + "..."
-            : name;
 }
