@@ -106,6 +106,15 @@ public sealed class GamePagesTests
             texts.Where(text => text is not ("Entry" or "Prize" or "৳")));
     }
 
+    [Fact]
+    public void The_first_page_leads_to_each_social_channel_and_to_the_offline_menu()
+    {
+        var phone = PhoneAtHome();
+        phone.Tap("MainMenuFacebookButton").Tap("MainMenuWhatsappButton").Tap("MainMenuTelegramButton");
+        Assert.Equal(3, phone.Device.OpenedUrls.Count);
+        Assert.Equal("MenuScene", phone.Tap("PlayOfflineButton").Step().Scene);
+    }
+
     void Answer(TestPhone phone, string path, string body) => phone.Device.Answer = call =>
         call.Address.AbsolutePath == "/" + path ? HttpReply.Answered(200, Encoding.UTF8.GetBytes(body)) : world.Answer(call);
 

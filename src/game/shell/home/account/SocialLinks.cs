@@ -6,12 +6,17 @@ namespace com.durnhelm.app;
 /// <summary>The buttons that lead to the operator's channels, and the download of their addresses.</summary>
 sealed class SocialLinks(HomeUI home)
 {
+    const string WhatsappUrl = "https://web.whatsapp.com";
+
     SocialMediaLinksResponse? socialMediaLinksResponse;
 
     public void Bind()
     {
         home.Bind("FacebookButton", () => Links.Open(Settings.URL_FACEBOOK));
         home.Bind("TelegramButton", () => Links.Open(Settings.URL_TELEGRAM));
+        home.Bind("MainMenuFacebookButton", () => Links.Open(Settings.URL_FACEBOOK));
+        home.Bind("MainMenuTelegramButton", () => Links.Open(Settings.URL_TELEGRAM));
+        home.Bind("MainMenuWhatsappButton", () => Links.Open(WhatsappUrl));
         home.Bind("TelegramGroupButton", () => OpenIfKnown(socialMediaLinksResponse?.data?.telegram));
         home.Bind("MessengerButton", () => OpenIfKnown(socialMediaLinksResponse?.data?.messanger));
         home.OnOpen(HomeUiPages.Home, loadSocialMediaLinksCoroutine);

@@ -27,12 +27,7 @@ sealed class HomeProfile(HomeUI home)
 
     void Accept(UserData user)
     {
-        // A reply that arrives after a logout must not sign the user in again.
-        if (CommonTools.GetLoginInfo() is not { data: { } stored } record)
-            return;
-        user.token = stored.token;
-        record.data = user;
-        CommonTools.SetLoginInfo(RecordJson.Write(record));
+        LoginRecord.ReplaceUser(user);
         Show(user);
         CommonTools.LoadUserAvatar(home, home.Find<Element>("Avatar"));
         CommonTools.LoadUserAvatar(home, home.Find<Element>("MainMenuUserProfileButton"));
