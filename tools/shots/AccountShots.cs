@@ -15,7 +15,8 @@ sealed class AccountShots : IShotSeries
 
         var code = phone.TextOf("ReferralCodeTextField");
         foreach (var name in new[] { "শ্রীমতী লক্ষ্মী রানী চক্রবর্তী", "Mohammad Abdur Rahman Chowdhury Talukder", "Mim" })
-            world.SignedInPhone(name, scene: null).Await(() => Game.Backend.Post(Settings.API_POST_REFERRAL, ("refer_code", code)));
+            world.SignedInPhone(name, scene: null)
+                .Await(() => Game.Backend.Post(Settings.API_POST_REFERRAL, ("refer_code", code)));
         album.Add("home-referral-history", phone.OpenPage(HomeUiPages.ReferralHistory, HomeTab.Settings));
 
         album.Add("home-diamond-shop", phone.OpenPage(HomeUiPages.DiamondShop));

@@ -70,8 +70,8 @@ sealed class HomeUI : Component
 
     /// <summary>Fills a list from one download behind the loading panel.</summary>
     public Task Fill<TRecord, T>(
-        Element list, Task<BackendReply<TRecord>> call, Func<TRecord, IEnumerable<T>?> items, Func<T, Element> createRow)
-        where TRecord : class, new() =>
+        Element list, Task<BackendReply<TRecord>> call, Func<TRecord, IEnumerable<T>?> items,
+        Func<T, Element> createRow) where TRecord : class, new() =>
         Fill(list, async () => await While(call) is { IsSuccess: true, ReportsError: false } reply
             ? items(reply.Record) ?? []
             : null, createRow);

@@ -41,7 +41,8 @@ public sealed class AccountTests
         Pick("/photos/me.png", phone.Read(() => phone.Phone.Screen.Capture(9, 16).EncodePng()));
         phone.Tap("CancelEditProfileButton").Settle().Tap("ProfileViewEditButton").Settle();
         Assert.Null(phone.Find("EditAvatarIcon").BackgroundImage);
-        Assert.Null(phone.Tap("UpdateProfileButton").Settle().RequestsTo(Settings.API_POST_UPDATE_PROFILE).Single().File);
+        phone.Tap("UpdateProfileButton").Settle();
+        Assert.Null(phone.RequestsTo(Settings.API_POST_UPDATE_PROFILE).Single().File);
     }
 
     [Theory]
@@ -69,9 +70,9 @@ public sealed class AccountTests
     {
         phone.AnswerWith(Settings.API_GET_SOCIAL_MEDIA_LINKS,
             """{"data":{"facebook":"file:///bin/sh","telegram":"https://example.com/group","messanger":""}}""");
-        phone.OpenPage(HomeUiPages.Home).OpenPage(HomeUiPages.Settings);
+        phone.OpenPage(HomeUiPages.Home).Tap("MainMenuTelegramButton").OpenPage(HomeUiPages.Settings);
         phone.Tap("FacebookButton").Tap("MessengerButton").Tap("TelegramButton").Tap("TelegramGroupButton").Settle();
-        Assert.Equal(["/group", "/group"], phone.Device.OpenedUrls.Select(address => address.AbsolutePath));
+        Assert.Equal(["/group", "/group", "/group"], phone.Device.OpenedUrls.Select(address => address.AbsolutePath));
     }
 
     [Fact]
@@ -92,7 +93,8 @@ public sealed class AccountTests
 
         phone.AnswerWith(Settings.API_GET_REFERRAL, """{"data":{"code":4711}}""").OpenPage(HomeUiPages.Referrals);
         phone.Tap("CopyReferralButton").Tap("ReferralShareButton").Settle();
-        Assert.Equal(("4711", "Join me\n\nReferral code: 4711"), (phone.Device.Clipboard, phone.TextOf("ShareSheetText")));
+        Assert.Equal("4711", phone.Device.Clipboard);
+        Assert.Equal("Join me\n\nReferral code: 4711", phone.TextOf("ShareSheetText"));
     }
 
     [Theory]

@@ -10,7 +10,8 @@ public sealed class DiamondShopTests
     readonly World world = new();
     readonly TestPhone phone;
 
-    public DiamondShopTests() => phone = world.SignedInPhone(coins: 1000, diamonds: 0).OpenPage(HomeUiPages.DiamondShop);
+    public DiamondShopTests() =>
+        phone = world.SignedInPhone(coins: 1000, diamonds: 0).OpenPage(HomeUiPages.DiamondShop);
 
     [Fact]
     public void Only_a_confirmed_purchase_is_paid_for_and_only_once()
@@ -24,7 +25,8 @@ public sealed class DiamondShopTests
         var question = phone.TextOf("DiamondPurchaseQuestionLabel");
         phone.Tap(Confirm).Press(Key.Enter).Settle();
         Assert.Single(phone.RequestsTo(Settings.API_POST_DIAMOND_PURCHASE));
-        Assert.Equal($"Buy {world.DiamondsOf(phone):0.##} Diamonds for {1000 - world.CoinsOf(phone):0.##} Taka?", question);
+        var paid = 1000 - world.CoinsOf(phone);
+        Assert.Equal($"Buy {world.DiamondsOf(phone):0.##} Diamonds for {paid:0.##} Taka?", question);
         Assert.True(phone.Shows("HomeTabContent"));
     }
 
@@ -55,7 +57,8 @@ public sealed class DiamondShopTests
     [Fact]
     public void The_agent_form_counts_accounts_over_all_agents_and_only_checks_its_fields()
     {
-        phone.OpenPage(HomeUiPages.DiamondPurchase).Tap("PurchaseDiamondButton").Tap("DiamondPurchaseBackButton").Settle();
+        phone.OpenPage(HomeUiPages.DiamondPurchase).Tap("PurchaseDiamondButton");
+        phone.Tap("DiamondPurchaseBackButton").Settle();
         phone.AnswerWith(Settings.API_GET_DIAMOND_GATEWAY, """
             [{"gateway_data":[{"account_no":"1"},{"account_no":"2"}]},
              {"agent_name":"Mim","gateway_data":[{"account_no":"3","type":"Agent","gateway":{"payment_name":"Nagad"}}]}]
@@ -66,6 +69,8 @@ public sealed class DiamondShopTests
         phone.Choose("DiamondPurchasePaymentMethodDropdown", "Nagad: Agent (Mim)").Settle();
         phone.Tap("DiamondPurchaseCopyPhoneButton").Tap("PurchaseDiamondButton");
         Assert.Equal("3", phone.Device.Clipboard);
-        Assert.Equal(["Please select a payment method", "Copied to clipboard", "You must provide a Transaction ID"], phone.Toasts);
+        Assert.Equal(
+            ["Please select a payment method", "Copied to clipboard", "You must provide a Transaction ID"],
+            phone.Toasts);
     }
 }

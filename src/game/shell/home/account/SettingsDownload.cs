@@ -3,7 +3,7 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>Fetches the backend's limits and texts whenever the first page opens. A failure keeps the last ones.</summary>
+/// <summary>Fetches the backend's limits and texts whenever the first page opens. A failure keeps the last.</summary>
 sealed class SettingsDownload(HomeUI home)
 {
     public void Bind() => home.OnOpen(HomeUiPages.Home, loadSettingsData);

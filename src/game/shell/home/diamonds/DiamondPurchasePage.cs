@@ -3,7 +3,7 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>The form for paying an agent for the chosen package. It checks what was entered and sends nothing.</summary>
+/// <summary>The form for paying an agent for the chosen package. It checks its fields and sends nothing.</summary>
 sealed class DiamondPurchasePage(HomeUI home, DiamondShopPage shop)
 {
     readonly Dropdown methods = home.Find<Dropdown>("DiamondPurchasePaymentMethodDropdown");
