@@ -5,6 +5,8 @@ namespace Ombrevale.Tools;
 /// <summary>A device in memory. It records what the game asks of it, and answers as the test has arranged.</summary>
 public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutput, IHttpTransport
 {
+    readonly List<Task<HttpReply>> realReplies = [];
+
     public string Id => id;
     public DateTimeOffset Now => world.Now;
     public int SystemVersion { get; set; } = 33;
@@ -34,6 +36,8 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     /// <summary>Real connections, in place of <see cref="Answer"/> and <see cref="Push"/>.</summary>
     internal IBackendLink? Link { get; set; }
 
+    internal bool IsAwaitingRealReply => realReplies.Exists(reply => !reply.IsCompleted);
+
     IStorage IDevice.Storage => Files;
     IPushClient IDevice.Push => Link?.Push ?? Push;
     IAudioOutput IDevice.Audio => this;
@@ -62,7 +66,10 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     {
         Requests.Add(call);
         if (Link is not null)
-            return await Link.Http.Send(call, cancellation).ConfigureAwait(false);
+        {
+            realReplies.Add(Link.Http.Send(call, cancellation));
+            return await realReplies[^1].ConfigureAwait(false);
+        }
         var oneWay = Latency(call) / 2;
         await world.Clock.After(oneWay).ConfigureAwait(false);
         var reply = Answer(call);

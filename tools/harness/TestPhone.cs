@@ -146,7 +146,16 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
     }
 
     /// <summary>Lets a button's delay, a fade and a few backend calls pass.</summary>
-    public TestPhone Settle() => Wait(1);
+    public TestPhone Settle()
+    {
+        Wait(1);
+
+        // Real replies take as long as the machine needs, and each may lead to another request a few frames later.
+        const int quietFrames = 5;
+        for (var quiet = 0; device.Link is not null && quiet < quietFrames; Step())
+            quiet = device.IsAwaitingRealReply ? 0 : quiet + 1;
+        return this;
+    }
 
     internal void Frame(TimeSpan elapsed)
     {

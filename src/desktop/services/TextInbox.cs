@@ -6,7 +6,7 @@ namespace Ombrevale.Desktop;
 sealed class TextInbox(ServicesFolder folder)
 {
     // Long enough to read a code and type it.
-    const int BannerMs = 30_000;
+    const int BannerMs = 20_000;
 
     DateTime changedAt = folder.OutboxChangedAt;
     IReadOnlyList<TextMessage> seen = folder.Outbox;

@@ -1,0 +1,119 @@
+using com.durnhelm.app;
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+using Ombrevale.Services;
+
+namespace Ombrevale.Tests;
+
+/// <summary>A new user's whole road, by taps on the real screens, over real HTTP, from an empty data folder.</summary>
+[Trait("Needs", "Linux")]
+public sealed class NewUserRoadTests : IDisposable
+{
+    const string Mobile = "01712345678", FirstPassword = "roll-a-six", NewPassword = "home-at-last";
+
+    readonly TemporaryFolder data = new();
+    readonly LiveWorld live;
+    readonly TestPhone phone;
+
+    public NewUserRoadTests()
+    {
+        live = new LiveWorld(data.Path);
+        phone = live.NewPhone(Scenes.First);
+    }
+
+    UserData User => phone.Read(() => HomeUI.User);
+
+    public void Dispose()
+    {
+        live.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_new_user_needs_nothing_but_the_window()
+    {
+        Register();
+        RestartEverything();
+        BuyDiamonds();
+        ChangeNameAndAvatar();
+        CopyReferralCode();
+        LogOut();
+        ResetPasswordAndSignIn();
+
+        Assert.Equal(("রহিমা", "480"), (User.name, User.paid_coin));
+        Assert.Empty(phone.Log.Errors);
+        Assert.DoesNotContain(phone.Log, line => line.Contains(NewPassword) || line.Contains(User.token!));
+    }
+
+    void Register()
+    {
+        phone.Settle().StartRegistration(Mobile, "Rahim", FirstPassword);
+        phone.SubmitRegistrationCode(phone.CodeInBanner());
+        phone.SubmitRegistrationCode(phone.CodeInBanner());
+        ArriveIn("HomeScene");
+    }
+
+    void RestartEverything()
+    {
+        phone.SwitchOff();
+        var stopped = live.Folder.Running;
+        LiveWorld.KillServices(live.Folder);
+        live.World.WaitUntil(() => live.Folder.Running != stopped);
+        phone.Restart(Scenes.First);
+        ArriveIn("HomeScene");
+        Assert.Equal("Rahim", phone.TextOf("MainHomeUserNameLabel"));
+    }
+
+    void BuyDiamonds()
+    {
+        Tap("MainMenuAddDiamondButton", "BuyDiamondButton", "DiamondPurchaseAlertConfirmButton");
+        Assert.Equal("30", phone.TextOf("MainHomeTotalDiamondsLabel"));
+    }
+
+    void ChangeNameAndAvatar()
+    {
+        phone.Device.PictureToPick = "me.png";
+        phone.Device.Files["me.png"] = phone.Read(() => phone.Phone.Screen.Capture(90, 160).EncodePng());
+        Tap("MainMenuUserProfileButton", "ProfileViewEditButton", "EditAvatarButton");
+        phone.Type("NameTextField", "রহিমা");
+        Tap("UpdateProfileButton");
+
+        Assert.Equal("রহিমা", phone.TextOf("MainHomeUserNameLabel"));
+        var avatar = phone.Await(() => Http.GetPicture(new Uri(Backend.FileUrl(HomeUI.User.image_path!))));
+        Assert.NotNull(avatar.Picture);
+    }
+
+    void CopyReferralCode()
+    {
+        Tap("MainMenuReferralsBottomButton", "CopyReferralButton");
+        Assert.Equal(User.refer_code, phone.Device.Clipboard);
+    }
+
+    void LogOut()
+    {
+        Tap("SettingsTab", "LogoutButton");
+        ArriveIn("LoginScene");
+    }
+
+    void ResetPasswordAndSignIn()
+    {
+        phone.StartReset(Mobile).SubmitResetCode(phone.CodeInBanner()).SubmitNewPassword(NewPassword, NewPassword);
+        phone.LogIn(Mobile, NewPassword);
+        ArriveIn("HomeScene");
+    }
+
+    void Tap(params string[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            live.World.WaitUntil(() => phone.CanTap(button), what: button);
+            phone.Tap(button).Settle();
+        }
+    }
+
+    void ArriveIn(string scene)
+    {
+        live.World.WaitUntil(() => phone.Scene == scene, what: scene);
+        phone.Settle();
+    }
+}
