@@ -20,6 +20,10 @@ public static class HomeSteps
         return phone;
     }
 
+    /// <summary>Opens the store and lists its products, which opening alone does not.</summary>
+    public static TestPhone OpenStore(this TestPhone phone) => phone.OpenPage(HomeUiPages.AddCoins, HomeTab.AddCoins)
+        .Run(() => new ProductsPage(HomeUI.Instance!, new Cart()).Reload()).Settle();
+
     public static List<HttpCall> RequestsTo(this TestPhone phone, string path) =>
         phone.Device.Requests.FindAll(call => IsTo(path, call));
 

@@ -17,6 +17,11 @@ static class HomePages
         new OffersPage(home, games).Bind();
         new GameHistoryPage(home).Bind();
         new ReferralHistoryPage(home).Bind();
+        Deposit.BindPages(home);
+        new WalletPage(home).Bind();
+        new WithdrawPage(home).Bind();
+        new HistoryPage(home).Bind();
+        Cart.BindPages(home);
         var diamondShop = new DiamondShopPage(home);
         diamondShop.Bind();
         new DiamondPurchasePage(home, diamondShop).Bind();

@@ -37,7 +37,7 @@ sealed class GameHistoryPage(HomeUI home)
             result.SetClass("game-lost", !hasWon);
         }
         row.Find<Label>("GameHistoryIdLabel").Text = game.game_id;
-        row.Find<Label>("GameHistoryTime").Text = TimeOf(game);
+        row.Find<Label>("GameHistoryTime").Text = HistoryTime.Text(game.created_at, CultureInfo.InvariantCulture);
         row.Find<Label>("GameHistoryEntryCoin").Text = "৳" + game.entry_coin;
         row.Find<Label>("GameHistoryWinnerCoin").Text = "৳" + game.winner_coin;
         row.Find<Label>("GameHistoryStatus").Text = game.status switch
@@ -48,9 +48,4 @@ sealed class GameHistoryPage(HomeUI home)
         };
         return row;
     }
-
-    static string? TimeOf(GameHistory game) =>
-        DateTime.TryParse(game.created_at, CultureInfo.InvariantCulture, out var time)
-            ? time.ToString("MMMM d, yyyy H:mm", CultureInfo.InvariantCulture)
-            : game.created_at;
 }
