@@ -34,13 +34,15 @@ public sealed class NewUserRoadTests : IDisposable
     {
         Register();
         RestartEverything();
+        AddCash();
         BuyDiamonds();
         ChangeNameAndAvatar();
         CopyReferralCode();
         LogOut();
         ResetPasswordAndSignIn();
+        WithdrawWinnings();
 
-        Assert.Equal(("রহিমা", "480"), (User.name, User.paid_coin));
+        Assert.Equal(("রহিমা", "540", "100"), (User.name, User.paid_coin, User.win_balance));
         Assert.Empty(phone.Log.Errors);
         Assert.DoesNotContain(phone.Log, line => line.Contains(NewPassword) || line.Contains(User.token!));
     }
@@ -62,6 +64,21 @@ public sealed class NewUserRoadTests : IDisposable
         phone.Restart(Scenes.First);
         ArriveIn("HomeScene");
         Assert.Equal("Rahim", phone.TextOf("MainHomeUserNameLabel"));
+    }
+
+    void AddCash()
+    {
+        Tap("MainMenuAddCoinButton");
+        phone.Type("AddCashV2AmountTextField", "60");
+        Tap("AddCashV2ProceedButton", "BKashPaymentChooserButton");
+        phone.Type("AddCashV3BkashTransactionIdTextField", "PAID12345");
+        Tap("AddCashV3BkashConfirmButton");
+
+        phone.Wait(Payments.PendingTime.TotalSeconds).PressBack().Settle();
+        Assert.Equal("560", phone.TextOf("MainHomeTotalCoinsLabel"));
+        Tap("MainMenuWalletBottomButton", "HistoryTab");
+        Assert.Contains(phone.Texts("HistoryScrollView"), text => text.Contains("PAID12345"));
+        Tap("HomeTab");
     }
 
     void BuyDiamonds()
@@ -100,6 +117,21 @@ public sealed class NewUserRoadTests : IDisposable
         phone.StartReset(Mobile).SubmitResetCode(phone.CodeInBanner()).SubmitNewPassword(NewPassword, NewPassword);
         phone.LogIn(Mobile, NewPassword);
         ArriveIn("HomeScene");
+    }
+
+    void WithdrawWinnings()
+    {
+        // The prize of a match, booked straight into the services' database.
+        var environment = new ServiceEnvironment(TimeProvider.System, new Random(1), (_, _) => { }, "");
+        using (var books = new LocalBackend($"Data Source={live.Folder.PathOf("backend.db")}", environment))
+            books.Run(topics => topics.Ledger.Post(User.id, "Prize", (Purse.Winnings, 300)));
+
+        Tap("MainMenuWalletBottomButton", "WalletWithdrawButton");
+        phone.Type("AmountToWithdrawTextField", "200").Type("WithdrawMobileNumberTextField", Mobile);
+        phone.Choose("WithdrawPaymentMethodDropdown", "bKash").Choose("WithdrawPaymentTypeDropdown", "Personal");
+        Tap("SubmitWithdrawButton");
+        live.World.WaitUntil(() => phone.Shows("HistoryTabContent"));
+        Tap("HomeTab");
     }
 
     void Tap(params string[] buttons)
