@@ -1,0 +1,6 @@
+namespace Ombrevale.Engine.Net;
+
+public interface IRelayTransport
+{
+    IRelayLink Connect(RelayServerData server);
+}
