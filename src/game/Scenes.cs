@@ -37,6 +37,7 @@ public static class Scenes
 
     static void MainMenu(Scene scene)
     {
+        GamePlayAdapter.ClearForFreeGame();
         scene.Add(new Logger(Settings.Asset));
         scene.Add(new SoundManager(SoundBank.Clips));
         scene.Add(new MenuUI(scene.Open("board/menu/screens/Menu.xml"), Settings.Asset));

@@ -51,5 +51,13 @@ public static class GamePlayAdapter
         GAME_IN_BOARD = null;
         GAME_DATA = null;
         ROOM_CODE = null;
+        Velmorask.Game.Ludo.Offline.GameManager.PaidGame = null;
+    }
+
+    /// <summary>Forgets the offer too, so that the next game is a free one.</summary>
+    public static void ClearForFreeGame()
+    {
+        Clear();
+        GAME_WINING_TYPE = null;
     }
 }

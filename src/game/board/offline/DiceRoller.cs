@@ -7,11 +7,14 @@ namespace Velmorask.Game.Ludo.Offline;
 /// <summary>Makes a seat's rolls: at a tap, for the computer after a short delay, or when the countdown runs out.</summary>
 public sealed class DiceRoller
 {
+    const float OfferDelaySec = 0.3f;
+
     readonly GameManager referee;
     readonly PlayerType seat;
     readonly DiceView view;
     readonly FairDie die = new(Phone.Current.Random);
     Routine? botCountdownCoroutine;
+    Routine? rollCoroutine;
 
     internal DiceRoller(GameManager referee, PlayerType seat)
     {
@@ -44,7 +47,8 @@ public sealed class DiceRoller
         botCountdownCoroutine?.Stop();
     }
 
-    public void RollDice()
+    /// <summary>A roll that has not been played yet is thrown away.</summary>
+    public void RollDice(bool offersReRoll = false)
     {
         if (!referee.IsPlaying())
             return;
@@ -52,10 +56,11 @@ public sealed class DiceRoller
         StopBotCountdown();
         var faces = die.Roll();
         DiceValue = faces[^1];
-        referee.StartCoroutine(() => rollDiceAnimationCoroutine(faces));
+        rollCoroutine?.Stop();
+        rollCoroutine = referee.StartCoroutine(() => rollDiceAnimationCoroutine(faces, offersReRoll));
     }
 
-    void OnDiceRollButtonClicked() => RollDice();
+    void OnDiceRollButtonClicked() => RollDice(offersReRoll: true);
 
     void SetEnable(bool isEnabled)
     {
@@ -76,12 +81,32 @@ public sealed class DiceRoller
         referee.onPlayerBotUsageChanged(seat);
     }
 
-    async Task rollDiceAnimationCoroutine(int[] faces)
+    async Task rollDiceAnimationCoroutine(int[] faces, bool offersReRoll)
     {
         await view.Tumble(faces, referee.IsPlaying);
         if (DiceValue == Moves.Six && IsHumanVsComputer)
             CommonTools.Vibrate();
         await referee.WaitInPlay(Settings.Asset.ButtonExecuteDelayMS / 1000f);
+        if (offersReRoll && referee.Diamonds is { } diamonds && diamonds.IsEligibleToUseDiamond())
+            await offerReRoll(diamonds);
         referee.ProcessGameLogic(seat, DiceValue);
+    }
+
+    // Counted frame by frame, as the offer's bar is, so that a pause takes none of the player's time.
+    async Task offerReRoll(DiamondOffer diamonds)
+    {
+        await playFor(OfferDelaySec);
+        diamonds.Show();
+        await playFor(GameManager.DIAMOND_TIME - OfferDelaySec);
+    }
+
+    async Task playFor(float seconds)
+    {
+        while (seconds > 0)
+        {
+            await Wait.NextFrame();
+            if (referee.IsPlaying())
+                seconds -= Phone.Current.GameTime.Delta;
+        }
     }
 }

@@ -13,12 +13,17 @@ public sealed class GameManager : Component, IMatch
 {
     public const float PLAYER_ACTIVITY_MONITOR_INTERVAL = 0.35f;
 
+    /// <summary>How long a roll waits for the player to buy another.</summary>
+    public const float DIAMOND_TIME = 2.5f;
+
     static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
+    static readonly PhoneLocal<PaidBotGame?> paidGame = new(() => null);
 
     readonly GameMenuUI gameMenuUI;
     readonly DiceRoller[] diceRollers;
     readonly FinishingOrder result;
     readonly Lives lives;
+    readonly PaidBotGame? stake = PaidGame;
     List<Token> tokens = [];
 
     public GameManager(Table table, GameMenuUI gameMenuUI)
@@ -28,6 +33,10 @@ public sealed class GameManager : Component, IMatch
         diceRollers = [.. Seats.All.Select(seat => new DiceRoller(this, seat))];
         result = new FinishingOrder(Match, table);
         lives = new Lives(this);
+        if (stake is null)
+            return;
+        Diamonds = new DiamondOffer(this, table, stake.GameId, DIAMOND_TIME, "A re-roll is an even die") { IsPlaying = IsPlaying };
+        Diamonds.Tapped += OnDiamondButtonClicked;
     }
 
     public event Action<PlayerType, int>? RollApplied;
@@ -38,6 +47,9 @@ public sealed class GameManager : Component, IMatch
 
     /// <summary>The match to play, written before the scene loads.</summary>
     public static GameSettings? GameSettings { get => gameSettings.Value; set => gameSettings.Value = value; }
+
+    /// <summary>Written with the settings. Null for a free game, which posts nothing and offers no diamonds.</summary>
+    public static PaidBotGame? PaidGame { get => paidGame.Value; set => paidGame.Value = value; }
 
     public GameStatus GameStatus { get; private set; }
 
@@ -50,6 +62,8 @@ public sealed class GameManager : Component, IMatch
     internal Table Table { get; }
 
     internal GameSettings Match { get; }
+
+    internal DiamondOffer? Diamonds { get; }
 
     internal bool IsVsComputer => Match.GameType == GameType.PLAYER_VS_AI;
 
@@ -179,6 +193,8 @@ public sealed class GameManager : Component, IMatch
     void onPlayerTurnChanged()
     {
         IsContinueDiceRoller = false;
+        if (stake is not null)
+            Diamonds?.BeginTurn(stake.UserId);
         if (Board.IsAllTokensAreInFinalPositions(Board.SeatMovedBy(CurrentPlayerTurn, Match.IsTeamMatch())))
         {
             MoveToNextPlayer();
@@ -186,6 +202,12 @@ public sealed class GameManager : Component, IMatch
         }
         Table.HideDice();
         GetDiceRoller(CurrentPlayerTurn).StartBotCountdown();
+    }
+
+    void OnDiamondButtonClicked()
+    {
+        GetDiceRoller(PlayerType.PLAYER_1).RollDice();
+        Diamonds?.postDiamondRecall();
     }
 
     async Task moveToNextPlayerCoroutine()
@@ -201,7 +223,10 @@ public sealed class GameManager : Component, IMatch
         Array.ForEach(diceRollers, roller => roller.StopBotCountdown());
         tokens.ForEach(token => token.WithdrawChoice());
         Table.HideDice();
+        Diamonds?.Hide();
         result.Log();
+        if (stake is not null)
+            StartCoroutine(() => stake.post2PlayerGameResult(Result[0].PlayerType));
         StartCoroutine(showResultCoroutine);
     }
 
