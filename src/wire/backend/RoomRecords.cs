@@ -42,6 +42,22 @@ public sealed class LudoBoardHostMigrationData
     public int host_player;
 }
 
+public sealed class LudoBoardHostMigrationLeavePlayerResponse
+{
+    public bool success;
+    public string? message;
+    public List<LudoBoardHostMigrationLeavePlayerData>? data;
+}
+
+/// <summary>A player who left a formed game before it began.</summary>
+public sealed class LudoBoardHostMigrationLeavePlayerData
+{
+    public int id;
+    public string? game_id;
+    public int player_id;
+    public string? player_name, created_at, updated_at;
+}
+
 public sealed class LudoBoardSyncResponse
 {
     public bool success;
