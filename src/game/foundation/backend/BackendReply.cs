@@ -24,6 +24,9 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>The server answered with a status below 400, whatever the body.</summary>
     public bool IsTransferred => Result == HttpResult.Success;
 
+    /// <summary>The server has decided, for or against: asking again would change nothing.</summary>
+    public bool IsAnswered => Status is > 0 and < 500;
+
     /// <summary>Null on every failure.</summary>
     public T? Record { get; }
 

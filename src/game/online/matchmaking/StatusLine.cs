@@ -1,0 +1,28 @@
+using com.durnhelm.app.Model;
+
+namespace Ombrevale.Game;
+
+/// <summary>The overlay's account of how far the search has come.</summary>
+sealed class StatusLine(Label label)
+{
+    readonly List<string> playerNames = [];
+
+    public void SetLog(string text)
+    {
+        label.Text = text;
+        DebugLog.Info(text);
+    }
+
+    public void SetLogWithNames(string text) => SetLog($"{text}\n\n{getTextsFromList(playerNames)}");
+
+    public void AddName(UserData? user)
+    {
+        if (user is null)
+            return;
+        var name = user.DisplayName() + (user.IsComputer() ? " (Computer)" : "");
+        if (!playerNames.Contains(name))
+            playerNames.Add(name);
+    }
+
+    static string getTextsFromList(List<string> texts) => string.Join('\n', texts).TrimEnd();
+}
