@@ -1,16 +1,16 @@
 using Ombrevale.Desktop;
+using Ombrevale.Engine.Net;
 
 namespace Ombrevale.Tools;
 
 /// <summary>A device in memory. It records what the game asks of it, and answers as the test has arranged.</summary>
-public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutput, IHttpTransport
+public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutput, IHttpTransport, IRelayTransport
 {
     readonly List<Task<HttpReply>> realReplies = [];
 
     public string Id => id;
     public DateTimeOffset Now => world.Now;
     public int SystemVersion { get; set; } = 33;
-    public bool IsInternetReachable { get; set; } = true;
     public bool HasNotificationPermission { get; set; }
     public string Clipboard { get; set; } = "";
     public MemoryStorage Files { get; } = new();
@@ -21,6 +21,21 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     public Func<HttpCall, HttpReply> Answer { get; set; } = world.Answer;
 
     public Func<HttpCall, TimeSpan> Latency { get; set; } = _ => TimeSpan.FromMilliseconds(40);
+
+    /// <summary>Asked for each frame on its way to or from the relay.</summary>
+    public Func<TimeSpan> RelayDelay { get; set; } = world.UsualRelayDelay;
+
+    /// <summary>Losing the internet drops the links to the relay, silently.</summary>
+    public bool IsInternetReachable
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                DropRelayLinks(silently: true);
+        }
+    } = true;
 
     /// <summary>The path that the gallery picker gives; null is a user who cancels.</summary>
     public string? PictureToPick { get; set; }
@@ -42,6 +57,12 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     IPushClient IDevice.Push => Link?.Push ?? Push;
     IAudioOutput IDevice.Audio => this;
     IHttpTransport IDevice.Http => this;
+    IRelayTransport IDevice.Relay => Link?.Relay ?? this;
+
+    /// <summary>The phone finds its links lost. The relay notices at once or, when silently, after 30 s.</summary>
+    public void DropRelayLinks(bool silently = false) => world.CutRelayLines(this, silently);
+
+    IRelayLink IRelayTransport.Connect(RelayServerData server) => world.ConnectToRelay(this, server);
 
     void IDevice.RequestNotificationPermission() => PermissionRequests++;
 

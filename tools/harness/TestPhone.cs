@@ -57,6 +57,13 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
         IsOn = false;
     }
 
+    /// <summary>Goes off as with a flat battery: nothing more reaches the relay, not even a goodbye.</summary>
+    public void Vanish()
+    {
+        device.DropRelayLinks(silently: true);
+        SwitchOff();
+    }
+
     public TestPhone Run(Action action)
     {
         Phone.Run(action);

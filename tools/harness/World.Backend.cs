@@ -38,7 +38,8 @@ public sealed partial class World
             fields[key] = value;
         var bearer = call.Headers.FirstOrDefault(header => header.Key == "Authorization").Value?["Bearer ".Length..];
         var path = Uri.UnescapeDataString(call.Address.AbsolutePath[1..]);
-        var response = Backend.Handle(new(call.Method.Method, path, fields, bearer, call.File?.Content));
+        var request = new BackendRequest(call.Method.Method, path, fields, bearer, call.File?.Content);
+        var response = RoomServices.Serves(request) ? Rooms.Handle(request) : Backend.Handle(request);
         return HttpReply.Answered(response.Status, response.Body);
     }
 

@@ -42,6 +42,7 @@ public sealed partial class World(int seed = 1) : IDisposable
         SynchronizationContext.SetSynchronizationContext(null);
         Clock.Advance(FrameTime);
         SynchronizationContext.SetSynchronizationContext(outer);
+        StepRooms();
         foreach (var phone in phones)
             phone.Frame(FrameTime);
     }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Ombrevale.Engine;
+using Ombrevale.Engine.Net;
 using SDL;
 using static SDL.SDL3;
 
@@ -39,6 +40,8 @@ sealed class DesktopDevice(GameWindow window, Profile profile, Uri backend, IBac
     public IPushClient Push => link.Push;
 
     public IHttpTransport Http => link.Http;
+
+    public IRelayTransport Relay => link.Relay;
 
     /// <summary>Notifications are banners inside the window, so there is nobody to ask.</summary>
     public void RequestNotificationPermission() => HasNotificationPermission = true;

@@ -1,4 +1,5 @@
 using Ombrevale.Engine;
+using Ombrevale.Engine.Net;
 
 namespace Ombrevale.Desktop;
 
@@ -8,6 +9,8 @@ interface IBackendLink : IDisposable
     IHttpTransport Http { get; }
 
     IPushClient Push { get; }
+
+    IRelayTransport Relay { get; }
 
     /// <summary>Gives a launched phone what this backend has for it apart from replies.</summary>
     void Attend(Phone phone);

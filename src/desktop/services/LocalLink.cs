@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Ombrevale.Engine;
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 
 namespace Ombrevale.Desktop;
@@ -20,6 +21,7 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     readonly ServicesLauncher launcher;
     readonly ILogger log;
     readonly PushClient push;
+    readonly RelayClient relay;
     readonly SystemHttpTransport sockets = new();
     volatile Task<RunningServices> services = null!;
 
@@ -28,11 +30,14 @@ sealed class LocalLink : IBackendLink, IHttpTransport
         this.launcher = launcher;
         this.log = log;
         push = new PushClient(deviceId, Renew);
+        relay = new RelayClient(Address);
     }
 
     public IHttpTransport Http => this;
 
     public IPushClient Push => push;
+
+    public IRelayTransport Relay => relay;
 
     /// <summary>The services' present address, once they are up.</summary>
     /// <exception cref="IOException">They do not start.</exception>
@@ -69,7 +74,11 @@ sealed class LocalLink : IBackendLink, IHttpTransport
         }
     }
 
-    public void Dispose() => push.Dispose();
+    public void Dispose()
+    {
+        relay.Dispose();
+        push.Dispose();
+    }
 
     Task<Uri> Renew()
     {

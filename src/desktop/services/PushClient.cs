@@ -85,14 +85,11 @@ sealed class PushClient : IPushClient, IDisposable
     async Task<Connection> Connect()
     {
         var root = await locate().ConfigureAwait(false);
-        var address = new UriBuilder(new Uri(root, PushFrame.Path)) { Scheme = root.Scheme == "https" ? "wss" : "ws" };
         using var limit = new CancellationTokenSource(LongestWait);
         var socket = new ClientWebSocket { Options = { KeepAliveTimeout = LongestWait } };
-        if (root.IsLoopback)
-            socket.Options.Proxy = null;
         try
         {
-            await socket.ConnectAsync(address.Uri, limit.Token).ConfigureAwait(false);
+            await socket.ConnectTo(root, PushFrame.Path, limit.Token).ConfigureAwait(false);
             await new PushFrame { device = deviceId }.Send(socket, limit.Token).ConfigureAwait(false);
             var welcome = await PushFrame.Receive(socket, limit.Token).ConfigureAwait(false);
             return new Connection(socket, welcome?.token ?? throw new IOException("No token was given."));

@@ -1,4 +1,5 @@
 using Ombrevale.Engine;
+using Ombrevale.Engine.Net;
 
 namespace Ombrevale.Desktop;
 
@@ -6,14 +7,23 @@ namespace Ombrevale.Desktop;
 sealed class RemoteLink(string baseUrl, string deviceId) : IBackendLink
 {
     PushClient? push;
+    RelayClient? relay;
 
     public IHttpTransport Http => field ??= new SystemHttpTransport();
 
-    public IPushClient Push => push ??= new PushClient(deviceId, () => Task.FromResult(new Uri(baseUrl + "/")));
+    public IPushClient Push => push ??= new PushClient(deviceId, Address);
+
+    public IRelayTransport Relay => relay ??= new RelayClient(Address);
 
     public void Attend(Phone phone)
     {
     }
 
-    public void Dispose() => push?.Dispose();
+    public void Dispose()
+    {
+        relay?.Dispose();
+        push?.Dispose();
+    }
+
+    Task<Uri> Address() => Task.FromResult(new Uri(baseUrl + "/"));
 }

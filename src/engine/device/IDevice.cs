@@ -1,3 +1,5 @@
+using Ombrevale.Engine.Net;
+
 namespace Ombrevale.Engine;
 
 /// <summary>The hardware and system under a phone: the desktop in the window, a recording one in tests.</summary>
@@ -26,6 +28,8 @@ public interface IDevice
     IPushClient Push { get; }
 
     IHttpTransport Http { get; }
+
+    IRelayTransport Relay { get; }
 
     void RequestNotificationPermission();
 

@@ -1,9 +1,11 @@
+using Ombrevale.Wire;
+
 namespace Ombrevale.Engine.Net;
 
 /// <summary>One phone's reliable, ordered line to a room of the relay. No call blocks or throws.</summary>
 public interface IRelayLink
 {
-    const int MaxPayloadBytes = 16 * 1024;
+    const int MaxPayloadBytes = RelayFrame.LargestPayload;
 
     /// <summary>Queued until the welcome. A client reaches only the host, peer 0.</summary>
     void Send(ulong peer, byte[] payload);

@@ -1,4 +1,5 @@
 using com.durnhelm.app;
+using Ombrevale.Engine.Net;
 
 namespace Ombrevale.Game;
 
@@ -14,6 +15,7 @@ public static class GameStart
         phone.Run(() =>
         {
             Deployment.Current = deployment;
+            GameServices.Current.BaseUrl = deployment.BaseUrl;
             phone.Routines.Start(async () =>
             {
                 await Wait.Until(() => phone.Scene != blank);

@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.Http.Features;
 
 namespace Ombrevale.Services;
 
-/// <summary>Passes every request that no other endpoint takes to the backend.</summary>
+/// <summary>Passes every request that no other endpoint takes to the room services or the backend.</summary>
 static class BackendEndpoint
 {
     static readonly FormOptions FormLimits = new()
@@ -16,13 +16,14 @@ static class BackendEndpoint
         MemoryBufferThreshold = int.MaxValue,
     };
 
-    public static void MapBackend(this WebApplication server, LocalBackend backend) =>
+    public static void MapBackend(this WebApplication server, LocalBackend backend, RoomServices rooms) =>
         server.MapFallback("{**path}", async context =>
         {
             var response = context.Response;
             try
             {
-                var answer = backend.Handle(await Read(context.Request));
+                var request = await Read(context.Request);
+                var answer = RoomServices.Serves(request) ? rooms.Handle(request) : backend.Handle(request);
                 response.StatusCode = answer.Status;
                 response.ContentType = answer.ContentType;
                 response.ContentLength = answer.Body.Length;

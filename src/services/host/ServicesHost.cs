@@ -16,6 +16,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
     readonly ServicesFolder folder = options.Folder;
     readonly Presence presence = new();
     readonly PushHub push = new();
+    readonly RoomServices rooms = new(TimeProvider.System, new SecureRandom());
     RunningServices? running;
 
     /// <summary>Serves until told to stop, and returns the exit code.</summary>
@@ -72,6 +73,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
 
     void Tick(LocalBackend backend)
     {
+        rooms.Tick();
         try
         {
             backend.Tick();
@@ -111,6 +113,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         server.Use(presence.Count);
         server.MapOwnerEndpoints(() => running, push);
         server.MapSocket(PushFrame.Path, push.Serve);
-        server.MapBackend(backend);
+        server.MapRelay(rooms.Relay);
+        server.MapBackend(backend, rooms);
     });
 }

@@ -13,7 +13,7 @@ namespace Ombrevale.Services;
 static class WebServer
 {
     const int LargestBody = 8 * 1024 * 1024;
-    const int MostConnections = 1000;
+    const int MostConnections = 4000;
 
     static readonly TimeSpan PingTime = TimeSpan.FromSeconds(20);
 
@@ -56,8 +56,9 @@ static class WebServer
     }
 
     /// <summary>Hands each WebSocket at a path to <paramref name="serve"/>, with the server's stop signal.</summary>
-    public static void MapSocket(
-        this WebApplication server, string path, Func<WebSocket, CancellationToken, Task> serve) =>
+    /// <param name="patience">How long a ping may go unanswered.</param>
+    public static void MapSocket(this WebApplication server, string path,
+        Func<WebSocket, CancellationToken, Task> serve, TimeSpan? patience = null) =>
         server.MapGet(path, async context =>
         {
             if (!context.WebSockets.IsWebSocketRequest)
@@ -65,7 +66,8 @@ static class WebServer
                 context.Response.StatusCode = StatusCodes.Status400BadRequest;
                 return;
             }
-            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            var terms = new WebSocketAcceptContext { KeepAliveTimeout = patience };
+            using var socket = await context.WebSockets.AcceptWebSocketAsync(terms);
             await serve(socket, server.Lifetime.ApplicationStopping);
         });
 

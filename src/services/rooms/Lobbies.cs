@@ -1,0 +1,60 @@
+using Microsoft.AspNetCore.Http;
+using Ombrevale.Wire;
+using Data = System.Collections.Generic.IReadOnlyDictionary<string, string>;
+
+namespace Ombrevale.Services;
+
+/// <summary>The open lobbies. A lobby's id is its code with a tail, since a code may come round again.</summary>
+sealed class Lobbies(TimeProvider time, Random random)
+{
+    /// <summary>Longer than any match, which needs its lobby again only when it loses its host.</summary>
+    public static readonly TimeSpan IdleLimit = TimeSpan.FromHours(3);
+
+    readonly Lock gate = new();
+    readonly CodeBook<OpenLobby> open = new(random);
+
+    public Lobby Create(string player, int size, Data playerData)
+    {
+        lock (gate)
+        {
+            return Use(
+                open.Add(code => new OpenLobby($"{code}-{random.GetHexString(16)}", code, size, player, playerData)),
+                lobby => lobby.ReadBy(player));
+        }
+    }
+
+    public Lobby Join(string player, string code, Data playerData)
+    {
+        lock (gate)
+            return Use(open.Find(code), lobby => lobby.Join(player, playerData));
+    }
+
+    public Lobby Get(string player, string id) => UseById(id, lobby => lobby.ReadBy(player));
+
+    public Lobby Update(string player, string id, Data data) => UseById(id, lobby => lobby.Update(player, data));
+
+    public Lobby UpdatePlayer(string player, string id, Data playerData) =>
+        UseById(id, lobby => lobby.UpdatePlayer(player, playerData));
+
+    public void Expire()
+    {
+        var oldest = time.GetUtcNow() - IdleLimit;
+        lock (gate)
+            open.RemoveAll(lobby => lobby.UsedAt < oldest);
+    }
+
+    Lobby UseById(string id, Func<OpenLobby, Lobby> action)
+    {
+        lock (gate)
+            return Use(open.Find(id.Split('-', 2)[0]) is { } lobby && lobby.Id == id ? lobby : null, action);
+    }
+
+    Lobby Use(OpenLobby? lobby, Func<OpenLobby, Lobby> action)
+    {
+        if (lobby is null)
+            throw new Refusal("Lobby not found.", StatusCodes.Status410Gone);
+        var record = action(lobby);
+        lobby.UsedAt = time.GetUtcNow();
+        return record;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Ombrevale.Wire;
+
+/// <summary>The paths and form fields of sign-in, lobbies and allocations. Every call is a POST.</summary>
+public static class RoomCalls
+{
+    public const string Root = "rooms/";
+
+    public const string SignIn = Root + "sign-in";
+    public const string CreateLobby = Root + "create-lobby";
+    public const string JoinLobby = Root + "join-lobby";
+    public const string GetLobby = Root + "get-lobby";
+    public const string UpdateLobby = Root + "update-lobby";
+    public const string UpdatePlayer = Root + "update-player";
+    public const string CreateAllocation = Root + "create-allocation";
+    public const string JoinAllocation = Root + "join-allocation";
+
+    public const string Secret = "secret";
+    public const string Name = "name";
+    public const string Size = "size";
+    public const string Code = "code";
+    public const string Id = "id";
+
+    /// <summary>Each entry of a lobby's or a player's data is a field named by this and its key.</summary>
+    public const string DataPrefix = "data.";
+
+    public const int SecretLength = 32;
+}

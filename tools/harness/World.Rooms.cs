@@ -1,0 +1,47 @@
+using Ombrevale.Engine.Net;
+using Ombrevale.Services;
+
+namespace Ombrevale.Tools;
+
+// The world's own sign-in, lobbies and relay, in memory. Their chance is drawn apart, so that it changes no dice.
+public sealed partial class World
+{
+    readonly Random roomsRandom = new(seed ^ 0x5EED);
+    readonly List<(HeadlessDevice Device, MemoryRelayLine Line)> relayLines = [];
+    RoomServices? rooms;
+
+    RoomServices Rooms => rooms ??= new(new WorldTime(this), roomsRandom);
+
+    /// <summary>As in a new process of the services: links break, and sign-ins, lobbies and rooms are gone.</summary>
+    public void RestartRoomServices()
+    {
+        relayLines.ForEach(entry => entry.Line.Cut(silently: false));
+        rooms = null;
+    }
+
+    internal TimeSpan UsualRelayDelay() => TimeSpan.FromMilliseconds(roomsRandom.Next(10, 41));
+
+    internal IRelayLink ConnectToRelay(HeadlessDevice device, RelayServerData server)
+    {
+        var link = new RelayLink(server);
+        if (device.IsInternetReachable)
+            relayLines.Add((device, new(link, Rooms.Relay.Accept(), Clock, () => device.RelayDelay())));
+        else
+            link.End();
+        return link;
+    }
+
+    internal void CutRelayLines(HeadlessDevice device, bool silently)
+    {
+        foreach (var entry in relayLines.Where(entry => entry.Device == device))
+            entry.Line.Cut(silently);
+    }
+
+    void StepRooms()
+    {
+        rooms?.Tick();
+        relayLines.ForEach(entry => entry.Line.CarryUp());
+        relayLines.ForEach(entry => entry.Line.CarryDown());
+        relayLines.RemoveAll(entry => entry.Line.IsOver);
+    }
+}
