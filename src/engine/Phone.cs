@@ -36,6 +36,9 @@ public sealed class Phone : IDisposable
     /// <summary>An exception escaped from a callback or a routine. It has been logged, and the phone goes on.</summary>
     public event Action<Exception>? Faulted;
 
+    /// <summary>The frame's callbacks and routines have all run.</summary>
+    internal event Action? FrameEnding;
+
     public static Phone Current => current ?? throw new InvalidOperationException("No phone is running here.");
 
     public AssetLibrary Assets => application.Assets;
@@ -75,6 +78,7 @@ public sealed class Phone : IDisposable
         Scene.Callbacks.Run(Scene.Frame);
         Input.EndFrame();
         RunPosted();
+        FrameEnding?.Invoke();
         if (nextScene is { } name)
             SwitchTo(name);
     }
