@@ -1,8 +1,10 @@
 using com.durnhelm.app;
+using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.UI;
 using Offline = Velmorask.Game.Ludo.Offline;
+using Online = Velmorask.Game.Ludo.Multiplayer;
 
 namespace Ombrevale.Game;
 
@@ -20,6 +22,7 @@ public static class Scenes
             ["SettingsScene"] = scene => scene.Add(new SettingsUI(scene.Open("shell/settings/screens/Settings.xml"))),
             ["MenuScene"] = MainMenu,
             ["GameOfflineScene"] = OfflineMatch,
+            ["GameMultiplayerScene"] = OnlineMatch,
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
 
@@ -50,5 +53,15 @@ public static class Scenes
         var table = new Table(scene.Open(Table.Document));
         var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
         scene.Add(new Offline.GameManager(table, menu));
+    }
+
+    static void OnlineMatch(Scene scene)
+    {
+        scene.Add(new Logger(Settings.Asset));
+        scene.Add(new SoundManager(SoundBank.Clips));
+        var network = scene.Add(new NetworkManager());
+        var table = new Table(scene.Open(Table.Document));
+        var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
+        scene.Add(new Online.GameManager(network, table, menu));
     }
 }

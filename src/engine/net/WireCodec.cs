@@ -17,6 +17,14 @@ public abstract class WireCodec(Type valueType)
         new((to, value) => to.WriteEnum(value), from => from.ReadEnum<T>());
 
     public static WireCodec<T> ForRecord<T>() where T : IWireRecord<T> => new((to, value) => value.Write(to), T.Read);
+
+    public static WireCodec<(TFirst, TSecond)> Pair<TFirst, TSecond>(WireCodec<TFirst> first, WireCodec<TSecond> second) => new(
+        (to, pair) =>
+        {
+            first.Write(to, pair.Item1);
+            second.Write(to, pair.Item2);
+        },
+        from => (first.Read(from), second.Read(from)));
 }
 
 public sealed class WireCodec<T>(Action<WireWriter, T> write, Func<WireReader, T> read) : WireCodec(typeof(T))
@@ -25,6 +33,10 @@ public sealed class WireCodec<T>(Action<WireWriter, T> write, Func<WireReader, T
 
     /// <exception cref="WireFormatException">The bytes are cut off or malformed.</exception>
     public T Read(WireReader reader) => read(reader);
+
+    /// <summary>The same encoding, which refuses to read a value that breaks the rule.</summary>
+    public WireCodec<T> Where(Func<T, bool> isValid) => new(write, from =>
+        read(from) is var value && isValid(value) ? value : throw new WireFormatException($"{value} is out of range."));
 
     public bool AreEqual(T left, T right) => EqualityComparer<T>.Default.Equals(left, right);
 }

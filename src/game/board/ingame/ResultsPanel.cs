@@ -54,7 +54,7 @@ sealed class ResultsPanel(Element root)
         if (isTeamMatch)
             row.MarkTeam(player.PlayerType);
         if (isTeamMatch || isLocal)
-            row.MarkOutcome(Standings.HasLost(match.Result, player.PlayerType, isTeamMatch), isLocal);
+            row.MarkOutcome(Standings.HasLost(match.Result, player.PlayerType, match.MatchSettings), isLocal);
         return row.Item;
     }
 }

@@ -9,7 +9,7 @@ sealed record Verdict(bool HasLost, string Title, string MoneyLine = "")
 {
     public static Verdict Of(IMatch match)
     {
-        var hasLost = Standings.HasLost(match.Result, match.LocalSeat, IsTeamMatch(match));
+        var hasLost = Standings.HasLost(match.Result, match.LocalSeat, match.MatchSettings);
         return match.MatchSettings?.GameType switch
         {
             // Without a ranking nobody may be told of a prize.

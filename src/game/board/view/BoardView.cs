@@ -36,6 +36,8 @@ public sealed class BoardView
 
     public IReadOnlyList<TokenPlace> Places => [.. Pawns.Select(pawn => pawn.Place)];
 
+    public bool IsMoveUnderWay => allPawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition != Paths.Yard);
+
     public Pawn this[PlayerType seat, int index] => allPawns[seat.Index() * Paths.TOTAL_TOKEN_COUNT + index];
 
     public Pawn this[TokenPlace place] => this[place.Seat, place.Index];
@@ -81,6 +83,13 @@ public sealed class BoardView
     {
         foreach (var pawn in allPawns)
             pawn.Advance(seconds);
+    }
+
+    /// <summary>Ends the moves under way at once, for a phone that has fallen behind. Walks home may go on.</summary>
+    public void FinishWalks()
+    {
+        foreach (var pawn in allPawns.Where(pawn => pawn.TargetPosition != Paths.Yard))
+            pawn.Arrive();
     }
 
     /// <summary>Tokens that share a cell would cover each other, so one stack stands in for them.</summary>

@@ -115,12 +115,19 @@ public sealed class Pawn
             steps.Dequeue();
             if (steps.Count == 0)
             {
-                SetPosition(current.Target);
-                current.OnArrival?.Invoke();
+                Arrive();
                 return;
             }
             BeginStep();
         }
+    }
+
+    internal void Arrive()
+    {
+        if (walk is not { } ended)
+            return;
+        SetPosition(ended.Target);
+        ended.OnArrival?.Invoke();
     }
 
     internal void Draw(float hop = 0) => board.Put(body, WorldPosition, hop, isOnTop: IsMoving);

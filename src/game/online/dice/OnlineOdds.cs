@@ -8,6 +8,8 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// <summary>The odds of <see cref="WeightedDie"/> in plain words, worked out from its own numbers.</summary>
 public static class OnlineOdds
 {
+    public const string ReRollNote = "A re-roll is never a six";
+
     public static Chance OtherFace { get; } = new(EvenLots, Lots * Moves.Six);
 
     public static Chance Six { get; } = new((Lots - EvenLots) * Moves.Six + EvenLots, Lots * Moves.Six);

@@ -1,0 +1,83 @@
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>
+/// Where the tokens stand, for a phone that missed their moves. The host follows every move with a snapshot, and a
+/// snapshot counts only until the next move arrives, so it can never undo one.
+/// </summary>
+sealed class BoardSnapshot
+{
+    const float PeriodSeconds = 2;
+
+    readonly GameManager referee;
+    bool isCurrent;
+
+    public BoardSnapshot(GameManager referee)
+    {
+        this.referee = referee;
+        referee.State.GameState.Changed += (_, _) => isCurrent = true;
+        referee.Network.Synchronized += () => isCurrent = true;
+    }
+
+    public void Start() => referee.StartCoroutine(updateGameStateCoroutine);
+
+    public void Outdate() => isCurrent = false;
+
+    public void Publish()
+    {
+        if (referee.IsGameHost)
+            referee.Rpcs.SetGameStateRPC(GameState.ToCSV(GetCurrentGameState()));
+    }
+
+    /// <summary>Progress and lives are left alone: their own replicated values are never older than a snapshot's.</summary>
+    public void ApplyGameState()
+    {
+        if (referee.IsGameHost || !isCurrent || Read() is not { } snapshot)
+            return;
+        foreach (var pawn in referee.Board.Pawns)
+            if (snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index] is var position && position != pawn.TargetPosition)
+                pawn.SetPosition(position);
+    }
+
+    async Task updateGameStateCoroutine()
+    {
+        while (true)
+        {
+            await Wait.Seconds(PeriodSeconds);
+            if (referee.IsPlaying())
+                Publish();
+        }
+    }
+
+    GameState GetCurrentGameState()
+    {
+        var snapshot = new GameState { UpdatedAt = CommonTools.GetCurrentTime() };
+        foreach (var pawn in referee.Board.Pawns)
+            snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index] = pawn.TargetPosition;
+        foreach (var seat in Seats.All)
+        {
+            snapshot.PlayerGameProgress[seat.Index()] = referee.State[seat].GameProgress.Value;
+            snapshot.PlayerBotUsage[seat.Index()] = referee.State[seat].BotUsage.Value;
+        }
+        return snapshot;
+    }
+
+    GameState? Read()
+    {
+        try
+        {
+            if (GameState.CreateFromCSV(referee.State.GameState.Value.ToString()) is { } snapshot)
+                return snapshot;
+        }
+        catch (WireFormatException fault)
+        {
+            DebugLog.Warning(fault.Message);
+        }
+        Logger.Instance?.Log("Game State is null");
+        return null;
+    }
+}

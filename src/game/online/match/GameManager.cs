@@ -1,0 +1,217 @@
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>
+/// The referee of an online match, on every phone. It starts and ends the match here and gives each job to a small
+/// class: those that show the replicated state run everywhere, and those that decide act only on the host.
+/// </summary>
+public sealed class GameManager : Component, IMatch, IRequestChecks
+{
+    const float MissingOpponentSeconds = 5;
+    const int ResignationLeadMs = 500;
+    const int ShutdownMs = 1000;
+
+    static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
+
+    readonly GameMenuUI gameMenuUI;
+    readonly OneAtATime leaving;
+    readonly DiceRoller[] diceRollers;
+
+    public GameManager(NetworkManager network, Table table, GameMenuUI gameMenuUI)
+    {
+        (Network, Table, this.gameMenuUI) = (network, table, gameMenuUI);
+        leaving = new OneAtATime(this);
+        State = new MatchState(network);
+        Rpcs = new MatchRpcs(network, State, this);
+        diceRollers = [.. Seats.All.Select(seat => new DiceRoller(this, seat))];
+        Turns = new TurnEngine(this);
+        Moves = new TokenMoves(this);
+        View = new MatchView(this);
+        Snapshot = new BoardSnapshot(this);
+        Ranking = new Ranking(this);
+        Report = new ResultReport(this, gameMenuUI);
+        ReRoll = new ReRoll(this);
+        State.GameStatus.Changed += onGameStatusChanged;
+    }
+
+    /// <summary>The status has become <c>PLAYING</c> for the first time; the lobby screen answers with <see cref="StartGame"/>.</summary>
+    public event Action? PlayingBegan;
+
+    public event Action? Started;
+
+    /// <summary>On the host of two: the other player never entered the board.</summary>
+    public event Action? OpponentMissing;
+
+    /// <summary>On the host.</summary>
+    public event Action<PlayerType, int>? RollApplied { add => Turns.RollApplied += value; remove => Turns.RollApplied -= value; }
+
+    /// <summary>On the host.</summary>
+    public event Action<Pawn>? MoveStarted { add => Moves.MoveStarted += value; remove => Moves.MoveStarted -= value; }
+
+    public static GameManager? Instance => Phone.Current.Scene.Find<GameManager>();
+
+    public static GameSettings? GameSettings { get => gameSettings.Value; set => gameSettings.Value = value; }
+
+    public MatchState State { get; }
+
+    public BoardView Board => Table.Board;
+
+    public PlayerInfo LocalPlayerInfo { get; set; }
+
+    /// <summary>The seat of a player of the game services, as the lobby has it.</summary>
+    public Func<string, PlayerType> SeatOfPlayer { get; set; } = _ => PlayerType.NONE;
+
+    public bool IsGameAlreadyStarted { get; private set; }
+
+    public bool IsGameHost => Network is { IsListening: true, IsHost: true };
+
+    public PlayerType LocalSeat => LocalPlayerInfo.PlayerType;
+
+    /// <summary>The settings that the match was started with.</summary>
+    internal GameSettings Match { get; private set; } = new();
+
+    internal bool HasBoard { get; private set; }
+    internal PlayerType Turn => State.CurrentPlayerTurn.Value;
+    internal NetworkManager Network { get; }
+    internal Table Table { get; }
+    internal MatchRpcs Rpcs { get; }
+    internal TurnEngine Turns { get; }
+    internal TokenMoves Moves { get; }
+    internal MatchView View { get; }
+    internal BoardSnapshot Snapshot { get; }
+    internal Ranking Ranking { get; }
+    internal ResultReport Report { get; }
+    internal ReRoll ReRoll { get; }
+
+    /// <summary>A change is something that happens now, and not part of the state that a joining phone is handed.</summary>
+    internal bool IsLive => HasBoard && !Network.IsSynchronizing;
+
+    GameSettings? IMatch.MatchSettings => HasBoard ? Match : null;
+
+    IReadOnlyList<PlayerInfo> IMatch.Result => Report.ResultCache;
+
+    com.durnhelm.app.Model.GameWiningType? IMatch.Offer => Report.Stake;
+
+    public static int GetMaxConnectionsLimit() => Seats.InPlay(GameSettings?.GameMode ?? GameMode.TWO_PLAYER).Count;
+
+    public static void Reset() => GameSettings = null;
+
+    public bool IsPlaying() => HasBoard && State.GameStatus.Value == GameStatus.PLAYING;
+
+    public void SetGameStatusRPC(GameStatus status)
+    {
+        if (State.GameStatus.Value != GameStatus.FINISHED)
+            Rpcs.SetGameStatusRPC(status);
+    }
+
+    public void StartGame()
+    {
+        if (HasBoard)
+            return;
+        SoundManager.Instance?.StopBackgroundMusic();
+        if (GameSettings is { } settings && LocalSeat != PlayerType.NONE)
+            onGameStarted(settings);
+        else
+            Logger.Instance?.Log("Game initialization failed", LogType.ERROR);
+        gameMenuUI.Initialize();
+        Started?.Invoke();
+    }
+
+    /// <summary>One of two who resigns stays for the results; one of four leaves the others to play on.</summary>
+    public async Task ForceFinishGameAsync()
+    {
+        Logger.Instance?.Log("Force finish game");
+        if (HasBoard)
+            Rpcs.AddToResignedPlayerListRPC(PlayerAt(LocalSeat));
+        if (HasBoard && Match.GameMode == GameMode.TWO_PLAYER && Network.IsListening)
+            return;
+        await Wait.Milliseconds(ResignationLeadMs);
+        await ExitGameAsync(GoHome);
+    }
+
+    public async Task ExitGameAsync(Action callback)
+    {
+        Network.Shutdown();
+        await Wait.Milliseconds(ShutdownMs);
+        callback();
+    }
+
+    internal DiceRoller GetDiceRoller(PlayerType seat) => diceRollers[seat.Index()];
+
+    internal PlayerInfo PlayerAt(PlayerType seat) => Table.PanelOf(seat).Data;
+
+    // No dialog stops a match that others are playing.
+    void IMatch.SetPaused(bool isPaused) { }
+
+    void IMatch.ForceFinish() => leaving.Start(ForceFinishGameAsync);
+
+    void IMatch.ExitToHome() => leaving.Start(() => ExitGameAsync(GoHome));
+
+    PlayerType IRequestChecks.SeatOf(ulong clientId) =>
+        Network.PlayerIdOf(clientId) is { } player ? SeatOfPlayer(player) : PlayerType.NONE;
+
+    bool IRequestChecks.MayActFor(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, Match.IsTeamMatch());
+
+    bool IRequestChecks.AwaitsRoll(PlayerType seat, bool isDiamond) => Turns.AwaitsRoll(seat, isDiamond);
+
+    bool IRequestChecks.AwaitsMove(PlayerType seat, int tokenIndex, int value) => Moves.IsOffered(Board[seat, tokenIndex], value);
+
+    protected override void Update() => Board.Advance(Phone.Current.GameTime.Delta);
+
+    static void GoHome() => CommonTools.LoadScene(Menu.HOME);
+
+    void onGameStatusChanged(GameStatus previousValue, GameStatus gameStatus)
+    {
+        if (gameStatus == GameStatus.NONE || IsGameAlreadyStarted)
+            return;
+        IsGameAlreadyStarted = true;
+        if (IsGameHost)
+            Rpcs.SetHostPlayerTypeRPC(PlayerType.PLAYER_1);
+        PlayingBegan?.Invoke();
+    }
+
+    void onGameStarted(GameSettings settings)
+    {
+        (Match, HasBoard) = (settings, true);
+        settings.GameType = GameType.MULTIPLAYER;
+        Table.SetUp(settings, viewer: LocalSeat);
+        Board.PlayOpening();
+        Table.Lives.initializeLifeSigns();
+        if (Settings.Asset.IsDebugMode)
+            Moves.Test();
+        Rpcs.SetPlayerInfoRPC(LocalSeat, PlayerAt(LocalSeat));
+        Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
+        Snapshot.Start();
+        if (IsGameHost)
+            Rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
+        else
+            CatchUp();
+        StartCoroutine(detectIfOtherPlayerJoinedCoroutine);
+    }
+
+    /// <summary>Shows the match as it stands, to a phone that was not there for what led to it.</summary>
+    internal void CatchUp()
+    {
+        View.Refresh();
+        Snapshot.ApplyGameState();
+        ReRoll.OnTurn();
+        Report.FinishIfOver();
+    }
+
+    async Task detectIfOtherPlayerJoinedCoroutine()
+    {
+        await Wait.Seconds(MissingOpponentSeconds);
+        if (LocalSeat != PlayerType.PLAYER_1 || Match.GameMode != GameMode.TWO_PLAYER || State[PlayerType.PLAYER_3].IsJoined.Value)
+            return;
+        CommonTools.ShowToast("Other player didn't joined yet, so leaving this game and requesting for refund");
+        if (Report.Stake is null)
+            leaving.Start(() => ExitGameAsync(GoHome));
+        else
+            OpponentMissing?.Invoke();
+    }
+}

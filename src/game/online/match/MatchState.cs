@@ -1,0 +1,58 @@
+using Ombrevale.Engine.Net;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>
+/// All that the phones of a match share. Only the host's writes count. The networking layer knows a member by its
+/// place in the order of registration, so that order is part of the wire.
+/// </summary>
+public sealed class MatchState
+{
+    readonly SeatState[] seats;
+    readonly NetworkVariable<int>[] trackerValues;
+
+    public MatchState(NetworkManager network)
+    {
+        // The four auto-roll counters: nothing counts with them, but they hold their places.
+        foreach (var _ in Seats.All)
+            network.Variable<int>();
+        GameStatus = network.Variable<GameStatus>();
+        CurrentPlayerTurn = network.Variable<PlayerType>();
+        Result = network.List<PlayerInfo>(IsSound);
+        ResignedPlayerList = network.List<PlayerInfo>(IsSound);
+        seats = [.. Seats.All.Select(_ => new SeatState(network))];
+        GameState = network.Variable<NetworkString>();
+        trackerValues = [.. Seats.All.Select(_ => network.Variable<int>())];
+        HostPlayerType = network.Variable<PlayerType>();
+    }
+
+    public NetworkVariable<GameStatus> GameStatus { get; }
+    public NetworkVariable<PlayerType> CurrentPlayerTurn { get; }
+
+    /// <summary>First place first.</summary>
+    public NetworkList<PlayerInfo> Result { get; }
+
+    /// <summary>In the order of resigning.</summary>
+    public NetworkList<PlayerInfo> ResignedPlayerList { get; }
+
+    /// <summary>The board's snapshot, as text.</summary>
+    public NetworkVariable<NetworkString> GameState { get; }
+
+    public NetworkVariable<PlayerType> HostPlayerType { get; }
+
+    public SeatState this[PlayerType seat] => seats[seat.Index()];
+
+    /// <summary>A seat's heartbeat counter.</summary>
+    public NetworkVariable<int> PlayerTrackerValue(PlayerType seat) => trackerValues[seat.Index()];
+
+    public bool IsPlayerAlreadyResigned(PlayerType seat) => ResignedPlayerList.Any(player => player.PlayerType == seat);
+
+    /// <summary>0 until the seat is in the result.</summary>
+    public int GetRank(PlayerType seat) => Result.Select(player => player.PlayerType).ToList().IndexOf(seat) + 1;
+
+    internal static bool IsSound(PlayerInfo player) =>
+        !player.IsNull() && player.PlayerType != PlayerType.NONE
+        && player.AvatarIndex >= 0 && player.AvatarIndex < Settings.Asset.AvatarNames.Count;
+}

@@ -1,0 +1,35 @@
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.UI;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>The diamond re-roll of a paid online match. A free match offers none.</summary>
+sealed class ReRoll(GameManager referee)
+{
+    public const float DIAMOND_TIME = 2;
+
+    DiamondOffer? offer;
+
+    /// <summary>The backend's word on the player in turn, by which the host holds a roll back for a re-roll.</summary>
+    public bool canUseDiamond => offer is { canUseDiamond: true };
+
+    public void OnTurn()
+    {
+        if (GamePlayAdapter.GAME_DATA is not { } game || referee.Turn == PlayerType.NONE)
+            return;
+        if (offer is null)
+        {
+            offer = new DiamondOffer(referee, referee.Table, game.id, DIAMOND_TIME, OnlineOdds.ReRollNote);
+            offer.Tapped += () => referee.GetDiceRoller(referee.LocalSeat).RollDice(isDiamond: true);
+        }
+        offer.BeginTurn(SeatIds.IdOf(game, referee.Match, referee.Turn));
+    }
+
+    public void ShowDiamondPanel() => offer?.Show();
+
+    public void HideDiamondPanel() => offer?.Hide();
+
+    /// <summary>Only a throw that has come back from the host is paid for: one that came too late is never played.</summary>
+    public void OnAccepted() => offer?.postDiamondRecall();
+}

@@ -1,0 +1,85 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using GameStatus = Velmorask.Game.Ludo.Models.GameStatus;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Settings = Velmorask.Game.Ludo.Models.Settings;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>The end of a match on this phone: it tells the backend, then shows what the backend has settled.</summary>
+sealed class ResultReport
+{
+    const int FinishDelayMs = 1000;
+
+    readonly GameManager referee;
+    readonly GameMenuUI gameMenuUI;
+    bool isRefunded;
+
+    public ResultReport(GameManager referee, GameMenuUI gameMenuUI)
+    {
+        (this.referee, this.gameMenuUI) = (referee, gameMenuUI);
+        referee.State.GameStatus.Changed += (_, _) => FinishIfOver();
+    }
+
+    public IReadOnlyList<PlayerInfo> ResultCache { get; private set; } = [];
+
+    public bool IsOver { get; private set; }
+
+    /// <summary>Null when no money hangs on the match.</summary>
+    public GameWiningType? Stake => Game is null || isRefunded ? null : GamePlayAdapter.GAME_WINING_TYPE;
+
+    static GameData? Game => GamePlayAdapter.GAME_DATA;
+
+    public void FinishIfOver()
+    {
+        if (IsOver || !referee.IsLive || referee.State.GameStatus.Value != GameStatus.FINISHED)
+            return;
+        (IsOver, ResultCache) = (true, [.. referee.State.Result]);
+        referee.StartCoroutine(onGameFinished);
+    }
+
+    async Task onGameFinished()
+    {
+        referee.Table.HideDice();
+        await Wait.Milliseconds(FinishDelayMs);
+        Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
+        if (Game is { } game && ResultCache.Count == Seats.InPlay(referee.Match.GameMode).Count)
+            Adopt(await Post([.. ResultCache.Select(player => SeatIds.IdOf(game, referee.Match, player.PlayerType))]));
+        await Wait.Seconds(Settings.Asset.ShowingResultDelaySec);
+        gameMenuUI.ShowResults();
+    }
+
+    Task<BackendReply<GameResultResponse>> Post(int[] ids) =>
+        ids is [var winner, var loser] ? post2PlayerGameResult(winner, loser) : post4PlayerGameResult(ids);
+
+    static Task<BackendReply<GameResultResponse>> post2PlayerGameResult(int? winner, int? loser) =>
+        Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT,
+            ("game_id", GamePlayAdapter.ROOM_CODE), ("winner_id", winner), ("looser_id", loser));
+
+    Task<BackendReply<GameResultResponse>> post4PlayerGameResult(int[] ids)
+    {
+        List<(string, object?)> form =
+        [
+            ("game_id", GamePlayAdapter.ROOM_CODE),
+            ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3]),
+        ];
+        if (referee.Match.IsTeamMatch())
+            form.Add(("winner_group", ResultCache[0].PlayerType.IsTeamRed() ? 1 : 2));
+        return Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT_4P, [.. form]);
+    }
+
+    /// <summary>The first result that reached the backend is the one that was paid, so it is the one to show.</summary>
+    bool Adopt(BackendReply<GameResultResponse> reply)
+    {
+        isRefunded |= reply.HasType("refunded");
+        if (!reply.HasType("success") || referee.Match.GameMode != Models.GameMode.TWO_PLAYER
+            || reply.Record?.data is not { winner.Length: > 0, looser.Length: > 0 } stored)
+            return false;
+        var winner = stored.winner == stored.player_one ? PlayerType.PLAYER_1 : PlayerType.PLAYER_3;
+        ResultCache = [referee.PlayerAt(winner), referee.PlayerAt(winner.Partner())];
+        return true;
+    }
+}

@@ -1,0 +1,167 @@
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>
+/// The course of a turn, as the host runs it: time to roll, the roll, time to choose, the move, then another roll or
+/// the next seat. A turn is at one step at a time, and starting a step ends the one before.
+/// </summary>
+sealed class TurnEngine
+{
+    const float HandOverSeconds = 0.6f;
+    const int RollSettlesMs = 500;
+    const int GuestJamGraceSeconds = 6;
+
+    readonly GameManager referee;
+    Routine? step;
+    Routine? jamResetterCoroutine;
+    bool IsBotRolledDice;
+    bool takesReRoll;
+
+    public TurnEngine(GameManager referee)
+    {
+        this.referee = referee;
+        State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
+    }
+
+    public event Action<PlayerType, int>? RollApplied;
+
+    MatchState State => referee.State;
+
+    MatchRpcs Rpcs => referee.Rpcs;
+
+    PlayerType Turn => referee.Turn;
+
+    /// <summary>The seat whose tokens the roll of this turn moves.</summary>
+    PlayerType MovingSeat => referee.Board.SeatMovedBy(Turn, referee.Match.IsTeamMatch());
+
+    static int DiamondWindowMs => (Settings.Asset.DiceRollerBotMoveTimeSec + (int)ReRoll.DIAMOND_TIME) * 300;
+
+    public bool AwaitsRoll(PlayerType seat, bool isDiamond) =>
+        referee.IsPlaying() && seat == Turn && (isDiamond ? takesReRoll : State[seat].IsDiceRollerEnable.Value);
+
+    /// <summary>Gives the seat in turn its die, or passes a seat that has nothing left to play.</summary>
+    public void enableActivePlayerDiceRoller()
+    {
+        if (State.IsPlayerAlreadyResigned(Turn) || referee.Board.IsAllTokensAreInFinalPositions(MovingSeat))
+            MoveToNextPlayer();
+        else
+            Begin(startBotCountdownCoroutine);
+    }
+
+    public void MoveToNextPlayer() => Begin(moveToNextPlayerCoroutine);
+
+    /// <summary>A dice text has arrived; the die is still tumbling.</summary>
+    public void OnRolled(DiceText roll)
+    {
+        startJamResetter();
+        if (!referee.IsGameHost)
+            return;
+        EndStep();
+        takesReRoll = !roll.IsDiamond && !IsBotRolledDice;
+    }
+
+    public void OnDieSettled(DiceText roll) => Begin(() => ProcessGameLogic(roll.Value), keepsOffers: true);
+
+    /// <summary>Ends the step under way, and takes back the die, the rings and the timer that it showed.</summary>
+    public void EndStep()
+    {
+        step?.Stop();
+        takesReRoll = false;
+        if (!referee.IsGameHost)
+            return;
+        foreach (var seat in Seats.All)
+        {
+            if (State[seat].IsDiceRollerEnable.Value)
+                Rpcs.SetDiceRollerEnabledRPC(seat, false);
+            if (State[seat].BotTimerProgress.Value > 0)
+                Rpcs.SetBotTimerProgressRPC(seat, 0);
+            foreach (var (index, ring) in State[seat].TokenShowSelectionOption.Index())
+                if (ring.Value)
+                    Rpcs.SetShowTokenSelectionOptionRPC(seat, (index, false));
+        }
+    }
+
+    /// <summary>A last resort: a turn in which nothing happens for too long is passed on.</summary>
+    public void startJamResetter()
+    {
+        jamResetterCoroutine?.Stop();
+        jamResetterCoroutine = referee.StartCoroutine(async () =>
+        {
+            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + (referee.IsGameHost ? 0 : GuestJamGraceSeconds));
+            if (referee.IsPlaying() && referee.Network.IsListening && (referee.IsGameHost || Turn == referee.LocalSeat))
+                Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
+        });
+    }
+
+    void onPlayerTurnChanged()
+    {
+        if (!referee.IsLive || Turn == PlayerType.NONE)
+            return;
+        referee.Board.FinishWalks();
+        referee.Table.HideDice();
+        referee.ReRoll.OnTurn();
+        startJamResetter();
+        enableActivePlayerDiceRoller();
+    }
+
+    void Begin(Func<Task> next, bool keepsOffers = false)
+    {
+        if (!referee.IsGameHost || !referee.IsPlaying())
+            return;
+        if (!keepsOffers)
+            EndStep();
+        step = referee.StartCoroutine(next);
+    }
+
+    bool IsInCharge() => referee.IsGameHost && referee.IsPlaying();
+
+    async Task startBotCountdownCoroutine()
+    {
+        var seat = Turn;
+        IsBotRolledDice = false;
+        Rpcs.SetResetDiceRollerRPC(seat);
+        Rpcs.SetDiceRollerEnabledRPC(seat, true);
+        await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(seat, part));
+        IsBotRolledDice = true;
+        referee.GetDiceRoller(seat).RollDice(isDiamond: false);
+        Rpcs.SetPlayerBotUsageRPC(seat, State[seat].BotUsage.Value + 1);
+    }
+
+    async Task ProcessGameLogic(int diceValue)
+    {
+        await Wait.Seconds(Settings.Asset.ButtonExecuteDelayMS / 1000f);
+        await Wait.Milliseconds(RollSettlesMs);
+        if (takesReRoll && referee.ReRoll.canUseDiamond)
+            await Wait.Milliseconds(DiamondWindowMs);
+        await Wait.Until(IsInCharge);
+        takesReRoll = false;
+        RollApplied?.Invoke(Turn, diceValue);
+
+        var choices = Moves.Choices(referee.Board.PawnsOf(MovingSeat).Select(pawn => pawn.Place), diceValue);
+        if (choices.Count == 0)
+        {
+            MoveToNextPlayer();
+            return;
+        }
+        var pick = referee.Board[Moves.DefaultPick(choices, diceValue, referee.Board.Places)];
+        if (choices.Count > 1)
+            await OfferChoice(choices);
+        referee.Moves.MoveTokenByValue(pick);
+    }
+
+    async Task OfferChoice(List<TokenPlace> choices)
+    {
+        choices.ForEach(choice => Rpcs.SetShowTokenSelectionOptionRPC(choice.Seat, (choice.Index, true)));
+        await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(Turn, part));
+    }
+
+    async Task moveToNextPlayerCoroutine()
+    {
+        await Wait.Seconds(HandOverSeconds);
+        await Wait.Until(IsInCharge);
+        Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
+    }
+}
