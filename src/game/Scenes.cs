@@ -63,5 +63,7 @@ public static class Scenes
         var table = new Table(scene.Open(Table.Document));
         var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
         scene.Add(new Online.GameManager(network, table, menu));
+        scene.Add(new Online.LobbyRelayManager());
+        scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
     }
 }

@@ -10,8 +10,7 @@ sealed class MenuShots : IShotSeries
         var phone = world.NewPhone("MenuScene").Settle();
         album.Add("menu-home", phone);
         album.Add("menu-exit", phone.PressBack().Settle());
-        phone.PressBack().Settle().Run(() => phone.Find("MultiplayerButton").IsDisplayed = true);
-        album.Add("menu-home-with-multiplayer", phone.Settle());
+        phone.PressBack().Settle();
         album.Add("menu-settings", phone.Tap("SettingsButton").Settle().Tap("VibrationToggle").Settle());
         album.Add("menu-player-vs-ai", phone.PressBack().Settle().Tap("PlayerVsAiButton").Settle());
         album.Add("menu-quick-two-players", phone.Tap("QuickButton").Tap("Player2PToggleItem").Settle());

@@ -41,12 +41,12 @@ public sealed class GameMenuUI : Component
 
     protected override void Awake()
     {
-        bind("MenuButton", onMenuButtonClicked);
-        bind("ShareButton", onShareButtonClicked);
+        buttons.BindAtOnce("MenuButton", onMenuButtonClicked);
+        buttons.BindAtOnce("ShareButton", onShareButtonClicked);
         buttons.Bind("CloseModalButton", () => setShowPanel(Menu.HOME));
         buttons.Bind("ExitModalButton", () => setShowPanel(Menu.EXIT));
         buttons.Bind("CancelExitModalButton", () => setShowPanel(Menu.HOME));
-        bind("ConfirmExitModalButton", () => Match?.ForceFinish());
+        buttons.BindAtOnce("ConfirmExitModalButton", () => Match?.ForceFinish());
         buttons.Bind("ShareResultButton", share);
         buttons.Bind("CloseResultButton", () => Match?.ExitToHome());
         soundToggle.ValueChanged += isOn => click(() => AppSettings.SetSoundOn(isOn));
@@ -100,8 +100,6 @@ public sealed class GameMenuUI : Component
 
     void share() => StartCoroutine(() => CommonTools.CaptureScreenshotAndShare(
         $"Check this game: {AppSettings.APP_NAME}\nDownload from: {Deployment.Current.StoreUrl}"));
-
-    void bind(string button, Action action) => root.Find<Button>(button).Clicked += () => click(action);
 
     static void click(Action action)
     {

@@ -40,14 +40,7 @@ sealed class GameOptionsPage(Element root, Settings settings)
         var isPlayer = gameType == GameType.PASS_AND_PLAY || seat == PlayerType.PLAYER_1;
         var row = new PlayerNameOptionItem(playerNameOptionItemTemplate, seat, settings, isPlayer);
         if (isPlayer)
-        {
-            row.NameTextField.FocusIn += () =>
-            {
-                MenuButtons.Click();
-                wrapper.Style.MarginTop = -settings.TextFieldFocusMenuDisplacement;
-            };
-            row.NameTextField.FocusOut += () => wrapper.Style.MarginTop = 0;
-        }
+            MenuButtons.LiftWhileTyping(wrapper, row.NameTextField, settings);
         return row;
     }
 

@@ -7,7 +7,23 @@ sealed class MenuButtons(Element root, Settings settings)
 {
     public static void Click() => SoundManager.Instance?.PlaySound(Sounds.BUTTON_CLICK);
 
+    public static void LiftWhileTyping(Element page, TextField field, Settings settings)
+    {
+        field.FocusIn += () =>
+        {
+            Click();
+            page.Style.MarginTop = -settings.TextFieldFocusMenuDisplacement;
+        };
+        field.FocusOut += () => page.Style.MarginTop = 0;
+    }
+
     public void Bind(string button, Action action) => root.Find<Button>(button).Clicked += () => Press(action);
+
+    public void BindAtOnce(string button, Action action) => root.Find<Button>(button).Clicked += () =>
+    {
+        Click();
+        action();
+    };
 
     public void Press(Action action)
     {

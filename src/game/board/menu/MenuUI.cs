@@ -1,3 +1,4 @@
+using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 
 namespace Velmorask.Game.Ludo.UI;
@@ -19,7 +20,7 @@ public sealed class MenuUI(Element root, Settings settings) : Component
     {
         buttons.Bind("PlayerVsAiButton", () => setShowPanel(Menu.PLAYER_VS_AI));
         buttons.Bind("PassAndPlayButton", () => setShowPanel(Menu.PASS_AND_PLAY));
-        buttons.Bind("MultiplayerButton", () => CommonTools.LoadScene(Menu.MULTIPLAYER));
+        buttons.Bind("MultiplayerButton", openFreeLobby);
         buttons.Bind("SettingsButton", () => setShowPanel(Menu.SETTINGS));
         buttons.Bind("SettingsCloseButton", showHome);
         buttons.Bind("GameOptionCloseButton", showHome);
@@ -48,6 +49,14 @@ public sealed class MenuUI(Element root, Settings settings) : Component
             exitModal.Show();
         else
             buttons.Press(showHome);
+    }
+
+    // What is left of a paid game would make this one ask for its fee.
+    static void openFreeLobby()
+    {
+        GamePlayAdapter.Clear();
+        GamePlayAdapter.GAME_WINING_TYPE = null;
+        CommonTools.LoadScene(Menu.MULTIPLAYER);
     }
 
     void showHome() => setShowPanel(Menu.HOME);

@@ -32,7 +32,7 @@ public sealed class PlayerNameOptionItem
 
         if (AppSettings.GetPlayerNamesCache().Names[PlayerType.Index()] is { Length: > 0 } remembered)
             NameTextField.Text = remembered.Trim();
-        NameTextField.ValueChanged += _ => rememberName();
+        NameTextField.ValueChanged += name => AppSettings.RememberPlayerName(PlayerType.Index(), name);
     }
 
     public Element Item { get; }
@@ -59,14 +59,5 @@ public sealed class PlayerNameOptionItem
         var colorElement = Item.FindByClass<Element>("player-color");
         colorElement.Style.BackgroundColor = Color.Parse(foregroundColors[PlayerType.Index()]);
         colorElement.Style.BorderColor = Color.Parse(borderColors[PlayerType.Index()]);
-    }
-
-    void rememberName()
-    {
-        if (Name == "")
-            return;
-        var cache = AppSettings.GetPlayerNamesCache();
-        cache.Names[PlayerType.Index()] = Name;
-        AppSettings.SetPlayerNamesCache(cache);
     }
 }

@@ -35,6 +35,16 @@ public static class AppSettings
     public static void SetPlayerNamesCache(PlayerNamesCache cache) => Preferences.SetString(
         NamesKey, RecordJson.Write(new StoredNames { Names = [.. cache.Names.Select(name => name ?? "")] }));
 
+    /// <summary>A blank name leaves the remembered one as it is.</summary>
+    public static void RememberPlayerName(int index, string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            return;
+        var cache = GetPlayerNamesCache();
+        cache.Names[index] = name.Trim();
+        SetPlayerNamesCache(cache);
+    }
+
     public static int GetAvatarIndex() => Preferences.GetInt(AvatarKey, absent: 0);
 
     public static void SetAvatarIndex(int index) => Preferences.SetInt(AvatarKey, index);
