@@ -20,6 +20,11 @@ sealed record Call(BackendRequest Request, string Segment)
     public string Mobile(string field = "mobile") =>
         MobileNumber.Parse(Text(field)) ?? throw new Refusal("Please enter a mobile number such as 01712345678.");
 
+    public string RoomCode(string field) =>
+        Text(field) is { Length: > 0 and <= 32 } code && code.All(char.IsAsciiLetterOrDigit)
+            ? code
+            : throw new Refusal("A room code is up to 32 letters and digits.");
+
     public static GeneralMessageResponse Done(string message) =>
         new() { type = "success", success = true, message = message };
 }

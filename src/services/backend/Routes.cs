@@ -5,7 +5,7 @@ namespace Ombrevale.Services;
 /// <summary>Every endpoint, who may call it, and who answers.</summary>
 static class Routes
 {
-    const string Get = "GET", Post = "POST";
+    const string Get = "GET", Post = "POST", Delete = "DELETE";
 
     public static RouteTable To(Topics topics)
     {
@@ -14,6 +14,8 @@ static class Routes
         AddAccounts(routes, topics);
         AddWallet(routes, topics);
         AddStore(routes, topics.Store);
+        AddGames(routes, topics);
+        AddHostMigration(routes, topics);
         return routes;
     }
 
@@ -23,7 +25,6 @@ static class Routes
         routes.Anonymous(Get, API_GET_SETTINGS, _ => HouseRules.Settings());
         routes.Anonymous(Get, API_GET_GAME_LIST, _ => Games.List());
         routes.SignedIn(Get, API_GET_GAME_WINNING_TYPE, (_, call) => Games.OffersOf(call.Number("gamelist_id")));
-        routes.SignedIn(Get, API_GET_GAME_HISTORY, (_, _) => new GameHistoryResponse { game_history = [] });
         routes.SignedIn(Get, API_GET_SOCIAL_MEDIA_LINKS, (_, _) => HouseRules.Links());
     }
 
@@ -66,5 +67,31 @@ static class Routes
         routes.SignedIn(Post, API_POST_UPDATE_CART, store.Update);
         routes.SignedIn(Post, API_POST_DELETE_CART, store.Remove);
         routes.SignedIn(Post, API_POST_CHECKOUT, store.CheckOut);
+    }
+
+    static void AddGames(RouteTable routes, Topics topics)
+    {
+        routes.SignedIn(Post, API_POST_GAME_REQUEST, topics.Matchmaking.Request);
+        routes.SignedIn(Post, API_POST_GAME_REQUEST_DELETE, topics.Matchmaking.Withdraw);
+        routes.SignedIn(Delete, API_DELETE_GAME_REQUEST, topics.Matchmaking.Withdraw);
+        routes.SignedIn(Get, API_GET_GAME_IN_BOARD, (user, _) => topics.Matchmaking.Poll(user));
+        routes.SignedIn(Post, API_POST_GAME_START, topics.PaidGames.Start);
+        routes.SignedIn(Post, API_POST_GAME_RESULT, topics.GameResults.PostForTwo);
+        routes.SignedIn(Post, API_POST_GAME_RESULT_4P, topics.GameResults.PostForFour);
+        routes.SignedIn(Get, API_GET_GAME_HISTORY, (user, _) => topics.GameResults.HistoryOf(user));
+        routes.SignedIn(Post, API_POST_REFUND_WITH_ID, topics.GameRefunds.Request);
+        routes.SignedIn(Get, API_GET_DIAMOND_CHARGES, (_, _) => Rerolls.PriceList());
+        routes.SignedIn(Post, API_POST_DIAMOND_AVAILABILITY, topics.Rerolls.Availability);
+        routes.SignedIn(Post, API_POST_RECALL_MOVE, topics.Rerolls.Charge);
+    }
+
+    static void AddHostMigration(RouteTable routes, Topics topics)
+    {
+        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/create", topics.HostRecords.Create);
+        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/store", topics.HostRecords.StoreRoom);
+        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/store-host-player", topics.HostRecords.StoreHost);
+        routes.Anonymous(Get, LUDO_BOARD_HOST_MIGRATION + "/*", topics.HostRecords.Show);
+        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/leave-player", topics.Leavers.Report);
+        routes.Anonymous(Get, LUDO_BOARD_HOST_MIGRATION + "/leave-player/*", topics.Leavers.List);
     }
 }

@@ -22,6 +22,13 @@ sealed class Topics
         History = new(database);
         Diamonds = new(Ledger);
         Store = new(database, Deposits);
+        PaidGames = new(database, Ledger);
+        GameResults = new(database, Ledger, PaidGames);
+        GameRefunds = new(database, Ledger, PaidGames);
+        Rerolls = new(database, Ledger, PaidGames);
+        HostRecords = new(database, PaidGames);
+        Leavers = new(database, PaidGames);
+        Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);
     }
 
     public Database Database { get; }
@@ -38,11 +45,19 @@ sealed class Topics
     public TransactionHistory History { get; }
     public Diamonds Diamonds { get; }
     public Store Store { get; }
+    public PaidGames PaidGames { get; }
+    public GameResults GameResults { get; }
+    public GameRefunds GameRefunds { get; }
+    public Rerolls Rerolls { get; }
+    public HostRecords HostRecords { get; }
+    public Leavers Leavers { get; }
+    public Matchmaking Matchmaking { get; }
 
     /// <summary>Does what has fallen due.</summary>
     public void CatchUp()
     {
         Deposits.AcceptDue();
         Withdrawals.AcceptDue();
+        GameRefunds.RefundDue();
     }
 }

@@ -40,7 +40,7 @@ public sealed class BackendSafetyTests : BackendBench
         [
             "mobile", "otp", "name", "password", "refer_code", "amount", "payment_id", "transaction_number", "qty",
             "withdraw_balance", "mobile_account_number", "mobile_account_type", "package_id", "product_id", "quantity",
-            "cart_id", "gamelist_id", "user_id",
+            "cart_id", "gamelist_id", "user_id", "id", "game_id", "game_data_id", "game_winning_id", "winner_id",
         ];
         var value = Gen.OneOf(Gen.String, AnyOf(
             "1", "2", "9", "100", "-1", "2147483647", "1e28", Mobile, "'; DELETE FROM users; --", "../..", "a\0b"));

@@ -1,0 +1,41 @@
+namespace Ombrevale.Services;
+
+/// <summary>Gives all the players their fees back when a game is called off, never starts or is abandoned.</summary>
+sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
+{
+    static readonly TimeSpan TimeToStart = TimeSpan.FromMinutes(2), LongestSilence = TimeSpan.FromMinutes(5);
+
+    public GeneralMessageResponse Request(User user, Call call)
+    {
+        CallOff(games.Get(call.Number("id")).PlayedBy(user));
+        return Call.Done("The entry fee was refunded.");
+    }
+
+    /// <summary>Refused once play has begun, or whoever was losing would ask for it.</summary>
+    public void CallOff(PaidGame game)
+    {
+        if (game.State == GameState.Refunded)
+            return;
+        if (game.State == GameState.Settled || game.HasBegun)
+            throw new Refusal("A game that has begun can't be refunded.", 409);
+        Refund(game);
+    }
+
+    public void RefundDue()
+    {
+        var (unstarted, silent) = (database.Ago(TimeToStart), database.Ago(LongestSilence));
+        var due = database.Query<int>("""
+            SELECT id FROM games
+            WHERE state = @Waiting AND created_at <= @unstarted OR state = @Started AND alive_at <= @silent ORDER BY id
+            """, new { GameState.Waiting, GameState.Started, unstarted, silent });
+        foreach (var id in due)
+            Refund(games.Get(id));
+    }
+
+    void Refund(PaidGame game)
+    {
+        foreach (var fee in game.Players.Select(player => player.FeeOperation).OfType<int>())
+            ledger.Refund(fee, game.Purpose("Refund"));
+        games.MoveTo(game, GameState.Refunded);
+    }
+}

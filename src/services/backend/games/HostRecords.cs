@@ -1,0 +1,82 @@
+namespace Ombrevale.Services;
+
+/// <summary>
+/// Where a started game is hosted now. The calls carry no token: the game's code admits them. They arrive in any
+/// order, so whichever write comes first makes the record.
+/// </summary>
+sealed class HostRecords(Database database, PaidGames games)
+{
+    const int MaxMoves = 200;
+
+    public LudoBoardHostMigrationResponse Show(Call call) => RecordOf(games.WithCode(call.Segment));
+
+    public LudoBoardHostMigrationResponse Create(Call call) => RecordOf(GameWithRecord(call));
+
+    /// <summary>A room that the game has left is a late report, and changes nothing.</summary>
+    public LudoBoardHostMigrationResponse StoreRoom(Call call)
+    {
+        var (game, room) = (GameWithRecord(call), call.RoomCode("room_code"));
+        var held = database.Query<string>("""
+            SELECT room_code FROM host_records WHERE game_id = @Id
+            UNION ALL
+            SELECT room_code FROM former_rooms WHERE game_id = @Id
+            """, new { game.Id });
+        if (held.Contains(room, StringComparer.OrdinalIgnoreCase))
+            return RecordOf(game);
+        if (held.Count > MaxMoves)
+            throw new Refusal("This game has changed rooms too often.", 429);
+        database.Execute("""
+            INSERT INTO former_rooms SELECT game_id, room_code FROM host_records WHERE game_id = @Id;
+            UPDATE host_records SET room_code = @room, updated_at = @Now WHERE game_id = @Id
+            """, new { game.Id, room, database.Now });
+        return RecordOf(game);
+    }
+
+    public LudoBoardHostMigrationResponse StoreHost(Call call)
+    {
+        var (game, seat) = (GameWithRecord(call), call.Number("host_player"));
+        if (seat is < 1 or > 4)
+            throw new Refusal("The host player is a seat from 1 to 4.");
+        database.Execute(
+            "UPDATE host_records SET host_player = @seat, updated_at = @Now WHERE game_id = @Id",
+            new { game.Id, seat, database.Now });
+        return RecordOf(game);
+    }
+
+    PaidGame GameWithRecord(Call call)
+    {
+        var game = games.WithCode(call.Text("game_id"));
+        database.Execute("""
+            INSERT OR IGNORE INTO host_records (game_id, room_code, created_at, updated_at)
+            VALUES (@Id, @Code, @Now, @Now)
+            """, new { game.Id, game.Code, database.Now });
+        return game;
+    }
+
+    LudoBoardHostMigrationResponse RecordOf(PaidGame game)
+    {
+        var row = database.Find<Row>("SELECT * FROM host_records WHERE game_id = @Id", new { game.Id })
+            ?? throw new Refusal("This game has no host record.", 404);
+        return new()
+        {
+            success = true,
+            data = new()
+            {
+                id = game.Id,
+                game_id = game.Code,
+                current_room_code = row.RoomCode,
+                host_player = row.HostPlayer,
+                created_at = Database.DateText(row.CreatedAt),
+                updated_at = Database.DateText(row.UpdatedAt),
+            },
+        };
+    }
+
+    sealed class Row
+    {
+        public string RoomCode { get; init; } = "";
+        public int HostPlayer { get; init; }
+        public long CreatedAt { get; init; }
+        public long UpdatedAt { get; init; }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Ombrevale.Services;
+
+/// <summary>A row of the games table, with its players in seat order.</summary>
+sealed class PaidGame
+{
+    public int Id { get; init; }
+    public int OfferId { get; init; }
+    public int Fee { get; init; }
+    public int Prize { get; init; }
+    public GameState State { get; init; }
+
+    /// <summary>The code of the room that it was started in.</summary>
+    public string? Code { get; init; }
+
+    public long CreatedAt { get; init; }
+    public List<GamePlayer> Players { get; } = [];
+
+    public GameKind Kind => Games.Offers.Single(offer => offer.Id == OfferId).Game;
+
+    public bool IsFinished => State is GameState.Settled or GameState.Refunded;
+
+    /// <summary>Every person has entered the board.</summary>
+    public bool HasBegun => Players.All(player => player.IsComputer || player.HasEntered);
+
+    public GamePlayer Player(int userId) =>
+        Players.Find(player => player.UserId == userId) ?? throw new Refusal("That is no player of this game.", 403);
+
+    /// <summary>This game, or a refusal for a stranger to it.</summary>
+    public PaidGame PlayedBy(User user) =>
+        Players.Any(player => player.UserId == user.Id) ? this : throw new Refusal("This is not your game.", 403);
+
+    /// <summary>The title of one of its operations in a user's transactions.</summary>
+    public string Purpose(string what) => $"{what}, game {Id}";
+}

@@ -1,0 +1,53 @@
+-- A user's latest request. It waits until it has a game or is too old.
+CREATE TABLE IF NOT EXISTS game_requests (
+    id INTEGER PRIMARY KEY AUTOINCREMENT,
+    user_id INTEGER NOT NULL UNIQUE REFERENCES users,
+    offer_id INTEGER NOT NULL,
+    game_id INTEGER REFERENCES games,
+    polled_at INTEGER,
+    created_at INTEGER NOT NULL
+);
+
+-- The fee and the prize are whole coins, as they were offered when the game formed.
+CREATE TABLE IF NOT EXISTS games (
+    id INTEGER PRIMARY KEY AUTOINCREMENT,
+    offer_id INTEGER NOT NULL,
+    fee INTEGER NOT NULL,
+    prize INTEGER NOT NULL,
+    state INTEGER NOT NULL DEFAULT 0,
+    code TEXT UNIQUE COLLATE NOCASE,
+    alive_at INTEGER NOT NULL,
+    created_at INTEGER NOT NULL
+);
+CREATE INDEX IF NOT EXISTS games_by_state ON games (state);
+
+-- The computer is no user and pays no fee.
+CREATE TABLE IF NOT EXISTS game_players (
+    id INTEGER PRIMARY KEY,
+    game_id INTEGER NOT NULL REFERENCES games,
+    slot INTEGER NOT NULL,
+    user_id INTEGER NOT NULL,
+    fee_operation INTEGER UNIQUE REFERENCES operations,
+    has_entered INTEGER NOT NULL DEFAULT 0,
+    left_at INTEGER,
+    rerolls INTEGER NOT NULL DEFAULT 0,
+    place INTEGER,
+    has_won INTEGER NOT NULL DEFAULT 0,
+    UNIQUE (game_id, slot),
+    UNIQUE (user_id, game_id)
+);
+
+CREATE TABLE IF NOT EXISTS host_records (
+    game_id INTEGER PRIMARY KEY REFERENCES games,
+    room_code TEXT NOT NULL,
+    host_player INTEGER NOT NULL DEFAULT 0,
+    created_at INTEGER NOT NULL,
+    updated_at INTEGER NOT NULL
+);
+
+-- The rooms that a host record has moved on from.
+CREATE TABLE IF NOT EXISTS former_rooms (
+    game_id INTEGER NOT NULL REFERENCES host_records,
+    room_code TEXT NOT NULL COLLATE NOCASE,
+    PRIMARY KEY (game_id, room_code)
+);

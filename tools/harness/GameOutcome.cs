@@ -1,0 +1,10 @@
+using Ombrevale.Services;
+
+namespace Ombrevale.Tools;
+
+/// <summary>What has become of a paid game.</summary>
+/// <param name="WinnerIds">In seat order, and with the computer's when it won.</param>
+/// <param name="TimesPaidOut">
+/// The most prizes and refunds that the ledger shows for any one of its players: 0 when the computer won.
+/// </param>
+public sealed record GameOutcome(int Id, GameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut);

@@ -1,0 +1,21 @@
+using Ombrevale.Services;
+
+namespace Ombrevale.Tools;
+
+// The paid games on the world's backend.
+public sealed partial class World
+{
+    /// <summary>The latest game that formed with the phone's user in it, if any.</summary>
+    public GameOutcome? GameOf(TestPhone phone) => Backend.Run(topics =>
+        topics.PaidGames.Of(UserIdOf(phone)) is [var game, ..]
+            ? new GameOutcome(
+                game.Id,
+                game.State,
+                [.. game.Players.Where(player => player.HasWon).Select(player => player.UserId)],
+                TimesPaidOut(topics.Database, game))
+            : null);
+
+    static int TimesPaidOut(Database database, PaidGame game) => database.Find<int>(
+        "SELECT COUNT(*) FROM operations WHERE purpose IN (@prize, @refund) GROUP BY user_id ORDER BY 1 DESC",
+        new { prize = game.Purpose("Prize"), refund = game.Purpose("Refund") });
+}
