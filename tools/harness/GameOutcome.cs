@@ -7,4 +7,4 @@ namespace Ombrevale.Tools;
 /// <param name="TimesPaidOut">
 /// The most prizes and refunds that the ledger shows for any one of its players: 0 when the computer won.
 /// </param>
-public sealed record GameOutcome(int Id, GameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut);
+public sealed record GameOutcome(int Id, PaidGameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut);

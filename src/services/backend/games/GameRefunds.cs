@@ -14,9 +14,9 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
     /// <summary>Refused once play has begun, or whoever was losing would ask for it.</summary>
     public void CallOff(PaidGame game)
     {
-        if (game.State == GameState.Refunded)
+        if (game.State == PaidGameState.Refunded)
             return;
-        if (game.State == GameState.Settled || game.HasBegun)
+        if (game.State == PaidGameState.Settled || game.HasBegun)
             throw new Refusal("A game that has begun can't be refunded.", 409);
         Refund(game);
     }
@@ -27,7 +27,7 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
         var due = database.Query<int>("""
             SELECT id FROM games
             WHERE state = @Waiting AND created_at <= @unstarted OR state = @Started AND alive_at <= @silent ORDER BY id
-            """, new { GameState.Waiting, GameState.Started, unstarted, silent });
+            """, new { PaidGameState.Waiting, PaidGameState.Started, unstarted, silent });
         foreach (var id in due)
             Refund(games.Get(id));
     }
@@ -36,6 +36,6 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
     {
         foreach (var fee in game.Players.Select(player => player.FeeOperation).OfType<int>())
             ledger.Refund(fee, game.Purpose("Refund"));
-        games.MoveTo(game, GameState.Refunded);
+        games.MoveTo(game, PaidGameState.Refunded);
     }
 }

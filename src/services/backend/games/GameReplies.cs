@@ -35,8 +35,9 @@ static class GameReplies
 
     public static GameResultResponse Result(this PaidGame game) => game.State switch
     {
-        GameState.Settled => new() { type = "success", message = "The game is over.", status = 200, data = Of(game) },
-        GameState.Refunded => new() { type = "refunded", message = "The entry fees were refunded.", status = 200 },
+        PaidGameState.Settled =>
+            new() { type = "success", message = "The game is over.", status = 200, data = Of(game) },
+        PaidGameState.Refunded => new() { type = "refunded", message = "The entry fees were refunded.", status = 200 },
         _ => new() { type = "pending", message = "The game has no result yet.", status = 200 },
     };
 
@@ -103,8 +104,8 @@ static class GameReplies
 
     static string StatusOf(PaidGame game) => game.State switch
     {
-        GameState.Settled => "1",
-        GameState.Refunded => "3",
+        PaidGameState.Settled => "1",
+        PaidGameState.Refunded => "3",
         _ => "0",
     };
 }

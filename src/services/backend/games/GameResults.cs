@@ -37,7 +37,7 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games)
             if (hasWon && !player.IsComputer)
                 ledger.Post(player.UserId, game.Purpose("Prize"), (Purse.Winnings, game.Prize));
         }
-        games.MoveTo(game, GameState.Settled);
+        games.MoveTo(game, PaidGameState.Settled);
     }
 
     static int WinningTeam(Call call) =>

@@ -7,7 +7,7 @@ sealed class Leavers(Database database, PaidGames games)
     {
         var game = games.Get(call.Number("game_id"));
         var player = game.Player(call.Number("player_id"));
-        if (game.HasBegun || game.State == GameState.Settled || player.IsComputer)
+        if (game.HasBegun || game.State == PaidGameState.Settled || player.IsComputer)
             throw new Refusal("Only a person can leave, and only before the game begins.", 409);
         Add(player);
         return Call.Done("The other players will be told.");

@@ -7,7 +7,7 @@ sealed class PaidGame
     public int OfferId { get; init; }
     public int Fee { get; init; }
     public int Prize { get; init; }
-    public GameState State { get; init; }
+    public PaidGameState State { get; init; }
 
     /// <summary>The code of the room that it was started in.</summary>
     public string? Code { get; init; }
@@ -17,7 +17,7 @@ sealed class PaidGame
 
     public GameKind Kind => Games.Offers.Single(offer => offer.Id == OfferId).Game;
 
-    public bool IsFinished => State is GameState.Settled or GameState.Refunded;
+    public bool IsFinished => State is PaidGameState.Settled or PaidGameState.Refunded;
 
     /// <summary>Every person has entered the board.</summary>
     public bool HasBegun => Players.All(player => player.IsComputer || player.HasEntered);

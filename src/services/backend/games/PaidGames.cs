@@ -45,16 +45,16 @@ sealed class PaidGames(Database database, Ledger ledger)
     public void KeepAlive(PaidGame game) =>
         database.Execute("UPDATE games SET alive_at = @Now WHERE id = @Id", new { game.Id, database.Now });
 
-    public void MoveTo(PaidGame game, GameState state) =>
+    public void MoveTo(PaidGame game, PaidGameState state) =>
         database.Execute("UPDATE games SET state = @state WHERE id = @Id", new { game.Id, state });
 
     void Open(PaidGame game, string code)
     {
-        if (game.State != GameState.Waiting)
+        if (game.State != PaidGameState.Waiting)
             throw new Refusal("This game has started already.", 409);
         if (database.Execute("UPDATE OR IGNORE games SET code = @code WHERE id = @Id", new { game.Id, code }) == 0)
             throw new Refusal("Another game has that code.", 409);
-        MoveTo(game, GameState.Started);
+        MoveTo(game, PaidGameState.Started);
         KeepAlive(game);
     }
 

@@ -3,7 +3,7 @@ using static com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
-public sealed class HostMigrationTests : GamesBench
+public sealed class BackendHostMigrationTests : GamesBench
 {
     LudoBoardHostMigrationData Record =>
         Get<LudoBoardHostMigrationResponse>($"{LUDO_BOARD_HOST_MIGRATION}/{Code}", "").data!;

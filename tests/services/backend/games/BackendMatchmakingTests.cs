@@ -3,7 +3,7 @@ using static com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
-public sealed class MatchmakingTests : GamesBench
+public sealed class BackendMatchmakingTests : GamesBench
 {
     [Fact]
     public void A_team_game_fills_its_slots_in_seat_order_takes_the_fees_and_shows_nothing_private()

@@ -3,7 +3,7 @@ using static com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
-public sealed class SettlementTests : GamesBench
+public sealed class BackendSettlementTests : GamesBench
 {
     [Fact]
     public void The_first_sound_result_of_a_player_settles_the_game_once()
@@ -85,11 +85,11 @@ public sealed class SettlementTests : GamesBench
         Assert.Null(world.GameOf(phone));
         Server.Run(topics => topics.PaidGames.Form(Games.Offers[0], [world.UserIdOf(phone), Computer.Id]));
         world.Wait(119);
-        Assert.Equal((GameState.Waiting, 0), (world.GameOf(phone)!.State, world.GameOf(phone)!.TimesPaidOut));
+        Assert.Equal((PaidGameState.Waiting, 0), (world.GameOf(phone)!.State, world.GameOf(phone)!.TimesPaidOut));
 
         world.Wait(2);
 
-        Assert.Equal((GameState.Refunded, 1), (world.GameOf(phone)!.State, world.GameOf(phone)!.TimesPaidOut));
+        Assert.Equal((PaidGameState.Refunded, 1), (world.GameOf(phone)!.State, world.GameOf(phone)!.TimesPaidOut));
         Assert.Equal(500, world.CoinsOf(phone));
     }
 

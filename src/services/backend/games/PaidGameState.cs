@@ -1,7 +1,7 @@
 namespace Ombrevale.Services;
 
 /// <summary>Where a paid game stands. The numbers are stored.</summary>
-public enum GameState
+public enum PaidGameState
 {
     /// <summary>The fees are taken, and the creator has yet to name a room.</summary>
     Waiting = 0,
