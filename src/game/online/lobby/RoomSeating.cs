@@ -36,7 +36,7 @@ sealed class RoomSeating(Component owner, RoomView view)
     {
         Network.Synchronized += onPeersChanged;
         Network.ClientConnected += _ => onPeersChanged();
-        Network.ClientDisconnected += _ => onPeersChanged();
+        Network.ClientDisconnected += _ => onPeerLeft();
     }
 
     public void Open()
@@ -60,6 +60,14 @@ sealed class RoomSeating(Component owner, RoomView view)
             await readLobby(LobbyReadDelayMS);
         while (roster is not { IsFull: true });
         return [.. roster.Players];
+    }
+
+    // A lobby keeps its entries, so the seat stays reserved for the one who left.
+    void onPeerLeft()
+    {
+        if (IsWaitingForStart && GamePlayAdapter.GAME_DATA is null)
+            CommonTools.ShowToast("A player has left the room. The game starts when they are back.");
+        onPeersChanged();
     }
 
     void onPeersChanged()
