@@ -28,9 +28,7 @@ sealed class RoomSeating(Component owner, RoomView view)
 
     static NetworkManager Network => NetworkManager.Instance!;
 
-    bool IsReadyToPlay =>
-        Network is { IsListening: true, IsHost: true } && roster is { IsFull: true }
-        && roster.Ids.All(id => Network.ConnectedClients.Any(client => Network.PlayerIdOf(client) == id));
+    bool IsReadyToPlay => Referee.IsGameHost && roster is { IsFull: true } && roster.Ids.All(isConnected);
 
     public void Bind()
     {
@@ -61,6 +59,9 @@ sealed class RoomSeating(Component owner, RoomView view)
         while (roster is not { IsFull: true });
         return [.. roster.Players];
     }
+
+    static bool isConnected(string playerId) => playerId == GameServices.Current.PlayerId
+        || Network.ConnectedClients.Any(client => Network.PlayerIdOf(client) == playerId);
 
     // A lobby keeps its entries, so the seat stays reserved for the one who left.
     void onPeerLeft()

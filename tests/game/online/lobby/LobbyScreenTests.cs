@@ -54,7 +54,7 @@ public sealed class LobbyScreenTests : IDisposable
     {
         var (host, guest) = (world.LobbyPhone("Rahim"), world.LobbyPhone("Mitu"));
         var code = host.CreateRoom("Player2PToggleItem");
-        guest.JoinRoom(code).Restart("GameMultiplayerScene").Wait(15);
+        guest.JoinRoom(code).Load("GameMultiplayerScene").Wait(15);
         Assert.False(host.Shows("PlayGameButton"));
         Assert.Contains("A player has left", Assert.Single(host.Toasts));
 
