@@ -64,6 +64,8 @@ public static class Scenes
         var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
         scene.Add(new Online.GameManager(network, table, menu));
         scene.Add(new Online.LobbyRelayManager());
-        scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
+        var lobby = scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
+        if (GamePlayAdapter.GAME_WINING_TYPE is { } offer)
+            scene.Add(new GameMultiplayerLoading(scene.Open(GameMultiplayerLoading.Document), lobby, offer));
     }
 }

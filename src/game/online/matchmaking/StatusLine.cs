@@ -15,6 +15,8 @@ sealed class StatusLine(Label label)
 
     public void SetLogWithNames(string text) => SetLog($"{text}\n\n{getTextsFromList(playerNames)}");
 
+    public void Clear() => label.Text = "";
+
     public void AddName(UserData? user)
     {
         if (user is null)
