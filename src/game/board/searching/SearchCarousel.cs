@@ -1,6 +1,6 @@
 namespace Ombrevale.Game;
 
-/// <summary>The changing picture of an opponent who is still to be found. None has a face: nobody is there yet.</summary>
+/// <summary>The changing picture of an opponent yet to be found. None has a face, since nobody is there.</summary>
 public sealed class SearchCarousel(Component owner, Element icon)
 {
     public const float FAKE_USER_ANIMATION_INTERVAL = 0.35f;

@@ -1,5 +1,6 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
+using Velmorask.Game.Ludo.Multiplayer;
 
 namespace Ombrevale.Tests;
 
@@ -101,6 +102,16 @@ public sealed class OverlayTests : IDisposable
         Leave(phones[1].Wait(1));
         world.WaitUntil(() => phones[0].Scene == "HomeScene");
         AssertRefunded(phones);
+    }
+
+    [Fact]
+    public void A_host_whose_opponent_never_reaches_the_board_is_refunded()
+    {
+        var phones = Enter(TwoPlayers, 2);
+        world.WaitUntil(() => phones[1].Read(() => GameManager.Instance!.IsGameAlreadyStarted));
+        phones[1].SwitchOff();
+        world.WaitUntil(() => phones[0].Scene == "HomeScene");
+        AssertRefunded(phones[0]);
     }
 
     [Theory]
