@@ -49,8 +49,12 @@ sealed class RoomEntry(Component owner, MultiplayerUI lobby, GameSearch search, 
     {
         if (GamePlayAdapter.GAME_DATA is not { } game)
             return;
-        owner.StartCoroutine(() => postGameStartRequestCoroutine(game.id, roomCode));
-        owner.StartCoroutine(() => HostMigrationRecords.CreateLudoBoardHostMigrationDataCoroutine(roomCode));
+        owner.StartCoroutine(async () =>
+        {
+            // The backend knows the room's code only from the start request, so the record must not overtake it.
+            if (await postGameStartRequestCoroutine(game.id, roomCode))
+                await HostMigrationRecords.CreateLudoBoardHostMigrationDataCoroutine(roomCode);
+        });
         onGameMatched();
     }
 
