@@ -11,6 +11,7 @@ sealed class RulesCheck(MatchKind kind, Func<Piece, int> positionOnBoard, Tally 
 
     public void Rolled(int seat, int die)
     {
+        Model.PassResignersBefore(seat);
         if (Model.IsOver || Model.Movable.Count > 0)
             throw new BrokenMatchException($"seat {seat} rolled although no roll was due");
         if (seat != Model.Turn)
@@ -22,6 +23,9 @@ sealed class RulesCheck(MatchKind kind, Func<Piece, int> positionOnBoard, Tally 
         Model.Roll(die);
         tally.Add($"rolls of {die}");
     }
+
+    /// <summary>A roll that was thrown away for a re-roll still breaks a run of sixes.</summary>
+    public void ThrewAway(int seat) => rolls[seat].Add(0);
 
     public void Moved(Piece piece)
     {
@@ -44,10 +48,12 @@ sealed class RulesCheck(MatchKind kind, Func<Piece, int> positionOnBoard, Tally 
             throw new BrokenMatchException($"the result is [{Names(seats)}], not each seat once");
         if (!wasCutShort)
         {
-            if (!Model.IsOver)
+            var playing = kind.Seats.Except(Model.Finishers).Except(Model.Resigners).ToList();
+            if (!Model.IsOver && playing.Count > 1)
                 throw new BrokenMatchException("the match ended before it was decided");
             CompareBoards();
-            var due = Model.Finishers.Union(kind.Seats.OrderByDescending(Model.ProgressOf)).ToList();
+            var due = Model.Finishers.Union(playing.OrderByDescending(Model.ProgressOf))
+                .Union(Model.Resigners.AsEnumerable().Reverse()).ToList();
             if (!seats.SequenceEqual(due))
                 throw new BrokenMatchException($"the result is [{Names(seats)}], not [{Names(due)}]");
         }

@@ -30,6 +30,9 @@ sealed class RulesModel(MatchKind kind)
     /// <summary>The seats that have finished, the winner first.</summary>
     public List<int> Finishers { get; } = [];
 
+    /// <summary>The seats that have given up, in that order. Their tokens stay where they are.</summary>
+    public List<int> Resigners { get; } = [];
+
     public int Die { get; private set; }
     public int Captures { get; private set; }
     public int LeftBehind { get; private set; }
@@ -52,6 +55,16 @@ sealed class RulesModel(MatchKind kind)
         Movable = [.. PiecesOf(owner).Where(CanMove)];
         if (Movable.Count == 0)
             PassTurn();
+    }
+
+    /// <summary>A seat that has given up may finish the turn that it is in, until another seat rolls.</summary>
+    public void PassResignersBefore(int roller)
+    {
+        for (var passed = 0; passed < kind.SeatCount && Turn != roller && Resigners.Contains(Turn); passed++)
+        {
+            Movable = [];
+            PassTurn();
+        }
     }
 
     public void Move(Piece piece)

@@ -6,7 +6,11 @@ namespace Ombrevale.Tools;
 
 static class SimCommand
 {
-    static readonly Dictionary<string, Simulation> Boards = new() { ["offline"] = OfflineSimulation.Play };
+    static readonly Dictionary<string, Simulation> Boards = new()
+    {
+        ["offline"] = OfflineSimulation.Play,
+        ["online"] = OnlineSimulation.Play,
+    };
 
     public static Command Create()
     {

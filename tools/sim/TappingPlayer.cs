@@ -10,10 +10,15 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
     TimeSpan nextGlance;
     IEnumerator<double>? errand;
 
+    /// <summary>The player is buying a re-roll, at this price.</summary>
+    public event Action<int>? ReRolled;
+
     public bool HasLeft { get; private set; }
 
     /// <summary>Glances in a row at which there was nothing to tap.</summary>
     public int EmptyGlances { get; private set; }
+
+    public void DecideToLeave() => temperament = new(Leaves: 1);
 
     /// <summary>Call it once a frame.</summary>
     public void Act()
@@ -30,6 +35,8 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
             return;
         }
         errand = null;
+        if (temperament.ReRolls > 0 && Happens(temperament.ReRolls))
+            BuyReRoll();
         EmptyGlances = TapAny("RollDiceButton", "MoveButton", "MoveTokenButton") ? 0 : EmptyGlances + 1;
         LookAwayFor(0.1 + random.NextDouble());
     }
@@ -40,6 +47,15 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
         : Happens(temperament.Pauses) ? VisitExitDialog(leaves: false)
         : Happens(temperament.Leaves) ? VisitExitDialog(leaves: true)
         : null;
+
+    void BuyReRoll()
+    {
+        if (!phone.CanTap("DiamondButton"))
+            return;
+        tally.Add("re-rolls");
+        ReRolled?.Invoke(int.Parse(phone.TextOf("DiamondText")));
+        phone.Tap("DiamondButton");
+    }
 
     IEnumerable<double> SitIdle()
     {

@@ -1,7 +1,7 @@
 namespace Ombrevale.Tools;
 
 /// <summary>The chances, at each glance at the screen, that a player does something other than play.</summary>
-sealed record Temperament(double Idles = 0, double Pauses = 0, double Leaves = 0)
+sealed record Temperament(double Idles = 0, double Pauses = 0, double Leaves = 0, double ReRolls = 0)
 {
     public static Temperament Attentive { get; } = new();
 

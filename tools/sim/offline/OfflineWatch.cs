@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Offline;
 using Velmorask.Game.Ludo.UI;
+using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
 
@@ -34,6 +35,8 @@ sealed class OfflineWatch
 
     IReadOnlyList<Pawn> Pawns => referee.Board.Pawns;
 
+    public void OnReRoll() => rules.ThrewAway(1);
+
     public void CheckFrame(TappingPlayer player)
     {
         if (phone.World.Clock.Now - lastRoll > LongestSilence)
@@ -64,12 +67,6 @@ sealed class OfflineWatch
     }
 
     static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
-
-    static void Require(bool isSound, string otherwise)
-    {
-        if (!isSound)
-            throw new BrokenMatchException(otherwise);
-    }
 
     List<int> Ranks() => [.. referee.Result.Select(player => (int)player.PlayerType)];
 

@@ -1,0 +1,101 @@
+using static Ombrevale.Tools.BrokenMatchException;
+
+namespace Ombrevale.Tools;
+
+/// <summary>One seed's paid match, from the home page's offer to the results and home. Seven seeds cover every kind.</summary>
+static class OnlineSimulation
+{
+    const int AbandonedAfterSeconds = 5 * 60;
+
+    static readonly string[] Names = ["Rahim", "Karim", "Nasrin", "Farida"];
+
+    public static void Play(int seed, bool hasFaults, Tally tally)
+    {
+        using var world = new World(seed) { FrameTime = TimeSpan.FromMilliseconds(50) };
+        var kind = PaidKind.All[seed % PaidKind.All.Count];
+        Contestant[] contestants = [.. Names.Take(kind.PhoneCount).Select(name => new Contestant(world, name, tally))];
+        var row = kind.DrawOfferRow(world.Random);
+        world.Random.Shuffle(contestants);
+        foreach (var contestant in contestants)
+        {
+            world.Wait(world.Random.Next(3) * 4 * world.Random.NextDouble());
+            contestant.Enter(kind, row);
+        }
+
+        if (kind.IsAgainstComputer)
+            PlayComputer(world, contestants[0], kind.Match, tally);
+        else
+            PlayEachOther(world, contestants, kind.Match, tally);
+        Require(world.IsLedgerBalanced, "the ledger does not balance");
+        tally.Add($"matches of {kind}");
+    }
+
+    static void PlayComputer(World world, Contestant user, MatchKind kind, Tally tally)
+    {
+        world.WaitUntil(() => user.Phone.Scene == "GameOfflineScene");
+        var watch = new OfflineWatch(user.Phone, kind, isAgainstComputer: true, tally);
+        user.Player.ReRolled += _ =>
+        {
+            watch.OnReRoll();
+            user.OweForReRoll();
+        };
+        while (!watch.HasFinished)
+        {
+            user.Player.Act();
+            world.Step();
+            watch.CheckFrame(user.Player);
+        }
+        watch.CheckResults(user.Player);
+        var hasWon = user.Phone.Texts("ResultContentPanel").Contains("You won");
+        user.CloseResults();
+        user.CheckWallet(hasWon);
+    }
+
+    static void PlayEachOther(World world, Contestant[] contestants, MatchKind kind, Tally tally)
+    {
+        world.WaitUntil(() => contestants.All(each => each.Phone.Scene == "GameMultiplayerScene"));
+        var watch = new OnlineWatch(world, contestants, kind, tally);
+        var playing = contestants.Where(each => !each.IsHome);
+        while (!watch.HasFinished && !watch.Host.IsHome)
+        {
+            foreach (var contestant in playing)
+                contestant.Player.Act();
+            world.Step();
+            watch.CheckFrame();
+        }
+
+        if (watch.HasFinished)
+            Settle(world, contestants, watch);
+        else
+            Abandon(world, contestants, tally);
+    }
+
+    static void Settle(World world, Contestant[] contestants, OnlineWatch watch)
+    {
+        watch.CheckRanking();
+        world.WaitUntil(() => contestants.All(each => each.IsHome || each.Phone.Shows("ResultPanel")));
+        foreach (var contestant in contestants.Where(each => !each.IsHome))
+        {
+            watch.CheckResults(contestant);
+            contestant.CloseResults();
+        }
+        Array.ForEach(contestants, each => each.CheckWallet(watch.HasWon(each)));
+    }
+
+    /// <summary>A match can't go on without its host, so the others leave too and all get their fees back.</summary>
+    static void Abandon(World world, Contestant[] contestants, Tally tally)
+    {
+        tally.Add("endings by the host's leaving");
+        Array.ForEach(contestants, each => each.Player.DecideToLeave());
+        world.WaitUntil(() =>
+        {
+            foreach (var contestant in contestants.Where(each => !each.IsHome))
+                contestant.Player.Act();
+            return contestants.All(each => each.IsHome);
+        }, limitSeconds: 120);
+        world.Wait(AbandonedAfterSeconds + 10);
+        foreach (var contestant in contestants)
+            contestant.Phone.Load("HomeScene").Settle();
+        Array.ForEach(contestants, each => each.CheckWallet(hasWon: null));
+    }
+}

@@ -1,0 +1,121 @@
+using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.UI;
+using static Ombrevale.Tools.BrokenMatchException;
+
+namespace Ombrevale.Tools;
+
+/// <summary>Follows the host with the model and the other phones with the host, and throws at the first difference.</summary>
+sealed class OnlineWatch
+{
+    // Longer than a countdown to roll, one to choose, and the walk. The referee's own last resort takes longer still.
+    static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(29);
+
+    readonly World world;
+    readonly MatchKind kind;
+    readonly Tally tally;
+    readonly Dictionary<Contestant, GameManager> referees;
+    readonly GameManager host;
+    readonly RulesCheck rules;
+    readonly ThrowCheck throws = new();
+    readonly List<(PlayerType Turn, string Board)> turns = [];
+    TimeSpan lastRoll;
+
+    /// <summary>Returns in the frame in which the host has set up its board.</summary>
+    public OnlineWatch(World world, Contestant[] contestants, MatchKind kind, Tally tally)
+    {
+        (this.world, this.kind, this.tally) = (world, kind, tally);
+        referees = contestants.ToDictionary(each => each, each => each.Phone.Read(() => GameManager.Instance!));
+        world.WaitUntil(() => referees.Values.Any(each => each.IsGameHost && each.Board.Pawns.Count > 0));
+        (Host, host) = referees.Single(entry => entry.Value.IsGameHost);
+        lastRoll = world.Clock.Now;
+        rules = new RulesCheck(kind, piece => host.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        host.RollApplied += OnRoll;
+        host.MoveStarted += pawn => rules.Moved(PieceOf(pawn));
+        host.State.ResignedPlayerList.Changed += OnResignation;
+        host.State.CurrentPlayerTurn.Changed += (_, turn) => turns.Add((turn, BoardOf(host)));
+        turns.Add((host.State.CurrentPlayerTurn.Value, BoardOf(host)));
+        foreach (var seat in kind.Seats.Select(seat => (PlayerType)seat))
+            host.State[seat].DiceRollerShuffleValues.Changed += (_, text) => OnThrow(seat, text.ToString());
+        foreach (var guest in contestants.Where(each => each != Host))
+            FollowTurnsOf(guest);
+    }
+
+    public Contestant Host { get; }
+
+    public bool HasFinished => host.State.GameStatus.Value == GameStatus.FINISHED;
+
+    List<int> Ranks => [.. host.State.Result.Select(player => (int)player.PlayerType)];
+
+    public void CheckFrame()
+    {
+        Require(world.Clock.Now - lastRoll < LongestSilence, "the match is stuck");
+        foreach (var pawn in referees.Where(entry => !entry.Key.IsHome).SelectMany(entry => entry.Value.Board.Pawns))
+            if (pawn.IsMoving && !DrawnPath.Passes((int)pawn.PlayerType, pawn.WorldPosition))
+                throw new BrokenMatchException($"token {PieceOf(pawn)} left its path at {pawn.WorldPosition}");
+    }
+
+    public void CheckRanking()
+    {
+        var isInMidMove = host.Board.Pawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition > 0);
+        rules.Ranked(Ranks, wasCutShort: isInMidMove && rules.Model.Resigners.Count > 0);
+        tally.Add("endings " + (rules.Model.IsOver ? "played out" : "by resignation"));
+    }
+
+    /// <summary>The first finisher's team wins; without teams, all but the last do.</summary>
+    public bool HasWon(Contestant contestant)
+    {
+        var seat = (int)referees[contestant].LocalSeat;
+        return kind.HasTeams ? seat % 2 == Ranks[0] % 2 : seat != Ranks[^1];
+    }
+
+    public void CheckResults(Contestant contestant)
+    {
+        contestant.CheckMoneyLine(HasWon(contestant));
+        var rows = contestant.Phone.Find("ResultContentPanel").Children.Select(row => row.Find<Label>("PlayerNameLabel").Text);
+        Require(rows.SequenceEqual(Ranks.Select(seat => $"{At((PlayerType)seat)}")), $"{contestant} sees another ranking");
+    }
+
+    static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
+
+    static string BoardOf(GameManager referee) => string.Join(' ', referee.Board.Pawns.Select(pawn => pawn.Position));
+
+    Contestant At(PlayerType seat) => referees.Single(entry => entry.Value.LocalSeat == seat).Key;
+
+    void FollowTurnsOf(Contestant guest)
+    {
+        var (referee, seen) = (referees[guest], -1);
+        referee.State.CurrentPlayerTurn.Changed += (_, turn) =>
+        {
+            seen = turns.FindIndex(seen + 1, entry => entry.Turn == turn);
+            Require(seen >= 0, $"{guest} saw a turn that the host never gave");
+            if (referee.Board.Pawns.Count == 0)
+                return;
+            Require(BoardOf(referee) == turns[seen].Board, $"{guest} has [{BoardOf(referee)}], the host [{turns[seen].Board}]");
+            tally.Add("boards compared");
+        };
+    }
+
+    void OnThrow(PlayerType seat, string text)
+    {
+        if (throws.Thrown((int)seat, text, rules.Model.Resigners))
+            At(seat).OweForReRoll();
+    }
+
+    void OnRoll(PlayerType seat, int die)
+    {
+        lastRoll = world.Clock.Now;
+        throws.Played((int)seat, die);
+        rules.Rolled((int)seat, die);
+    }
+
+    void OnResignation()
+    {
+        var seat = host.State.ResignedPlayerList[^1].PlayerType;
+        var isOutOfLives = host.State[seat].BotUsage.Value >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT;
+        Require(isOutOfLives || seat == host.LocalSeat || At(seat).Player.HasLeft, $"{At(seat)} was made to resign");
+        tally.Add("resignations " + (isOutOfLives ? "by lost lives" : "by leaving"));
+        rules.Model.Resigners.Add((int)seat);
+        lastRoll = world.Clock.Now;
+    }
+}
