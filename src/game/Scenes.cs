@@ -62,8 +62,8 @@ public static class Scenes
         var network = scene.Add(new NetworkManager());
         var table = new Table(scene.Open(Table.Document));
         var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
-        scene.Add(new Online.GameManager(network, table, menu));
-        scene.Add(new Online.LobbyRelayManager());
+        var referee = scene.Add(new Online.GameManager(network, table, menu));
+        scene.Add(new Online.RoomUpkeep(referee, scene.Add(new Online.LobbyRelayManager())));
         var lobby = scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
         if (GamePlayAdapter.GAME_WINING_TYPE is { } offer)
             scene.Add(new GameMultiplayerLoading(scene.Open(GameMultiplayerLoading.Document), lobby, offer));

@@ -18,7 +18,8 @@ public class ResultsTests
     [InlineData(PASS_AND_PLAY, false, new[] { 3, 1 }, false, "RESULT", "")]
     [InlineData(MULTIPLAYER, false, new[] { 3, 1 }, true, "YOU LOSE!", "You Lost: 50 Taka")]
     [InlineData(MULTIPLAYER, false, new[] { 2, 4, 1, 3 }, false, "CONGRATULATIONS!", "You Won: 92.5 Taka")]
-    [InlineData(MULTIPLAYER, true, new[] { 1, 2, 4, 3 }, true, "YOU LOSE!", "You Lost: 50 Taka")]
+    [InlineData(MULTIPLAYER, true, new[] { 2, 1, 3, 4 }, true, "YOU LOSE!", "You Lost: 50 Taka")]
+    [InlineData(MULTIPLAYER, true, new[] { 3, 2, 4, 1 }, false, "CONGRATULATIONS!", "You Won: 92.5 Taka")]
     public void The_verdict_is_the_local_sides(
         GameType type, bool inTeams, int[] ranking, bool hasLost, string title, string money)
     {
