@@ -8,9 +8,9 @@ namespace Ombrevale.Tools;
 /// Phones without windows that reach a data folder's services as a window does: over real sockets, in real time,
 /// starting them when none answer. Disposing of it ends the services too.
 /// </summary>
-public sealed class LiveWorld(string dataFolder, int idleSeconds = 120) : IDisposable
+public sealed class LiveWorld(string dataFolder, int idleSeconds = 120, int seed = 1) : IDisposable
 {
-    public World World { get; } = new() { IsRealTime = true };
+    public World World { get; } = new(seed) { Pace = new() };
 
     public ServicesFolder Folder { get; } = new(dataFolder);
 

@@ -18,8 +18,8 @@ public sealed partial class World(int seed = 1) : IDisposable
 
     public TimeSpan FrameTime { get; init; } = TimeSpan.FromMilliseconds(20);
 
-    /// <summary>Each frame takes its time for real, as it must when the phones talk to other processes.</summary>
-    public bool IsRealTime { get; init; }
+    /// <summary>Null in virtual time.</summary>
+    public WallPace? Pace { get; init; }
 
     public IReadOnlyList<TestPhone> Phones => phones;
 
@@ -34,8 +34,7 @@ public sealed partial class World(int seed = 1) : IDisposable
     /// <summary>One frame on every phone. An exception in any of them is thrown from here.</summary>
     public void Step()
     {
-        if (IsRealTime)
-            Thread.Sleep(FrameTime);
+        Pace?.Spend(FrameTime);
 
         // Waits that end here must resume at once, not through the test runner's own context.
         var outer = SynchronizationContext.Current;

@@ -1,0 +1,35 @@
+namespace Ombrevale.Tests;
+
+/// <summary>Whole matches between processes that share nothing but the services' sockets.</summary>
+[Trait("Needs", "Linux")]
+public sealed class SeparateProcessTests : IDisposable
+{
+    const string QuickForTwo = "Play2pQuickButton";
+
+    // The cheaper offers would give a player the computer when the other is slow to start.
+    const int FiftyTakaOffer = 2;
+
+    readonly PlayerProcesses processes = new();
+
+    public void Dispose() => processes.Dispose();
+
+    [Fact]
+    public void A_quick_match_outlasts_a_stalled_guest_and_pays_its_one_winner()
+    {
+        PlayerProcess[] players =
+            [processes.Start(QuickForTwo, FiftyTakaOffer), processes.Start(QuickForTwo, FiftyTakaOffer)];
+        var host = Assert.Single(players, player => player.Told("turn 4").Contains("host"));
+        var guest = players.Single(player => player != host);
+
+        guest.Freeze();
+        host.Told($"turn {host.Log.Count(line => line.StartsWith("turn ")) + 1}");
+        guest.Thaw();
+
+        Assert.Equal(
+            [("500", "CONGRATULATIONS! You Won: 90 Taka", "540"), ("500", "YOU LOSE! You Lost: 50 Taka", "450")],
+            players.Select(each => (each.Told("balance before"), each.Told("results"), each.Told("balance after")))
+                .Order());
+        Assert.All(players, player => Assert.Equal(0, player.WaitForExit()));
+        Assert.DoesNotContain(players.SelectMany(player => player.Log), line => line.StartsWith("logged error"));
+    }
+}

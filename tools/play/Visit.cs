@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Velmorask.Game.Ludo.Models;
+
+namespace Ombrevale.Tools;
+
+/// <summary>One player's way from the sign-in screen through a paid match and home again, told line by line.</summary>
+sealed class Visit(TestPhone phone, TextWriter progress)
+{
+    const string HomeScene = "HomeScene";
+
+    // A host gives its opponent a few seconds to reach the board, and they must be real ones.
+    const double UnhurriedOpeningSeconds = 6;
+
+    static readonly TimeSpan LongestTurn = TimeSpan.FromMinutes(3);
+
+    World World => phone.World;
+
+    bool IsHome => phone.Scene == HomeScene;
+
+    public void SignIn(string mobile)
+    {
+        phone.Settle().LogIn(mobile, World.Password).Settle();
+        if (!IsHome)
+        {
+            // The refusal of a new number is logged as an error, and is none.
+            phone.Log.Errors.Clear();
+            phone.StartRegistration(mobile, $"Player {mobile[^4..]}", World.Password);
+            phone.SubmitRegistrationCode(phone.CodeInBanner(mobile));
+            phone.SubmitRegistrationCode(phone.CodeInBanner(mobile));
+        }
+        progress.WriteLine($"balance before: {BalanceAtHome()}");
+    }
+
+    public void Play(string kindButton, int offerRow, double speed)
+    {
+        World.WaitUntil(() => phone.CanTap(kindButton), what: $"{kindButton} can be tapped");
+        phone.EnterOffer(kindButton, offerRow);
+        progress.WriteLine("searching");
+        World.WaitUntil(() => BoardGlance.Of(phone) is not null, limitSeconds: 120, "a match has started");
+        progress.WriteLine("match started");
+        PlayTurns(speed);
+        if (phone.Shows("ResultPanel"))
+            CloseResults();
+        else
+            progress.WriteLine("sent home without results");
+        progress.WriteLine($"balance after: {BalanceAtHome()}");
+    }
+
+    /// <summary>Only a running match is hurried: around it the phone waits for services that keep real time.</summary>
+    void PlayTurns(double speed)
+    {
+        var player = new TappingPlayer(phone, Temperament.Attentive, new Tally());
+        var hurryFrom = World.Clock.Now + TimeSpan.FromSeconds(UnhurriedOpeningSeconds);
+        var (turns, told) = (0, (Turn: PlayerType.NONE, IsHost: false));
+        var quiet = Stopwatch.StartNew();
+        while (!IsHome && !phone.Shows("ResultPanel"))
+        {
+            var board = BoardGlance.Of(phone);
+            World.Pace!.Speed = board is not null && World.Clock.Now >= hurryFrom ? speed : 1;
+            if (board is { Turn: not PlayerType.NONE } && (board.Turn, board.IsHost) != told)
+            {
+                told = (board.Turn, board.IsHost);
+                progress.WriteLine($"turn {++turns}: {board}");
+                quiet.Restart();
+            }
+            if (quiet.Elapsed > LongestTurn)
+                throw new BrokenMatchException($"The match is stuck on turn {turns}.");
+            player.Act();
+            World.Step();
+        }
+        World.Pace!.Speed = 1;
+    }
+
+    void CloseResults()
+    {
+        progress.WriteLine($"results: {phone.TextOf("ResultTitleLabel")} {phone.TextOf("ResultCostLabel")}");
+        World.WaitUntil(() => phone.CanTap("CloseResultButton"));
+        phone.Tap("CloseResultButton");
+    }
+
+    string BalanceAtHome()
+    {
+        World.WaitUntil(() => IsHome);
+        return phone.Settle().TextOf("MainHomeTotalCoinsLabel");
+    }
+}
