@@ -38,7 +38,7 @@ public sealed class DiamondOffer
     public Func<bool> IsPlaying { get; init; } = () => true;
 
     /// <summary>The backend's latest answer for the player in turn.</summary>
-    public bool canUseDiamond { get; set; }
+    public bool canUseDiamond { get; private set; }
 
     public int TotalDiamondUsage { get; private set; }
 

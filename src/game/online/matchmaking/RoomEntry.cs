@@ -1,6 +1,7 @@
 using com.durnhelm.app.Model;
 using Velmorask.Game.Ludo.UI;
 using GameMode = Velmorask.Game.Ludo.Models.GameMode;
+using PaidBotGame = Velmorask.Game.Ludo.Offline.PaidBotGame;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace Ombrevale.Game;
@@ -96,7 +97,7 @@ sealed class RoomEntry(Component owner, MultiplayerUI lobby, GameSearch search, 
         var look = Wait.Milliseconds(LookAtOpponentMs);
 
         // A game that the backend has not started could be won but never paid.
-        if (!await postGameStartRequestCoroutine(game.id, $"ABCD{game.id}"))
+        if (!await postGameStartRequestCoroutine(game.id, PaidBotGame.GetRoomCode(game.id)))
         {
             Failed?.Invoke();
             return;
