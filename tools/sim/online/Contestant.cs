@@ -11,7 +11,7 @@ sealed class Contestant
     readonly decimal moneyBefore;
     readonly decimal diamondsBefore;
     GameWiningType offer = new();
-    int lastPrice;
+    int priceOnItsWay;
     int diamondsSpent;
 
     public Contestant(World world, string name, Tally tally)
@@ -27,14 +27,21 @@ sealed class Contestant
         Phone.Device.Latency = _ => TimeSpan.FromMilliseconds(line.Next(2 * slowestMs));
 
         // Half are attentive, or hardly a match of four would be played to its end.
-        var temperament = random.Next(2) == 0 ? Temperament.Attentive : Temperament.Draw(random);
+        IsAttentive = random.Next(2) == 0;
+        var temperament = IsAttentive ? Temperament.Attentive : Temperament.Draw(random);
         Player = new TappingPlayer(Phone, temperament with { ReRolls = random.GetItems([0, 0.05, 1], 1)[0] }, tally);
-        Player.ReRolled += price => lastPrice = price;
+        Player.ReRolled += price =>
+        {
+            Require(priceOnItsWay == 0, $"a re-roll of {name} was not taken");
+            priceOnItsWay = price;
+        };
     }
 
     public TestPhone Phone { get; }
 
     public TappingPlayer Player { get; }
+
+    public bool IsAttentive { get; }
 
     public bool IsHome => Phone.Scene == "HomeScene";
 
@@ -45,7 +52,7 @@ sealed class Contestant
             ?? throw new BrokenMatchException($"{name} could not take the offer");
 
     /// <summary>The referee has taken the re-roll that was bought last.</summary>
-    public void OweForReRoll() => diamondsSpent += lastPrice;
+    public void OweForReRoll() => (diamondsSpent, priceOnItsWay) = (diamondsSpent + priceOnItsWay, 0);
 
     public void CheckMoneyLine(bool hasWon)
     {

@@ -50,6 +50,9 @@ sealed class OnlineWatch
     public void CheckFrame()
     {
         Require(world.Clock.Now - lastRoll < LongestSilence, "the match is stuck");
+        var turn = host.State.CurrentPlayerTurn.Value;
+        if (host.State[turn].BotTimerProgress.Value > 0.5f && At(turn).IsAttentive)
+            throw new BrokenMatchException($"it is {At(turn)}'s turn, who has no die and no ringed token to tap");
         foreach (var pawn in referees.Where(entry => !entry.Key.IsHome).SelectMany(entry => entry.Value.Board.Pawns))
             if (pawn.IsMoving && !DrawnPath.Passes((int)pawn.PlayerType, pawn.WorldPosition))
                 throw new BrokenMatchException($"token {PieceOf(pawn)} left its path at {pawn.WorldPosition}");
