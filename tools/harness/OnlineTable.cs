@@ -39,6 +39,7 @@ sealed class OnlineTable
     {
         foreach (var (index, position) in positions.Index())
             RefereeOf(phone).Board[seat, index].SetPosition(position);
+        RefereeOf(phone).Snapshot.Publish();
     }));
 
     /// <summary>The seat's own phone rolls a chosen face, as soon as it may roll.</summary>

@@ -13,7 +13,7 @@ sealed record BoardGlance(PlayerType Turn, bool IsHost, IReadOnlyList<TokenPlace
     public static BoardGlance? Of(TestPhone phone) => phone.Read<BoardGlance?>(() =>
         phone.Phone.Scene.Find<IMatch>() switch
         {
-            Online.GameManager referee when referee.IsPlaying() =>
+            Online.GameManager referee when referee.IsPlaying() && referee.Network.IsSynchronized =>
                 new(referee.State.CurrentPlayerTurn.Value, referee.IsGameHost, referee.Board.Places),
             Offline.GameManager { GameStatus: GameStatus.PLAYING } referee =>
                 new(referee.CurrentPlayerTurn, IsHost: true, referee.Board.Places),

@@ -59,6 +59,8 @@ sealed class Visit(TestPhone phone, TextWriter progress)
             World.Pace!.Speed = board is not null && World.Clock.Now >= hurryFrom ? speed : 1;
             if (board is { Turn: not PlayerType.NONE } && (board.Turn, board.IsHost) != told)
             {
+                if (turns > 0 && board.IsHost != told.IsHost)
+                    progress.WriteLine($"now {(board.IsHost ? "host" : "guest")}: {board}");
                 told = (board.Turn, board.IsHost);
                 progress.WriteLine($"turn {++turns}: {board}");
                 quiet.Restart();

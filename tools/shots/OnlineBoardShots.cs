@@ -10,6 +10,11 @@ sealed class OnlineBoardShots : IShotSeries
         teams.Play(seconds: 100);
         foreach (var seat in Seats.All)
             album.Add($"online-seat-{(int)seat}", teams[seat]);
+        var (host, guest) = (teams.Host, teams.Guest);
+        host.Device.IsInternetReachable = false;
+        album.Add("online-no-internet", host.Wait(2));
+        album.Add("online-host-silent", guest.Wait(8));
+        album.Add("online-match-stopped", guest.Wait(40));
 
         var pair = new OnlineTable(world, "Play2pQuickButton", diamonds: 20);
         pair.Host.Tap("RollDiceButton");

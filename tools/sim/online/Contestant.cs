@@ -13,6 +13,7 @@ sealed class Contestant
     GameWiningType offer = new();
     int priceOnItsWay;
     int diamondsSpent;
+    bool hasLostReRoll;
 
     public Contestant(World world, string name, Tally tally)
     {
@@ -32,7 +33,7 @@ sealed class Contestant
         Player = new TappingPlayer(Phone, temperament with { ReRolls = random.GetItems([0, 0.05, 1], 1)[0] }, tally);
         Player.ReRolled += price =>
         {
-            Require(priceOnItsWay == 0, $"a re-roll of {name} was not taken");
+            hasLostReRoll |= priceOnItsWay != 0;
             priceOnItsWay = price;
         };
     }
@@ -54,9 +55,13 @@ sealed class Contestant
     /// <summary>The referee has taken the re-roll that was bought last.</summary>
     public void OweForReRoll() => (diamondsSpent, priceOnItsWay) = (diamondsSpent + priceOnItsWay, 0);
 
+    /// <param name="hasWon">Null when the match was called off.</param>
+    public string MoneyLine(bool? hasWon) =>
+        hasWon is not { } won ? "" : won ? $"You Won: {offer.winner_coin} Taka" : $"You Lost: {offer.entry_coin} Taka";
+
     public void CheckMoneyLine(bool hasWon)
     {
-        var due = hasWon ? $"You Won: {offer.winner_coin} Taka" : $"You Lost: {offer.entry_coin} Taka";
+        var due = MoneyLine(hasWon);
         Require(Phone.TextOf("ResultCostLabel") == due, $"{name} reads \"{Phone.TextOf("ResultCostLabel")}\", not \"{due}\"");
     }
 
@@ -66,11 +71,17 @@ sealed class Contestant
         Phone.Tap("CloseResultButton").World.WaitUntil(() => IsHome);
     }
 
-    /// <param name="hasWon">Null when the match was called off.</param>
-    public void CheckWallet(bool? hasWon)
+    public void CheckMoney(bool? hasWon)
     {
         var due = moneyBefore + (decimal)(hasWon is { } won ? (won ? offer.winner_coin : 0) - offer.entry_coin : 0);
         Require(Money == due, $"{name} has {Money} taka, not {due}");
+    }
+
+    /// <summary>For a match in which nothing went wrong.</summary>
+    public void CheckWallet(bool? hasWon)
+    {
+        CheckMoney(hasWon);
+        Require(!hasLostReRoll, $"a re-roll of {name} was not taken");
         var diamonds = Phone.World.DiamondsOf(Phone);
         Require(diamonds == diamondsBefore - diamondsSpent, $"{name} has {diamonds} diamonds of {diamondsBefore}, and spent {diamondsSpent}");
         if (Phone.Log.Errors is [var error, ..])

@@ -12,7 +12,8 @@ static class OnlineSimulation
     public static void Play(int seed, bool hasFaults, Tally tally)
     {
         using var world = new World(seed) { FrameTime = TimeSpan.FromMilliseconds(50) };
-        var kind = PaidKind.All[seed % PaidKind.All.Count];
+        var kinds = hasFaults ? PaidKind.MostlyForTwo : PaidKind.All;
+        var kind = kinds[seed % kinds.Count];
         Contestant[] contestants = [.. Names.Take(kind.PhoneCount).Select(name => new Contestant(world, name, tally))];
         var row = kind.DrawOfferRow(world.Random);
         world.Random.Shuffle(contestants);
@@ -22,7 +23,9 @@ static class OnlineSimulation
             contestant.Enter(kind, row);
         }
 
-        if (kind.IsAgainstComputer)
+        if (hasFaults)
+            new TroubledMatch(world, contestants, new RecoveryWatch(contestants, tally), tally).Play();
+        else if (kind.IsAgainstComputer)
             PlayComputer(world, contestants[0], kind.Match, tally);
         else
             PlayEachOther(world, contestants, kind.Match, tally);

@@ -24,6 +24,7 @@ public sealed class LobbyRelayManager : Component
     public const string KEY_GAME_STATUS = "gameStatus";
     public const string KEY_RESULT = "result";
     public const string MESSAGE_SEND_USERNAME = "SendUsername";
+    public const string MESSAGE_SEND_HOST_MIGRATED = "HostMigrated";
 
     const int UsernameDelayMS = 500;
     const string NoConnection = "The connection could not be started.";

@@ -12,6 +12,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 sealed class BoardSnapshot
 {
     const float PeriodSeconds = 2;
+    const int ResyncMs = 2500;
 
     readonly GameManager referee;
     bool isCurrent;
@@ -31,6 +32,12 @@ sealed class BoardSnapshot
     {
         if (referee.IsGameHost)
             referee.Rpcs.SetGameStateRPC(GameState.ToCSV(GetCurrentGameState()));
+    }
+
+    public async Task SyncTokenAsync()
+    {
+        await Wait.Milliseconds(ResyncMs);
+        ApplyGameState();
     }
 
     /// <summary>Progress and lives are left alone: their own replicated values are never older than a snapshot's.</summary>

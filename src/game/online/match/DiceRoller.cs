@@ -48,6 +48,12 @@ sealed class DiceRoller
             view.ShowFinal(roll.Value);
     }
 
+    public void Withdraw()
+    {
+        animation?.Stop();
+        SetEnable(false);
+    }
+
     void OnDiceRollButtonClicked()
     {
         if (State.BotTimerProgress.Value >= TapCutOff)
@@ -70,7 +76,7 @@ sealed class DiceRoller
         SetEnable(isEnabled);
         if (!isEnabled)
             return;
-        wasTapped = false;
+        (wasTapped, referee.Turns.Unfinished) = (false, null);
         referee.Turns.startJamResetter();
         view.SetShow(true);
         SoundManager.Instance?.PlaySound(IsLocal ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);

@@ -14,6 +14,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 {
     const float MissingOpponentSeconds = 5;
     const int ResignationLeadMs = 500;
+    const int ResignationAnswerMs = 4000;
     const int ShutdownMs = 1000;
 
     static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
@@ -37,6 +38,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         Report = new ResultReport(this, gameMenuUI);
         ReRoll = new ReRoll(this);
         State.GameStatus.Changed += onGameStatusChanged;
+        network.Synchronized += CatchUp;
     }
 
     /// <summary>The status has become <c>PLAYING</c> for the first time; the lobby screen answers with <see cref="StartGame"/>.</summary>
@@ -70,12 +72,16 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 
     public bool IsGameHost => Network is { IsListening: true, IsHost: true };
 
+    /// <summary>This phone is finding out where the match is hosted.</summary>
+    public bool IsOfflineMode { get; set; }
+
     public PlayerType LocalSeat => LocalPlayerInfo.PlayerType;
 
     /// <summary>The settings that the match was started with.</summary>
     internal GameSettings Match { get; private set; } = new();
 
     internal bool HasBoard { get; private set; }
+    internal bool IsLeaving { get; private set; }
     internal PlayerType Turn => State.CurrentPlayerTurn.Value;
     internal NetworkManager Network { get; }
     internal Table Table { get; }
@@ -91,6 +97,9 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     /// <summary>A change is something that happens now, and not part of the state that a joining phone is handed.</summary>
     internal bool IsLive => HasBoard && !Network.IsSynchronizing;
 
+    /// <summary>A host that is alone and in doubt lets no time pass: the match may have moved on without it.</summary>
+    internal bool IsInCharge => IsGameHost && IsPlaying() && !(IsOfflineMode && Network.ConnectedClients.Count == 1);
+
     GameSettings? IMatch.MatchSettings => HasBoard ? Match : null;
 
     IReadOnlyList<PlayerInfo> IMatch.Result => Report.ResultCache;
@@ -101,7 +110,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 
     public static void Reset() => GameSettings = null;
 
-    public bool IsPlaying() => HasBoard && State.GameStatus.Value == GameStatus.PLAYING;
+    public bool IsPlaying() => HasBoard && !IsLeaving && !Report.IsOver && State.GameStatus.Value == GameStatus.PLAYING;
 
     public void SetGameStatusRPC(GameStatus status)
     {
@@ -126,16 +135,19 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     public async Task ForceFinishGameAsync()
     {
         Logger.Instance?.Log("Force finish game");
-        if (HasBoard)
+        var canResign = IsPlaying() && Network.IsSynchronized;
+        if (canResign)
             Rpcs.AddToResignedPlayerListRPC(PlayerAt(LocalSeat));
-        if (HasBoard && Match.GameMode == GameMode.TWO_PLAYER && Network.IsListening)
-            return;
-        await Wait.Milliseconds(ResignationLeadMs);
-        await ExitGameAsync(GoHome);
+        var staysForResults = canResign && Match.GameMode == GameMode.TWO_PLAYER;
+        var patience = Wait.Milliseconds(staysForResults ? ResignationAnswerMs : ResignationLeadMs);
+        await Wait.Until(() => patience.IsCompleted || staysForResults && Report.IsOver);
+        if (!(staysForResults && Report.IsOver))
+            await ExitGameAsync(GoHome);
     }
 
     public async Task ExitGameAsync(Action callback)
     {
+        IsLeaving = true;
         Network.Shutdown();
         await Wait.Milliseconds(ShutdownMs);
         callback();
@@ -184,23 +196,37 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         Table.Lives.initializeLifeSigns();
         if (Settings.Asset.IsDebugMode)
             Moves.Test();
-        Rpcs.SetPlayerInfoRPC(LocalSeat, PlayerAt(LocalSeat));
-        Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
         Snapshot.Start();
+        CatchUp();
         if (IsGameHost)
             Rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
-        else
-            CatchUp();
         StartCoroutine(detectIfOtherPlayerJoinedCoroutine);
     }
 
     /// <summary>Shows the match as it stands, to a phone that was not there for what led to it.</summary>
-    internal void CatchUp()
+    void CatchUp()
     {
+        if (!HasBoard)
+            return;
+        Rpcs.SetPlayerInfoRPC(LocalSeat, PlayerAt(LocalSeat));
+        Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
         View.Refresh();
         Snapshot.ApplyGameState();
+        Turns.Unfinished = null;
+        Turns.startJamResetter();
         ReRoll.OnTurn();
         Report.FinishIfOver();
+    }
+
+    /// <summary>This phone has become the host. The seat in turn keeps its turn.</summary>
+    internal void OnPlayerJoinedToNewHost()
+    {
+        Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
+        Snapshot.Publish();
+        Turns.EndStep();
+        View.Refresh();
+        ReRoll.OnTurn();
+        Turns.Restart();
     }
 
     async Task detectIfOtherPlayerJoinedCoroutine()

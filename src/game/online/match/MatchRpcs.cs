@@ -33,18 +33,19 @@ sealed class MatchRpcs
         (this.network, this.state, this.checks) = (network, state, checks);
         SetTokenValueRPC = ForSeat<(int Index, int Value)>(3320517187, WireCodec.Pair(TokenIndex, Packed.Where(Paths.IsOnPath)),
             (seat, move) => state[seat].TokenValue[move.Index].Value = move.Value,
-            (seat, move) => checks.AwaitsMove(seat, move.Index, move.Value));
+            (sender, seat, move) => checks.MayActFor(sender, seat) && checks.AwaitsMove(seat, move.Index, move.Value));
         SetPlayerDiceRollerShuffleValuesRpc = ForSeat(577299968, Roll,
             (seat, roll) => state[seat].DiceRollerShuffleValues.Value = new(roll.ToString()),
-            (seat, roll) => checks.AwaitsRoll(seat, roll.IsDiamond));
+            (sender, seat, roll) => sender == seat && checks.AwaitsRoll(seat, roll.IsDiamond));
         SetBotTimerProgressRPC = Writes(3758964567, WireCodec.Float, seat => seat.BotTimerProgress);
         SetPlayerGameProgressRPC = Writes(4163901637, WireCodec.Float, seat => seat.GameProgress);
-        SetResetDiceRollerRPC = Register(1078994098, Seat, seat => state[seat].ResetDiceRoller.Value++, checks.MayActFor);
+        SetResetDiceRollerRPC = Register(1078994098, Seat, seat => state[seat].ResetDiceRoller.Value++, Never);
         SetDiceRollerEnabledRPC = Writes(3328947211, WireCodec.Bool, seat => seat.IsDiceRollerEnable);
         SetPlayerKilledAnotherTokenRPC = Writes(1729391907, WireCodec.Bool, seat => seat.IsKilledAnyToken);
-        SetPlayerInfoRPC = Writes(2656685906, Player, seat => seat.Info);
-        AddToResultRPC = Register(1420542588, Player, AddToResult, IsOwnRecord, RpcTarget.Host);
-        AddToResignedPlayerListRPC = Register(1809849925, Player, AddToResigned, IsOwnRecord, RpcTarget.Host);
+        SetPlayerInfoRPC = Writes(2656685906, Player, seat => seat.Info, IsOwnSeat);
+        AddToResultRPC = Register(1420542588, Player, AddToResult, Never, RpcTarget.Host);
+        AddToResignedPlayerListRPC = Register(1809849925, Player, AddToResigned,
+            (sender, player) => sender == player.PlayerType, RpcTarget.Host);
         SetGameStatusRPC = Register(1014920722, WireCodec.ForEnum<GameStatus>(), status => state.GameStatus.Value = status, Never);
         SetCurrentPlayerTurnRPC = Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
             (sender, _) => sender == state.CurrentPlayerTurn.Value);
@@ -53,10 +54,11 @@ sealed class MatchRpcs
         SetPlayerRankRPC = Writes(3707800633, Packed.Where(rank => rank >= 1), seat => seat.Rank);
         SetPlayerBotUsageRPC = ForSeat(3557010210, Packed,
             (seat, usage) => state[seat].BotUsage.Value = Math.Max(usage, state[seat].BotUsage.Value));
-        SetPlayerJoinedRPC = Writes(724059735, WireCodec.Bool, seat => seat.IsJoined);
+        SetPlayerJoinedRPC = Writes(724059735, WireCodec.Bool, seat => seat.IsJoined, IsOwnSeat);
         SetGameStateRPC = Register(1792866627, Text, text => state.GameState.Value = new(text ?? ""), Never);
         SetHostPlayerTypeRPC = Register(1319935477, Seat, seat => state.HostPlayerType.Value = seat, Never);
-        SetPlayerTrackerValueRPC = ForSeat(176339692, Packed, (seat, count) => state.PlayerTrackerValue(seat).Value = count);
+        SetPlayerTrackerValueRPC = ForSeat(176339692, Packed,
+            (seat, count) => state.PlayerTrackerValue(seat).Value = count, IsOwnSeat);
     }
 
     public Action<PlayerType, (int Index, int Value)> SetTokenValueRPC { get; }
@@ -92,18 +94,21 @@ sealed class MatchRpcs
             state.ResignedPlayerList.Add(player);
     }
 
-    bool IsOwnRecord(PlayerType sender, PlayerInfo player) => checks.MayActFor(sender, player.PlayerType);
+    static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
 
     static bool Never<T>(PlayerType sender, T request) => false;
 
-    Action<PlayerType, T> Writes<T>(uint id, WireCodec<T> codec, Func<SeatState, NetworkVariable<T>> member) =>
-        ForSeat(id, codec, (seat, value) => member(state[seat]).Value = value);
+    Action<PlayerType, T> Writes<T>(uint id, WireCodec<T> codec, Func<SeatState, NetworkVariable<T>> member,
+        Func<PlayerType, PlayerType, T, bool>? allows = null) =>
+        ForSeat(id, codec, (seat, value) => member(state[seat]).Value = value, allows);
 
-    Action<PlayerType, T> ForSeat<T>(uint id, WireCodec<T> codec, Action<PlayerType, T> body, Func<PlayerType, T, bool>? isDue = null)
+    /// <param name="allows">Given the sender's seat and the named one. Without it, only the host may ask.</param>
+    Action<PlayerType, T> ForSeat<T>(uint id, WireCodec<T> codec, Action<PlayerType, T> body,
+        Func<PlayerType, PlayerType, T, bool>? allows = null)
     {
         var send = Register<(PlayerType Seat, T Value)>(id, WireCodec.Pair(Seat, codec),
             request => body(request.Seat, request.Value),
-            (sender, request) => checks.MayActFor(sender, request.Seat) && isDue?.Invoke(request.Seat, request.Value) != false);
+            (sender, request) => allows?.Invoke(sender, request.Seat, request.Value) == true);
         return (seat, value) => send((seat, value));
     }
 

@@ -37,6 +37,18 @@ sealed class MatchView
         referee.Table.Lives.refreshLifeSigns(referee.State[referee.LocalSeat].BotUsage.Value);
     }
 
+    /// <summary>Takes back the dice, the timers and the rings, until the next <see cref="Refresh"/>.</summary>
+    public void Withdraw()
+    {
+        foreach (var seat in Seats.All)
+        {
+            referee.GetDiceRoller(seat).Withdraw();
+            referee.Table.PanelOf(seat).SetProgress(0);
+        }
+        foreach (var pawn in referee.Board.Pawns)
+            pawn.SetShowChoiceOption(false);
+    }
+
     void Follow<T>(NetworkVariable<T> member, Action<T> show)
     {
         painters.Add(() => show(member.Value));

@@ -13,6 +13,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 sealed class ResultReport
 {
     const int FinishDelayMs = 1000;
+    const int RetryMs = 3000;
 
     readonly GameManager referee;
     readonly GameMenuUI gameMenuUI;
@@ -41,15 +42,56 @@ sealed class ResultReport
         referee.StartCoroutine(onGameFinished);
     }
 
+    /// <summary>Ends a match of two that the backend has settled or called off while this phone was away.</summary>
+    public async Task checkGameResultCoroutine()
+    {
+        var reply = await post2PlayerGameResult(winner: null, loser: null);
+        if (IsOver || !Adopt(reply) && !isRefunded)
+            return;
+        IsOver = true;
+        referee.Turns.Halt();
+        referee.Table.HideDice();
+        if (isRefunded)
+        {
+            CommonTools.ShowToast("This match was called off. Your entry fee has been refunded.");
+            ((IMatch)referee).ExitToHome();
+        }
+        else
+            referee.StartCoroutine(ShowResults);
+    }
+
     async Task onGameFinished()
     {
         referee.Table.HideDice();
         await Wait.Milliseconds(FinishDelayMs);
         Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
-        if (Game is { } game && ResultCache.Count == Seats.InPlay(referee.Match.GameMode).Count)
-            Adopt(await Post([.. ResultCache.Select(player => SeatIds.IdOf(game, referee.Match, player.PlayerType))]));
+        var isReported = await TryToReport();
+        await ShowResults();
+        if (isReported)
+            return;
+        CommonTools.ShowToast("The result has not reached the server yet. Stay here while we send it again.");
+        var shown = (ResultCache[0].PlayerType, isRefunded);
+        do
+            await Wait.Milliseconds(RetryMs);
+        while (!await TryToReport());
+        if (shown != (ResultCache[0].PlayerType, isRefunded))
+            gameMenuUI.ShowResults();
+    }
+
+    async Task ShowResults()
+    {
         await Wait.Seconds(Settings.Asset.ShowingResultDelaySec);
         gameMenuUI.ShowResults();
+    }
+
+    /// <summary>False while the backend has given no answer.</summary>
+    async Task<bool> TryToReport()
+    {
+        if (Game is not { } game || ResultCache.Count != Seats.InPlay(referee.Match.GameMode).Count)
+            return true;
+        var reply = await Post([.. ResultCache.Select(player => SeatIds.IdOf(game, referee.Match, player.PlayerType))]);
+        Adopt(reply);
+        return reply.IsAnswered;
     }
 
     Task<BackendReply<GameResultResponse>> Post(int[] ids) =>

@@ -35,6 +35,13 @@ sealed class TokenMoves
 
     public void MoveTokenByValue(Pawn pawn) => Rpcs.SetTokenValueRPC(pawn.PlayerType, (pawn.Index, pawn.TargetPosition + Face));
 
+    /// <summary>Completes a finish that this phone knows only from a snapshot, and that its host never ranked.</summary>
+    public Action? UnrankedFinish() =>
+        Board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && referee.State.GetRank(pawn.PlayerType) == 0
+            && Landing.Of(pawn.Place, Board.Places, referee.Match).FinishesSeat) is { } finisher
+            ? () => onTokenMoveEnded(finisher)
+            : null;
+
     /// <summary>Crowds a few cells, to try stacks and captures.</summary>
     public void Test()
     {
@@ -75,6 +82,7 @@ sealed class TokenMoves
             MoveStarted?.Invoke(pawn);
         pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
         referee.Turns.EndStep();
+        referee.Turns.Unfinished = () => onTokenMoveEnded(pawn);
         if (referee.IsGameHost)
             SendHome(leftBehind, pawn.PlayerType);
     }

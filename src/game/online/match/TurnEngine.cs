@@ -28,6 +28,9 @@ sealed class TurnEngine
 
     public event Action<PlayerType, int>? RollApplied;
 
+    /// <summary>What a new host would still owe this turn: a landing to judge, or a paid re-roll to play.</summary>
+    public Action? Unfinished { get; set; }
+
     MatchState State => referee.State;
 
     MatchRpcs Rpcs => referee.Rpcs;
@@ -51,12 +54,31 @@ sealed class TurnEngine
             Begin(startBotCountdownCoroutine);
     }
 
+    public void Restart()
+    {
+        startJamResetter();
+        if (Turn == PlayerType.NONE)
+            Rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
+        else
+            (Unfinished ?? referee.Moves.UnrankedFinish() ?? enableActivePlayerDiceRoller)();
+    }
+
+    /// <summary>This phone has left its room: its countdowns stop, and there is nothing to tap until it is in one.</summary>
+    public void Halt()
+    {
+        jamResetterCoroutine?.Stop();
+        EndStep();
+        referee.ReRoll.HideDiamondPanel();
+        referee.View.Withdraw();
+    }
+
     public void MoveToNextPlayer() => Begin(moveToNextPlayerCoroutine);
 
     /// <summary>A dice text has arrived; the die is still tumbling.</summary>
     public void OnRolled(DiceText roll)
     {
         startJamResetter();
+        Unfinished = roll.IsDiamond ? () => OnDieSettled(roll) : null;
         if (!referee.IsGameHost)
             return;
         EndStep();
@@ -91,7 +113,7 @@ sealed class TurnEngine
         jamResetterCoroutine = referee.StartCoroutine(async () =>
         {
             await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + (referee.IsGameHost ? 0 : GuestJamGraceSeconds));
-            if (referee.IsPlaying() && referee.Network.IsListening && (referee.IsGameHost || Turn == referee.LocalSeat))
+            if (referee.IsGameHost ? IsInCharge() : referee.IsPlaying() && Turn == referee.LocalSeat)
                 Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
         });
     }
@@ -101,6 +123,8 @@ sealed class TurnEngine
         if (!referee.IsLive || Turn == PlayerType.NONE)
             return;
         referee.Board.FinishWalks();
+        referee.Snapshot.ApplyGameState();
+        Unfinished = null;
         referee.Table.HideDice();
         referee.ReRoll.OnTurn();
         startJamResetter();
@@ -116,7 +140,7 @@ sealed class TurnEngine
         step = referee.StartCoroutine(next);
     }
 
-    bool IsInCharge() => referee.IsGameHost && referee.IsPlaying();
+    bool IsInCharge() => referee.IsInCharge;
 
     async Task startBotCountdownCoroutine()
     {

@@ -1,0 +1,92 @@
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Models;
+
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+/// <summary>The two ways to another room: open one and host the match in it, or join one.</summary>
+sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpkeep upkeep, Presence presence)
+{
+    const float ShutdownSeconds = 0.5f;
+    const int HostSettlesMs = 500;
+    const int RejoinPauseMs = 2000;
+
+    NetworkManager Network => referee.Network;
+
+    public async Task startHostMigration()
+    {
+        Logger.Instance?.Log("Elect a new host");
+        LeaveRoom();
+        await Wait.Seconds(ShutdownSeconds);
+        try
+        {
+            await becomeNewHostAsync();
+        }
+        catch (GameServicesException fault)
+        {
+            DebugLog.Error("Host migration failed: " + fault.Message);
+        }
+    }
+
+    /// <summary>False when the room has closed. After any other failure it is worth another try.</summary>
+    public async Task<bool> JoinNewHostAsync(string joinCode)
+    {
+        Logger.Instance?.Log("Joining new host: " + joinCode);
+        LeaveRoom();
+        lobby.CurrentRelayCode = joinCode;
+        await Wait.Milliseconds(RejoinPauseMs);
+        Logger.Instance?.Log("Client reconnecting using new host code: " + joinCode);
+        try
+        {
+            Network.StartClient(await GameServices.Current.JoinAllocation(joinCode));
+        }
+        catch (GameServicesException fault)
+        {
+            DebugLog.Warning("The room could not be joined: " + fault.Message);
+            return !fault.IsGone;
+        }
+        Logger.Instance?.Log("✔ Client reconnected to migrated host.");
+        OnEnteredRoom();
+        return true;
+    }
+
+    void LeaveRoom()
+    {
+        referee.IsOfflineMode = true;
+        Network.Shutdown();
+        referee.Turns.Halt();
+    }
+
+    async Task becomeNewHostAsync()
+    {
+        var (joinCode, server) = await GameServices.Current.CreateAllocation(GameManager.GetMaxConnectionsLimit());
+        Logger.Instance?.Log("New Host created. JoinCode: " + joinCode);
+        referee.Board.FinishWalks();
+        lobby.CurrentRelayCode = joinCode;
+        Network.StartHost(server);
+        sendMigrationMessageToOthers(joinCode);
+        await Wait.Milliseconds(HostSettlesMs);
+        if (!referee.IsGameHost)
+            return;
+        OnEnteredRoom();
+        referee.Rpcs.SetHostPlayerTypeRPC(referee.LocalSeat);
+        referee.OnPlayerJoinedToNewHost();
+        upkeep.StoreRoom();
+        upkeep.StoreHost();
+        Logger.Instance?.Log(
+            $"New Host created. JoinCode: {joinCode} and host player is {referee.LocalSeat} is ready to resume the game");
+    }
+
+    void sendMigrationMessageToOthers(string newJoinCode)
+    {
+        Network.SendNamedMessage(LobbyRelayManager.MESSAGE_SEND_HOST_MIGRATED, NetworkManager.HostId, newJoinCode);
+        Logger.Instance?.Log("Host migrated to : " + newJoinCode);
+    }
+
+    void OnEnteredRoom()
+    {
+        referee.IsOfflineMode = false;
+        presence.ClearPlayerTrackerHistory();
+        lobby.UpdatePlayerDataToLobbyAsync(ConnectionStatus.CONNECTED);
+    }
+}

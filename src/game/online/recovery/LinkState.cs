@@ -1,0 +1,10 @@
+namespace Velmorask.Game.Ludo.Multiplayer;
+
+enum LinkState
+{
+    Connected,
+    NoInternet,
+    Reconnecting,
+    HostSilent,
+    RoomClosed,
+}
