@@ -8,5 +8,5 @@ public class OnlineSimulationTests
 
     [Fact]
     public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() =>
-        Assert.Empty(SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167], hasFaults: true).Broken);
+        Assert.Empty(SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167, 535, 741], hasFaults: true).Broken);
 }

@@ -93,7 +93,10 @@ static class OnlineSimulation
         world.WaitUntil(() =>
         {
             foreach (var contestant in contestants.Where(each => !each.IsHome))
-                contestant.Player.Act();
+                if (contestant.Phone.CanTap("LeaveMatchButton"))
+                    contestant.Phone.Tap("LeaveMatchButton");
+                else
+                    contestant.Player.Act();
             return contestants.All(each => each.IsHome);
         }, limitSeconds: 120);
         world.Wait(AbandonedAfterSeconds + 10);

@@ -28,7 +28,7 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
     public object? ProgressOf(Contestant contestant) => contestant.Phone.Scene == "GameOfflineScene"
         ? contestant.Phone.Phone.Scene.Find<Offline.GameManager>()!.CurrentPlayerTurn
-        : followers.GetValueOrDefault(contestant)?.Turns;
+        : followers.GetValueOrDefault(contestant)?.TurnsAndRolls;
 
     public void CheckFrame(double calmSeconds)
     {
@@ -69,6 +69,7 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
             Referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(turn);
             foreach (var seat in Seats.All)
             {
+                Referee.State[seat].DiceRollerShuffleValues.Changed += (_, _) => TurnsAndRolls++;
                 Referee.State[seat].BotUsage.Changed += (before, now) =>
                     Require(now >= before || !Referee.IsLive, $"{seat} got a life back");
                 foreach (var (index, token) in Referee.State[seat].TokenValue.Index())
@@ -78,7 +79,7 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
         public GameManager Referee { get; }
 
-        public int Turns { get; private set; }
+        public int TurnsAndRolls { get; private set; }
 
         public string Room => lobby.CurrentRelayCode;
 
@@ -122,7 +123,7 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
         void OnTurn(PlayerType turn)
         {
-            Turns++;
+            TurnsAndRolls++;
             if (Referee.IsGameHost)
                 watch.hostsHad.Add($"{Room}, {turn}: {Board}");
             else if (Referee.IsLive)
