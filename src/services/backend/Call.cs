@@ -14,6 +14,11 @@ sealed record Call(BackendRequest Request, string Segment)
             ? number
             : throw new Refusal($"The {field.Replace('_', ' ')} must be a whole number.");
 
+    public int NumberUpTo(string field, int highest) =>
+        Number(field) is >= 0 and var number && number <= highest
+            ? number
+            : throw new Refusal($"The {field.Replace('_', ' ')} must be from 0 to {highest}.");
+
     public decimal Amount(string field) =>
         Money.Parse(Text(field)) ?? throw new Refusal("Please enter a valid amount.");
 

@@ -16,6 +16,7 @@ static class Routes
         AddStore(routes, topics.Store);
         AddGames(routes, topics);
         AddHostMigration(routes, topics);
+        AddCoinBoard(routes, topics);
         return routes;
     }
 
@@ -83,6 +84,17 @@ static class Routes
         routes.SignedIn(Get, API_GET_DIAMOND_CHARGES, (_, _) => Rerolls.PriceList());
         routes.SignedIn(Post, API_POST_DIAMOND_AVAILABILITY, topics.Rerolls.Availability);
         routes.SignedIn(Post, API_POST_RECALL_MOVE, topics.Rerolls.Charge);
+    }
+
+    static void AddCoinBoard(RouteTable routes, Topics topics)
+    {
+        routes.SignedIn(Get, API_GET_UPDATE_ONLINE, (user, _) => topics.Profiles.Ping(user));
+        routes.SignedIn(Post, API_POST_DIAMOND_BALANCE_CHARGE, topics.Rerolls.Balance);
+        routes.SignedIn(Post, API_POST_CREATE_ROOM, topics.PrivateRooms.Create);
+        routes.SignedIn(Post, API_POST_JOIN_ROOM, topics.PrivateRooms.Join);
+        routes.Anonymous(Post, LUDO_BOARD_DATA + "/create", topics.BoardMirrors.Create);
+        routes.Anonymous(Post, LUDO_BOARD_DATA + "/update", topics.BoardMirrors.Update);
+        routes.Anonymous(Get, LUDO_BOARD_DATA + "/*", topics.BoardMirrors.Show);
     }
 
     static void AddHostMigration(RouteTable routes, Topics topics)

@@ -29,6 +29,8 @@ sealed class Topics
         HostRecords = new(database, PaidGames);
         Leavers = new(database, PaidGames);
         Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);
+        PrivateRooms = new(Ledger, PaidGames, GameRefunds);
+        BoardMirrors = new(database, PaidGames, HostRecords);
     }
 
     public Database Database { get; }
@@ -52,6 +54,8 @@ sealed class Topics
     public HostRecords HostRecords { get; }
     public Leavers Leavers { get; }
     public Matchmaking Matchmaking { get; }
+    public PrivateRooms PrivateRooms { get; }
+    public BoardMirrors BoardMirrors { get; }
 
     /// <summary>Does what has fallen due.</summary>
     public void CatchUp()

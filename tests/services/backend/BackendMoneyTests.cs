@@ -122,7 +122,7 @@ public sealed class BackendMoneyTests : BackendBench
     {
         Assert.True(offer.Prize > offer.Fee);
         Assert.True(offer.Prize * offer.Game.Winners < offer.Fee * offer.Game.Seats);
-        Assert.True(offer.Game.PlayerType == "2p" || !offer.AllowsComputer);
+        Assert.True(offer.Game is { Seats: 2 } or { IsCoinBoard: true, IsTeam: false } || !offer.AllowsComputer);
     });
 
     List<string> History(string token) => Get<TransactionHistories>(API_GET_TRANSACTIONS, token).transactions!

@@ -6,6 +6,10 @@ sealed class Profiles(Users users, Ledger ledger, Avatars avatars)
 
     public UserProfileResponse Show(User user) => new() { type = "success", status = 200, data = OwnRecord(user.Id) };
 
+    /// <summary>Says nothing about a game: a phone pings from the results and the lobby too.</summary>
+    public UserOnlineResponse Ping(User user) =>
+        new() { type = "success", message = "You are online.", user = OwnRecord(user.Id) };
+
     public UpdateUserProfileResponse Update(User user, Call call)
     {
         var name = call.Text("name");

@@ -3,12 +3,14 @@ namespace Ombrevale.Services;
 /// <summary>An entry fee for a kind of match.</summary>
 sealed record Offer(int Id, GameKind Game, int Fee)
 {
-    const int PercentPaidOut = 90, HighestFeeAgainstComputer = 20;
+    const int PercentPaidOut = 90, HighestFeeAgainstOneComputer = 20, HighestFeeAgainstThree = 10;
 
     /// <summary>What each winner is paid.</summary>
     public int Prize => Fee * Game.Seats * PercentPaidOut / 100 / Game.Winners;
 
-    public bool AllowsComputer => Game.Seats == 2 && Fee <= HighestFeeAgainstComputer;
+    public bool AllowsComputer => Game.Seats == 2
+        ? Fee <= HighestFeeAgainstOneComputer
+        : Game is { IsCoinBoard: true, IsTeam: false } && Fee <= HighestFeeAgainstThree;
 
     public GameWiningType ToRecord() => new()
     {

@@ -9,7 +9,7 @@ sealed class GamePlayer
     public int Slot { get; init; }
 
     public int UserId { get; init; }
-    public string Name { get; init; } = "";
+    public string Name { get => IsComputer ? Computer.NameOf(UserId) : field; init; } = "";
     public string? ImagePath { get; init; }
     public int? FeeOperation { get; init; }
     public bool HasEntered { get; init; }
@@ -21,7 +21,7 @@ sealed class GamePlayer
 
     public bool HasWon { get; init; }
 
-    public bool IsComputer => UserId == Computer.Id;
+    public bool IsComputer => Computer.Owns(UserId);
 
     /// <summary>1 or 2 in a team game, where partners sit opposite each other.</summary>
     public int Team => Slot % 2 + 1;

@@ -4,6 +4,7 @@ namespace Ombrevale.Services;
 sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
 {
     static readonly TimeSpan TimeToStart = TimeSpan.FromMinutes(2), LongestSilence = TimeSpan.FromMinutes(5);
+    static readonly TimeSpan WaitForGuest = TimeSpan.FromMinutes(15);
 
     public GeneralMessageResponse Request(User user, Call call)
     {
@@ -24,10 +25,12 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
     public void RefundDue()
     {
         var (unstarted, silent) = (database.Ago(TimeToStart), database.Ago(LongestSilence));
+        var (room, unjoined) = (Games.PrivateRoom.Id, database.Ago(WaitForGuest));
         var due = database.Query<int>("""
             SELECT id FROM games
-            WHERE state = @Waiting AND created_at <= @unstarted OR state = @Started AND alive_at <= @silent ORDER BY id
-            """, new { PaidGameState.Waiting, PaidGameState.Started, unstarted, silent });
+            WHERE state = @Waiting AND created_at <= IIF(offer_id = @room, @unjoined, @unstarted)
+                OR state = @Started AND alive_at <= @silent ORDER BY id
+            """, new { PaidGameState.Waiting, PaidGameState.Started, unstarted, silent, room, unjoined });
         foreach (var id in due)
             Refund(games.Get(id));
     }

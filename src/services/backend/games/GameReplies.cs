@@ -3,10 +3,18 @@ namespace Ombrevale.Services;
 /// <summary>A game as its players' phones read it.</summary>
 static class GameReplies
 {
-    public static GameInBoardResponse InBoard(this PaidGame game)
+    public static GameInBoardResponse InBoard(this PaidGame game) => new()
+    {
+        type = "success",
+        message = "Players found.",
+        status = 200,
+        data = new() { winner_coin = $"{game.Prize}", game_data = game.ToRecord(), players = SlotsOf(game) },
+    };
+
+    public static GameData ToRecord(this PaidGame game)
     {
         var players = SlotsOf(game);
-        var data = new GameData
+        return new()
         {
             id = game.Id,
             game_no = game.Id,
@@ -23,13 +31,6 @@ static class GameReplies
             team_two_player_one = players.team_two_player_one?.id ?? 0,
             team_one_player_two = players.team_one_player_two?.id ?? 0,
             team_two_player_two = players.team_two_player_two?.id ?? 0,
-        };
-        return new()
-        {
-            type = "success",
-            message = "Players found.",
-            status = 200,
-            data = new() { winner_coin = $"{game.Prize}", game_data = data, players = players },
         };
     }
 

@@ -3,30 +3,47 @@ namespace Ombrevale.Services;
 /// <summary>Every phone posts its game's result. The first post settles it; one without ids only asks for it.</summary>
 sealed class GameResults(Database database, Ledger ledger, PaidGames games)
 {
+    /// <summary>Stands for the winner when a user gives up a private game and does not know the opponent.</summary>
+    const int AnonymousId = 1;
+
     public GameResultResponse PostForTwo(User user, Call call) => Post(user, call, ["winner_id", "looser_id"]);
 
     public GameResultResponse PostForFour(User user, Call call) =>
         Post(user, call, ["first_winner", "second_winner", "third_winner", "loser"]);
 
-    public GameHistoryResponse HistoryOf(User user) =>
-        new() { game_history = games.Of(user.Id).ConvertAll(game => game.HistoryFor(user)) };
+    /// <summary>A room that nobody joined cost nothing and was no game.</summary>
+    public GameHistoryResponse HistoryOf(User user) => new()
+    {
+        game_history = [.. games.Of(user.Id).Where(game => game.IsFull).Select(game => game.HistoryFor(user))],
+    };
 
     GameResultResponse Post(User user, Call call, string[] placeFields)
     {
         var game = games.WithCode(call.Text("game_id")).PlayedBy(user);
         if (game.IsFinished)
             return game.Result();
-        if (placeFields.All(field => call.Text(field) == ""))
-            games.KeepAlive(game);
+        if (placeFields.Any(field => call.Text(field) != ""))
+            Settle(game, FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number)), call);
+        else if (game.Kind.IsCoinBoard)
+            games.NoteAtBoard(game, game.Player(user.Id));
         else
-            Settle(game, Array.ConvertAll(placeFields, call.Number), game.Kind.IsTeam ? WinningTeam(call) : null);
+            games.KeepAlive(game);
         return games.Get(game.Id).Result();
     }
 
-    void Settle(PaidGame game, int[] finishingOrder, int? winningTeam)
+    /// <summary>Whoever gives up loses to the other player, even when one of the two has the anonymous id.</summary>
+    static int[] FinishingOrder(PaidGame game, User user, int[] posted) =>
+        game is { IsPrivate: true, IsFull: true } && posted is [AnonymousId, var loser] && loser == user.Id
+            ? [game.Players.Single(player => player.UserId != loser).UserId, loser]
+            : posted;
+
+    void Settle(PaidGame game, int[] finishingOrder, Call call)
     {
         if (!finishingOrder.Order().SequenceEqual(game.Players.Select(player => player.UserId).Order()))
             throw new Refusal("A result names each of the game's players once.");
+        int? winningTeam = !game.Kind.IsTeam ? null
+            : game.Kind.IsCoinBoard ? game.Player(finishingOrder[0]).Team
+            : WinningTeam(call);
         foreach (var player in game.Players)
         {
             var place = Array.IndexOf(finishingOrder, player.UserId) + 1;

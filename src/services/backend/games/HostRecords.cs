@@ -12,24 +12,31 @@ sealed class HostRecords(Database database, PaidGames games)
 
     public LudoBoardHostMigrationResponse Create(Call call) => RecordOf(GameWithRecord(call));
 
-    /// <summary>A room that the game has left is a late report, and changes nothing.</summary>
     public LudoBoardHostMigrationResponse StoreRoom(Call call)
     {
-        var (game, room) = (GameWithRecord(call), call.RoomCode("room_code"));
-        var held = database.Query<string>("""
-            SELECT room_code FROM host_records WHERE game_id = @Id
-            UNION ALL
-            SELECT room_code FROM former_rooms WHERE game_id = @Id
-            """, new { game.Id });
-        if (held.Contains(room, StringComparer.OrdinalIgnoreCase))
-            return RecordOf(game);
-        if (held.Count > MaxMoves)
+        var game = games.WithCode(call.Text("game_id"));
+        TryMove(game, call.RoomCode("room_code"));
+        return RecordOf(game);
+    }
+
+    /// <returns>False for a room that the game has left: that is a late report, and changes nothing.</returns>
+    public bool TryMove(PaidGame game, string room)
+    {
+        AddRecord(game);
+        var move = new { game.Id, room, database.Now };
+        if (database.Find<bool>(
+            "SELECT 1 FROM host_records WHERE game_id = @Id AND room_code = @room COLLATE NOCASE", move))
+            return true;
+        var former = database.Query<string>("SELECT room_code FROM former_rooms WHERE game_id = @Id", move);
+        if (former.Contains(room, StringComparer.OrdinalIgnoreCase))
+            return false;
+        if (former.Count >= MaxMoves)
             throw new Refusal("This game has changed rooms too often.", 429);
         database.Execute("""
             INSERT INTO former_rooms SELECT game_id, room_code FROM host_records WHERE game_id = @Id;
             UPDATE host_records SET room_code = @room, updated_at = @Now WHERE game_id = @Id
-            """, new { game.Id, room, database.Now });
-        return RecordOf(game);
+            """, move);
+        return true;
     }
 
     public LudoBoardHostMigrationResponse StoreHost(Call call)
@@ -46,12 +53,13 @@ sealed class HostRecords(Database database, PaidGames games)
     PaidGame GameWithRecord(Call call)
     {
         var game = games.WithCode(call.Text("game_id"));
-        database.Execute("""
-            INSERT OR IGNORE INTO host_records (game_id, room_code, created_at, updated_at)
-            VALUES (@Id, @Code, @Now, @Now)
-            """, new { game.Id, game.Code, database.Now });
+        AddRecord(game);
         return game;
     }
+
+    void AddRecord(PaidGame game) => database.Execute("""
+        INSERT OR IGNORE INTO host_records (game_id, room_code, created_at, updated_at) VALUES (@Id, @Code, @Now, @Now)
+        """, new { game.Id, game.Code, database.Now });
 
     LudoBoardHostMigrationResponse RecordOf(PaidGame game)
     {

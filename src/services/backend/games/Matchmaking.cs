@@ -68,7 +68,7 @@ sealed class Matchmaking(Database database, Ledger ledger, PaidGames games, Game
             return null;
         var userIds = WaitingFor(offer).Take(offer.Game.Seats).ToList();
         if (userIds.Count == 1 && offer.AllowsComputer && request.CreatedAt <= database.Ago(WaitForComputer))
-            userIds.Add(Computer.Id);
+            userIds.AddRange(Computer.IdsFor(offer.Game.Seats - 1));
         if (userIds.Count < offer.Game.Seats)
             return null;
         var game = games.Form(offer, userIds);

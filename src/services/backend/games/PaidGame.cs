@@ -15,12 +15,17 @@ sealed class PaidGame
     public long CreatedAt { get; init; }
     public List<GamePlayer> Players { get; } = [];
 
-    public GameKind Kind => Games.Offers.Single(offer => offer.Id == OfferId).Game;
+    public GameKind Kind => (IsPrivate ? Games.PrivateRoom : Games.Offers.Single(offer => offer.Id == OfferId)).Game;
+
+    public bool IsPrivate => OfferId == Games.PrivateRoom.Id;
+
+    /// <summary>False only for a private room that nobody has joined.</summary>
+    public bool IsFull => Players.Count == Kind.Seats;
 
     public bool IsFinished => State is PaidGameState.Settled or PaidGameState.Refunded;
 
     /// <summary>Every person has entered the board.</summary>
-    public bool HasBegun => Players.All(player => player.IsComputer || player.HasEntered);
+    public bool HasBegun => IsFull && Players.All(player => player.IsComputer || player.HasEntered);
 
     public GamePlayer Player(int userId) =>
         Players.Find(player => player.UserId == userId) ?? throw new Refusal("That is no player of this game.", 403);

@@ -3,7 +3,7 @@ namespace Ombrevale.Services;
 /// <summary>Where a paid game stands. The numbers are stored.</summary>
 public enum PaidGameState
 {
-    /// <summary>The fees are taken, and the creator has yet to name a room.</summary>
+    /// <summary>The fees are taken, and the creator has yet to name a room; or a private room has no guest.</summary>
     Waiting = 0,
 
     Started = 1,

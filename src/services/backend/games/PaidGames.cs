@@ -5,26 +5,38 @@ sealed class PaidGames(Database database, Ledger ledger)
 {
     public PaidGame Get(int id) => Where("id = @id", new { id }).SingleOrDefault() ?? throw NoSuchGame();
 
-    public PaidGame WithCode(string code) =>
-        Where("code = @code", new { code }).SingleOrDefault() ?? throw NoSuchGame();
+    public PaidGame WithCode(string code) => Find(code) ?? throw NoSuchGame();
+
+    public PaidGame? Find(string code) => Where("code = @code", new { code }).SingleOrDefault();
 
     /// <summary>The newest first.</summary>
     public List<PaidGame> Of(int userId) =>
         Where("id IN (SELECT game_id FROM game_players WHERE user_id = @userId)", new { userId });
 
     /// <summary>Seats the users in the order given and takes their fees.</summary>
-    public PaidGame Form(Offer offer, IEnumerable<int> userIds)
+    public PaidGame Form(Offer offer, IEnumerable<int> userIds) => TakeFees(Seat(Add(offer), userIds));
+
+    /// <summary>A game without players.</summary>
+    public PaidGame Add(Offer offer) => Get(database.Insert(
+        "INSERT INTO games (offer_id, fee, prize, alive_at, created_at) VALUES (@Id, @Fee, @Prize, @Now, @Now)",
+        new { offer.Id, offer.Fee, offer.Prize, database.Now }));
+
+    /// <summary>Gives the users the next free slots.</summary>
+    public PaidGame Seat(PaidGame game, IEnumerable<int> userIds)
     {
-        var game = Get(database.Insert(
-            "INSERT INTO games (offer_id, fee, prize, alive_at, created_at) VALUES (@Id, @Fee, @Prize, @Now, @Now)",
-            new { offer.Id, offer.Fee, offer.Prize, database.Now }));
-        foreach (var (slot, userId) in userIds.Index())
-        {
-            int? fee = userId == Computer.Id ? null : ledger.Spend(userId, game.Purpose("Entry fee"), game.Fee);
+        foreach (var (index, userId) in userIds.Index())
             database.Execute(
-                "INSERT INTO game_players (game_id, slot, user_id, fee_operation) VALUES (@Id, @slot, @userId, @fee)",
-                new { game.Id, slot, userId, fee });
-        }
+                "INSERT INTO game_players (game_id, slot, user_id) VALUES (@Id, @slot, @userId)",
+                new { game.Id, slot = game.Players.Count + index, userId });
+        return Get(game.Id);
+    }
+
+    public PaidGame TakeFees(PaidGame game)
+    {
+        foreach (var player in game.Players.Where(player => !player.IsComputer))
+            database.Execute(
+                "UPDATE game_players SET fee_operation = @fee WHERE id = @Id",
+                new { player.Id, fee = ledger.Spend(player.UserId, game.Purpose("Entry fee"), game.Fee) });
         return Get(game.Id);
     }
 
@@ -45,14 +57,27 @@ sealed class PaidGames(Database database, Ledger ledger)
     public void KeepAlive(PaidGame game) =>
         database.Execute("UPDATE games SET alive_at = @Now WHERE id = @Id", new { game.Id, database.Now });
 
+    /// <summary>The player's phone is playing. Once all of them are, the game can't be called off.</summary>
+    public void NoteAtBoard(PaidGame game, GamePlayer player)
+    {
+        if (game.IsFinished || !game.IsFull)
+            return;
+        database.Execute("UPDATE game_players SET has_entered = 1 WHERE id = @Id", new { player.Id });
+        KeepAlive(game);
+    }
+
+    /// <returns>False when another game has that code.</returns>
+    public bool TryName(PaidGame game, string code) =>
+        database.Execute("UPDATE OR IGNORE games SET code = @code WHERE id = @Id", new { game.Id, code }) == 1;
+
     public void MoveTo(PaidGame game, PaidGameState state) =>
         database.Execute("UPDATE games SET state = @state WHERE id = @Id", new { game.Id, state });
 
     void Open(PaidGame game, string code)
     {
-        if (game.State != PaidGameState.Waiting)
+        if (game.Code is not null)
             throw new Refusal("This game has started already.", 409);
-        if (database.Execute("UPDATE OR IGNORE games SET code = @code WHERE id = @Id", new { game.Id, code }) == 0)
+        if (!TryName(game, code))
             throw new Refusal("Another game has that code.", 409);
         MoveTo(game, PaidGameState.Started);
         KeepAlive(game);
@@ -63,9 +88,9 @@ sealed class PaidGames(Database database, Ledger ledger)
         var games = database.Query<PaidGame>($"SELECT * FROM games WHERE {condition} ORDER BY id DESC", values);
         foreach (var game in games)
             game.Players.AddRange(database.Query<GamePlayer>("""
-                SELECT game_players.*, IFNULL(name, @Name) AS name, image_path
+                SELECT game_players.*, name, image_path
                 FROM game_players LEFT JOIN users ON users.id = user_id WHERE game_id = @Id ORDER BY slot
-                """, new { game.Id, Computer.Name }));
+                """, new { game.Id }));
         return games;
     }
 

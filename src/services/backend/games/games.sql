@@ -51,3 +51,15 @@ CREATE TABLE IF NOT EXISTS former_rooms (
     room_code TEXT NOT NULL COLLATE NOCASE,
     PRIMARY KEY (game_id, room_code)
 );
+
+-- The coin-board players who have been told the price of their first re-roll.
+CREATE TABLE IF NOT EXISTS reroll_quotes (
+    player_id INTEGER PRIMARY KEY REFERENCES game_players
+);
+
+-- A coin board as JSON. It goes by the code, as it can be made before its game has one.
+CREATE TABLE IF NOT EXISTS board_mirrors (
+    id INTEGER PRIMARY KEY AUTOINCREMENT,
+    code TEXT NOT NULL UNIQUE COLLATE NOCASE,
+    board TEXT NOT NULL
+);

@@ -1,0 +1,92 @@
+namespace Ombrevale.Services;
+
+/// <summary>
+/// The latest board of each coin-board game, for a phone that has lost the other. The calls carry no token: the
+/// game's code admits them. They arrive in any order, so whichever write comes first makes the record.
+/// </summary>
+sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
+{
+    /// <summary>Anyone can make a mirror, so only so many are kept beside those of running games.</summary>
+    public const int MaxSpare = 200;
+
+    const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
+    const int MaxMissedMoves = 100_000, MaxRollLength = 125;
+
+    public LudoBoardSyncResponse Show(Call call) => Find(call.Segment) is { } board
+        ? new() { success = true, data = board }
+        : new() { message = "There is no such board." };
+
+    public GeneralMessageResponse Create(Call call)
+    {
+        FindOrAdd(call);
+        return Call.Done("The board is ready.");
+    }
+
+    public GeneralMessageResponse Update(Call call)
+    {
+        var board = FindOrAdd(call);
+        Fill(board, call);
+        if (games.Find(board.game_id!) is { } game && !hosts.TryMove(game, board.current_room_id!))
+            return Call.Done("The game has left that room.");
+        Save(board);
+        return Call.Done("The board is saved.");
+    }
+
+    LudoBoardSyncData? Find(string code) =>
+        database.Find<string>("SELECT board FROM board_mirrors WHERE code = @code", new { code }) is { } json
+            ? RecordJson.Read<LudoBoardSyncData>(json)
+            : null;
+
+    LudoBoardSyncData FindOrAdd(Call call)
+    {
+        var (code, mode) = (call.RoomCode("room_code"), call.NumberUpTo("game_mode", LastMode));
+        if (Find(code) is { } known)
+            return known;
+        var board = new LudoBoardSyncData
+        {
+            id = database.Insert("INSERT INTO board_mirrors (code, board) VALUES (@code, '')", new { code }),
+            game_id = code,
+            current_room_id = code,
+            game_mode = mode,
+            created_at = Database.DateText(database.Now),
+        };
+        for (var seat = 1; seat <= Seats; seat++)
+            board.ShuffleValues(seat) = "";
+        Save(board);
+        DropOldSpares();
+        return board;
+    }
+
+    void Save(LudoBoardSyncData board)
+    {
+        board.updated_at = Database.DateText(database.Now);
+        database.Execute(
+            "UPDATE board_mirrors SET board = @json WHERE id = @id", new { board.id, json = RecordJson.Write(board) });
+    }
+
+    void DropOldSpares() => database.Execute("""
+        DELETE FROM board_mirrors WHERE id IN (
+            SELECT id FROM board_mirrors WHERE code NOT IN (SELECT code FROM games WHERE state = @Started)
+            ORDER BY id DESC LIMIT -1 OFFSET @MaxSpare)
+        """, new { PaidGameState.Started, MaxSpare });
+
+    static void Fill(LudoBoardSyncData board, Call call)
+    {
+        board.current_room_id = call.RoomCode("current_room_id");
+        board.host = call.NumberUpTo("host", Seats);
+        board.game_status = call.NumberUpTo("game_status", LastStatus);
+        board.current_player_turn = call.NumberUpTo("current_player_turn", Seats);
+        for (var seat = 1; seat <= Seats; seat++)
+        {
+            for (var token = 1; token <= Tokens; token++)
+                board.Token(seat, token) = call.NumberUpTo($"player_{seat}_token_{token}", LastSlot);
+            board.ShuffleValues(seat) = Roll(call.Text($"local_player_{seat}_dice_roller_shuffle_values"));
+            board.BotUsage(seat) = call.NumberUpTo($"player_{seat}_bot_usage", MaxMissedMoves);
+        }
+    }
+
+    static string Roll(string text) =>
+        text.Length <= MaxRollLength && text.All(letter => letter == ',' || char.IsAsciiDigit(letter))
+            ? text
+            : throw new Refusal($"A roll is up to {MaxRollLength} digits and commas.");
+}
