@@ -23,6 +23,8 @@ public static class Scenes
             ["MenuScene"] = MainMenu,
             ["GameOfflineScene"] = OfflineMatch,
             ["GameMultiplayerScene"] = OnlineMatch,
+            ["MultiplayerBoardScene"] = CoinBoard,
+            ["ReloadScene"] = _ => Phone.Current.LoadScene("MultiplayerBoardScene"),
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
         });
 
@@ -69,5 +71,13 @@ public static class Scenes
         var lobby = scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
         if (GamePlayAdapter.GAME_WINING_TYPE is { } offer)
             scene.Add(new GameMultiplayerLoading(scene.Open(GameMultiplayerLoading.Document), lobby, offer));
+    }
+
+    static void CoinBoard(Scene scene)
+    {
+        var network = scene.Add(new NetworkManager());
+        var referee = scene.Add(new GameManager(network, new Table(scene.Open(Table.Document))));
+        if (GameManager.IS_RECONNECTION)
+            scene.Add(new ReconnectionUI(scene.Open(ReconnectionUI.Document), referee));
     }
 }

@@ -43,6 +43,8 @@ public sealed class DiceView
         ShowFinal(faces[^1]);
     }
 
+    public void ShowBlank() => setDiceImage("dice-blank");
+
     public void ShowRolling(int face) => setDiceImage($"dice-rolling-{face}");
 
     public void ShowFinal(int face) => setDiceImage($"dice-{face}");

@@ -14,6 +14,7 @@ public sealed class Pawn
     readonly Queue<int> steps = [];
     Walk? walk;
     Vector2 stepStart;
+    float pause;
 
     internal Pawn(BoardView board, SceneObject body, PlayerType seat, int index)
     {
@@ -54,7 +55,7 @@ public sealed class Pawn
     {
         if (!Paths.IsOnPath(position))
             return;
-        (walk, Position) = (null, position);
+        (walk, Position, pause) = (null, position, 0);
         Cell = CellAt(position);
         WorldPosition = BoardGeometry.CentreOf(Cell.Value);
         Draw();
@@ -76,12 +77,12 @@ public sealed class Pawn
     }
 
     /// <summary>Runs back along the path. The rules count it as home already, so nothing meets it on the way.</summary>
-    public void SendHome(float speed)
+    public void SendHome(float speed, float pauseSeconds = 0)
     {
         if (Position == Paths.Yard)
             return;
         WalkTo(Paths.Yard, wraps: false, speed);
-        Position = Paths.Yard;
+        (Position, pause) = (Paths.Yard, pauseSeconds);
     }
 
     public void SetShowChoiceOption(bool isShow)
@@ -99,7 +100,8 @@ public sealed class Pawn
 
     internal void Advance(float seconds)
     {
-        var distance = seconds * (walk?.Speed ?? 0);
+        pause = Math.Max(0, pause - seconds);
+        var distance = pause > 0 ? 0 : seconds * (walk?.Speed ?? 0);
         while (walk is { } current && distance > 0)
         {
             var next = BoardGeometry.CentreOf(CellAt(steps.Peek()));

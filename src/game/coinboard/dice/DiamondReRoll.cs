@@ -1,0 +1,118 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>The offer to throw away a roll for diamonds. The first call to the backend only quotes the price.</summary>
+sealed class DiamondReRoll
+{
+    public const float DIAMOND_TURN_TIME_SEC = 3;
+
+    /// <summary>Tested before a use is counted, so a match allows one more than this.</summary>
+    public const int MaxDiamondUsage = 3;
+
+    const float ClosesAt = 0.96f;
+
+    readonly GameManager referee;
+    readonly DiamondPanel diamondPanel;
+    Routine? showDiamondProgressAnimationCoroutine;
+    bool isRollOwn;
+
+    public DiamondReRoll(GameManager referee)
+    {
+        this.referee = referee;
+        diamondPanel = new DiamondPanel(referee.Table.Root, "Same odds as a tap");
+        diamondPanel.Tapped += OnDiamondButtonClicked;
+    }
+
+    static MatchMemory Memory => GameManager.Memory;
+
+    public void Start()
+    {
+        // After a reconnection the call would no longer be the first, and would be charged.
+        if (!GameManager.IS_RECONNECTION)
+            referee.StartCoroutine(postDiamondRecall);
+    }
+
+    public bool isEligibleToUseDiamond() =>
+        Memory.TotalDiamondUsage <= MaxDiamondUsage && CommonTools.GetLoginInfo()?.data?.diamond_balance >= Memory.DiamondPrice;
+
+    public void Offer()
+    {
+        isRollOwn = true;
+        Show(DIAMOND_TURN_TIME_SEC * ClosesAt);
+    }
+
+    /// <summary>For a tapped roll that moves nothing. Returns whether the offer is open.</summary>
+    public bool OfferAgain() => isRollOwn && Show((DIAMOND_TURN_TIME_SEC - 1) * Phone.Current.TimeScale);
+
+    public void Hide()
+    {
+        isRollOwn = false;
+        showDiamondProgressAnimationCoroutine?.Stop();
+        diamondPanel.SetShow(false);
+    }
+
+    bool Show(float seconds)
+    {
+        if (!isEligibleToUseDiamond())
+            return false;
+        diamondPanel.SetDiamondText(Memory.DiamondPrice!.Value);
+        diamondPanel.SetEnable(true);
+        diamondPanel.SetShow(true);
+        showDiamondProgressAnimationCoroutine?.Stop();
+        showDiamondProgressAnimationCoroutine = referee.StartCoroutine(async () =>
+        {
+            for (var gone = 0f; gone < seconds; gone += Phone.Current.GameTime.Delta)
+            {
+                diamondPanel.SetDiamondProgress(gone / seconds);
+                await Wait.NextFrame();
+            }
+            diamondPanel.SetShow(false);
+        });
+        return true;
+    }
+
+    void OnDiamondButtonClicked()
+    {
+        Hide();
+        if (!isEligibleToUseDiamond() || !referee.Network.IsListening)
+            return;
+        Memory.TotalDiamondUsage++;
+        StoreBalance(balance => balance - Memory.DiamondPrice!.Value);
+        // No offer shows until the next price is known.
+        Memory.DiamondPrice = null;
+        referee.StartCoroutine(async () =>
+        {
+            await postDiamondRecall();
+            await postDiamondCharges();
+        });
+        referee.GetDiceRoller(referee.LocalSeat).RollDice(isBotPlayer: false);
+    }
+
+    static async Task postDiamondRecall()
+    {
+        var reply = await Backend.Post<DiamndRecallResponse>(Endpoints.API_POST_RECALL_MOVE, ("game_id", GameManager.GAME_DATA?.id));
+        Memory.DiamondPrice = int.TryParse(reply.Record?.data?.diamond, out var price) && price >= 0 ? price : null;
+    }
+
+    static async Task postDiamondCharges()
+    {
+        var reply = await Backend.Post<DiamondBalance>(Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
+        if (float.TryParse(reply.Record?.diamond_balance, System.Globalization.CultureInfo.InvariantCulture, out var balance))
+            StoreBalance(_ => balance);
+    }
+
+    static void StoreBalance(Func<float, float> change)
+    {
+        if (CommonTools.GetLoginInfo()?.data is not { } user)
+            return;
+        user.diamond_balance = change(user.diamond_balance);
+        LoginRecord.ReplaceUser(user);
+    }
+}

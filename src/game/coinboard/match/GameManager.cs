@@ -1,0 +1,221 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>
+/// The referee of the coin board, on every phone. The phone that rolls also decides the move and passes the turn; the
+/// host judges the landings. Each job has a small class of its own.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    const float TimeScale = 1.5f;
+
+    readonly DiceRollerUI[] diceRollers;
+    readonly PlayerInfoUI[] playerInfoUIs;
+
+    public GameManager(NetworkManager network, Table table)
+    {
+        (Network, Table) = (network, table);
+        Match = new()
+        {
+            GameMode = IsForTwo ? Shared.GameMode.TWO_PLAYER : Shared.GameMode.FOUR_PLAYER,
+            IsClassicMode = GameType == GameType.CLASSIC,
+            IsTeamMode = IsTeamMode,
+        };
+        State = new MatchState(network);
+        Rpcs = new MatchRpcs(this);
+        Lineup = new Lineup(this);
+        playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, seat))];
+        diceRollers = [.. Seats.All.Select(seat => new DiceRollerUI(this, seat))];
+        Seating = new Seating(this);
+        Turns = new TurnFlow(this);
+        Tokens = new TokenWalks(this);
+        MissedMoves = new MissedMoves(this);
+        Standings = new Standings(this);
+        Diamonds = new DiamondReRoll(this);
+        Presence = new Presence(this);
+        Mirror = new BoardMirror(this);
+        State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
+        network.Synchronized += BeginIfDue;
+        network.HostLeft += onClientDiconnected;
+    }
+
+    public event Action? Seated;
+
+    public event Action? Began;
+
+    /// <summary>Once, with the seats from first place to last.</summary>
+    public event Action<IReadOnlyList<PlayerType>>? Ended;
+
+    /// <summary>On the phone that decides the roll.</summary>
+    public event Action<PlayerType, int>? RollApplied;
+
+    /// <summary>On the host, with the position that the token is sent to.</summary>
+    public event Action<Pawn, int>? MoveStarted { add => Tokens.MoveStarted += value; remove => Tokens.MoveStarted -= value; }
+
+    public static GameManager? Instance => Phone.Current.Scene.Find<GameManager>();
+
+    public NetworkManager Network { get; }
+    public Table Table { get; }
+    public BoardView Board => Table.Board;
+    public MatchState State { get; }
+
+    /// <summary>None until the host has seated this phone.</summary>
+    public PlayerType LocalSeat { get; private set; }
+
+    public bool HasBegun { get; private set; }
+
+    public bool IsOver { get; private set; }
+
+    public bool IsPlaying => HasBegun && !IsOver && State.CurrentGameStatus.Value == GameStatus.PLAYING;
+
+    /// <summary>The guest plays on by itself while its host is silent.</summary>
+    public bool IsOfflineMode => Presence.IsOtherPlayerOffline && Network is { IsListening: true, IsHost: false };
+
+    public bool IsOpponentAway => HasBegun && !IsOver && (Presence.IsOtherPlayerOffline || !Network.IsListening);
+
+    public bool CanReconnect => IsOpponentAway && Match.GameMode == Shared.GameMode.TWO_PLAYER && !IS_BOT_MODE && !Network.IsHost;
+
+    internal static bool IsForTwo => GAME_MODE != GameMode.FOUR_PLAYERS;
+
+    internal Shared.GameSettings Match { get; }
+    internal MatchRpcs Rpcs { get; }
+    internal Lineup Lineup { get; }
+    internal Seating Seating { get; }
+    internal TurnFlow Turns { get; }
+    internal TokenWalks Tokens { get; }
+    internal MissedMoves MissedMoves { get; }
+    internal Standings Standings { get; }
+    internal DiamondReRoll Diamonds { get; }
+    internal Presence Presence { get; }
+    internal BoardMirror Mirror { get; }
+
+    internal IReadOnlyList<PlayerType> SeatsInPlay => Seats.InPlay(Match.GameMode);
+
+    /// <summary>A replicated change is to be played: it happens now, and this phone is following its host.</summary>
+    internal bool IsLive => HasBegun && !Network.IsSynchronizing && !IsOfflineMode;
+
+    /// <summary>This phone judges landings and makes the moves that nobody chose.</summary>
+    internal bool IsInCharge => IsPlaying && (Network.IsHost || IsOfflineMode);
+
+    public void StartBotMatch()
+    {
+        IS_BOT_MODE = true;
+        Rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
+        OpenFirstTurn();
+    }
+
+    public void OpenFirstTurn() => StartCoroutine(async () =>
+    {
+        await Wait.Until(() => LocalSeat != PlayerType.NONE);
+        if (State.CurrentPlayerTurn.Value == PlayerType.NONE)
+            Rpcs.SetCurrentPlayerTurnRpc(PlayerType.PLAYER_1);
+    });
+
+    public void ShowResult(IReadOnlyList<PlayerType> ranking)
+    {
+        if (IsOver)
+            return;
+        IsOver = true;
+        Turns.ResetAllTokensAndDiceRoller();
+        PlaySound(ranking[0].IsOnSideOf(LocalSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
+        Vibrate();
+        if (Network.IsHost)
+        {
+            Rpcs.SetResults4pServerRpc([.. ranking.Select(seat => (int)seat)]);
+            Rpcs.SetCurrentGameStatusRpc(GameStatus.FINISHED);
+        }
+        Ended?.Invoke(ranking);
+    }
+
+    public void Reconnection()
+    {
+        if (CanReconnect && CommonTools.IsInternetConnected())
+            Mirror.LeaveRoom();
+    }
+
+    internal static void PlaySound(Sounds sound)
+    {
+        if (CommonTools.GetToggleSound())
+            Phone.Current.Device.Audio.Play(SoundBank.Clips[(int)sound]);
+    }
+
+    internal static void Vibrate()
+    {
+        if (CommonTools.GetToggleVibration())
+            Phone.Current.SystemUI.Vibrate();
+    }
+
+    internal DiceRollerUI GetDiceRoller(PlayerType seat) => diceRollers[seat.Index()];
+
+    internal PlayerInfoUI GetPlayerInfoUI(PlayerType seat) => playerInfoUIs[seat.Index()];
+
+    internal bool IsAllTokensReachedDestination(PlayerType seat) => Match.IsClassicMode
+        ? Board.IsAllTokensAreInFinalPositions(seat)
+        : Board.PawnsOf(seat).Any(pawn => pawn.Position == Paths.Finish);
+
+    internal void OnRollApplied(PlayerType seat, int face) => RollApplied?.Invoke(seat, face);
+
+    internal void onPlayerInfoLoaded(PlayerType seat)
+    {
+        LocalSeat = CURRENT_PLAYER_TYPE = seat;
+        IS_HOST = Network.IsHost;
+        Match.Players = [.. SeatsInPlay.Select(Lineup.InfoOf)];
+        Table.SetUp(Match, viewer: seat);
+        foreach (var each in SeatsInPlay)
+            GetPlayerInfoUI(each).Initialize();
+        Presence.Start();
+        Rpcs.SetPlayerSoundSettingsRPC(seat, CommonTools.GetToggleSound());
+        Rpcs.SetPlayerVibrationSettingsRPC(seat, CommonTools.GetToggleVibration());
+        Seated?.Invoke();
+        BeginIfDue();
+    }
+
+    protected override void Awake() => Phone.Current.TimeScale = TimeScale;
+
+    protected override void Update()
+    {
+        Board.Advance(Phone.Current.GameTime.Delta);
+        Presence.Update();
+        Mirror.Update();
+    }
+
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused)
+            return;
+        DebugLog.Info("Application resumed!");
+        if (Network.IsHost)
+            Mirror.onResume();
+    }
+
+    void BeginIfDue()
+    {
+        if (HasBegun || LocalSeat == PlayerType.NONE || Network.IsSynchronizing || State.CurrentGameStatus.Value == GameStatus.NONE)
+            return;
+        HasBegun = true;
+        Board.PlayOpening();
+        Tokens.CatchUp();
+        MissedMoves.CatchUp();
+        Diamonds.Start();
+        Mirror.Start();
+        Began?.Invoke();
+        Turns.Start();
+        Standings.onResultsListChanged();
+    }
+
+    /// <summary>Only the relay's word counts: a guest that loses its own link has won nothing.</summary>
+    void onClientDiconnected()
+    {
+        DebugLog.Info("Client disconnected");
+        if (HasBegun && IsForTwo)
+            StartCoroutine(Mirror.WinUnlessMoved);
+    }
+}

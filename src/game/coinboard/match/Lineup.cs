@@ -1,0 +1,49 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+sealed record SeatUser(int Id, string Name, bool IsComputer, string? ImagePath);
+
+/// <summary>Who plays which seat. Seats follow the backend's slots, so a name never decides who is paid.</summary>
+sealed class Lineup(GameManager referee)
+{
+    public const string HeartbeatSeparator = "___";
+
+    public SeatUser UserOf(PlayerType seat)
+    {
+        var id = GameManager.GAME_DATA is { } game ? SeatIds.IdOf(game, referee.Match, seat) : 0;
+        var user = seat == referee.LocalSeat ? MatchedUser(id) ?? CommonTools.GetLoginInfo()?.data : MatchedUser(id);
+        var name = string.IsNullOrWhiteSpace(user?.name) ? HeartbeatName(seat) : user.name;
+        var number = referee.SeatsInPlay.ToList().IndexOf(seat) + 1;
+        return new(id, name == "" ? $"Player {number}" : name, user?.IsComputer() == true, user?.image_path);
+    }
+
+    public PlayerType SeatOf(int userId) =>
+        userId != 0 && GameManager.GAME_DATA is { } game ? SeatIds.SeatOf(game, referee.Match, userId) : PlayerType.NONE;
+
+    public Velmorask.Game.Ludo.Models.PlayerInfo InfoOf(PlayerType seat) =>
+        new() { PlayerType = seat, Name = UserOf(seat).Name, IsAI = UserOf(seat).IsComputer };
+
+    static UserData? MatchedUser(int id) => GameManager.GAME_IN_BOARD?.data?.players is { } slots
+        ? Array.Find(
+            [
+                slots.player_one, slots.player_two, slots.player_three, slots.player_four, slots.team_one_player_one,
+                slots.team_one_player_two, slots.team_two_player_one, slots.team_two_player_two,
+            ],
+            user => user?.id == id)
+        : null;
+
+    /// <summary>All that a private room knows of its players' names.</summary>
+    string HeartbeatName(PlayerType seat)
+    {
+        var name = $"{referee.State.Name[seat].Value}".Split(HeartbeatSeparator)[0];
+        return name != "" ? name : $"{GameManager.CACHE_LOCAL_PLAYERS.Find(player => (int)player.PlayerType == (int)seat).Name}";
+    }
+}

@@ -1,0 +1,150 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>
+/// The coin board's requests: their identifiers, encodings and bodies, and which of them the host takes from another
+/// phone. In offline play no host answers, so a body plays its change on the spot.
+/// </summary>
+sealed class MatchRpcs
+{
+    static readonly WireCodec<int> Packed = new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+    static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
+    static readonly WireCodec<string?> Text = new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+    static readonly WireCodec<int[]?> Ranking =
+        new((to, seats) => to.WriteOptionalInt32Array(seats), from => from.ReadOptionalInt32Array());
+
+    static readonly WireCodec<NetworkString> Shuffle =
+        WireCodec.ForRecord<NetworkString>().Where(text => ShuffleText.FacesOf($"{text}") is not null);
+
+    static readonly WireCodec<TokenValue> Move = new WireCodec<TokenValue>(
+        (to, move) =>
+        {
+            to.WritePackedInt32(move.Index);
+            to.WritePackedInt32(move.Value);
+            to.WriteBool(move.IsUpdateToServer);
+        },
+        from => new(from.ReadPackedInt32(), from.ReadPackedInt32(), from.ReadBool()))
+        .Where(move => move.Index is >= 0 and < Paths.TOTAL_TOKEN_COUNT && Paths.IsOnPath(move.Value));
+
+    readonly GameManager referee;
+
+    public MatchRpcs(GameManager referee)
+    {
+        this.referee = referee;
+        SetPlayerKilledOtherPlayersTokenRPC = ForSeat(3007229087, WireCodec.Bool,
+            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
+            (sender, seat, value) => value && (IsOnSide(sender, seat) || IsCatchingUp));
+        SetPlayerNameRpc = ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
+        SetTokenValueRpc = ForSeat(3076833837, Move, SetTokenValue,
+            (sender, seat, move) => IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move));
+        SetCurrentGameStatusRpc = Register(673906880, WireCodec.ForEnum<GameStatus>(),
+            status => Set(State.CurrentGameStatus, status));
+        SetPlayerDiceRollerShuffleValuesRpc = Register<(NetworkString Text, PlayerType Seat)>(3215120255, WireCodec.Pair(Shuffle, Seat),
+            roll => Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
+                () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}")),
+            (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat));
+        SetCurrentPlayerTurnRpc = Register(3763830325, Seat,
+            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)), MayPassTurn);
+        SetPlayerTrackerValueRpc = Register(4269616459, Seat,
+            seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
+        SetPlayerBotUsageForcedRpc = ForSeat(1205528473, Packed.Where(count => count >= 0),
+            (seat, count) => Set(State.BotUsage[seat], Math.Max(count, State.BotUsage[seat].Value),
+                () => referee.MissedMoves.onPlayerBotUsed(seat, count)),
+            (sender, seat, _) => IsOnSide(sender, seat) || IsCatchingUp);
+        SetPlayerInfoRpc = Register(2930229074, Seat, seat => referee.Seating.SeatHost(seat));
+        Set4pResultRPC = ForSeat(1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
+        SetResults4pServerRpc = Register(2785646249, Ranking,
+            seats => Array.ForEach(seats ?? [], seat => Include(State.Results, seat)), target: RpcTarget.Host);
+        AddPlayerLeft4pRpc = Register(1787023026, Seat, seat => Include(State.PlayerLeftGameList, (int)seat));
+        RemovePlayerRight4pRpc = Register(2768987337, Seat, seat => OnHost(() => State.PlayerLeftGameList.Remove((int)seat)));
+        SetPlayerSoundSettingsRPC = ForSeat(3332776114, WireCodec.Bool, (seat, isOn) => Set(State.Sound[seat], isOn), IsOwnSeat);
+        SetPlayerVibrationSettingsRPC =
+            ForSeat(1431626406, WireCodec.Bool, (seat, isOn) => Set(State.Vibration[seat], isOn), IsOwnSeat);
+        SetPlayerBotStatusRPC = ForSeat(2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
+    }
+
+    public Action<PlayerType, bool> SetPlayerKilledOtherPlayersTokenRPC { get; }
+    public Action<PlayerType, string?> SetPlayerNameRpc { get; }
+    public Action<PlayerType, TokenValue> SetTokenValueRpc { get; }
+    public Action<GameStatus> SetCurrentGameStatusRpc { get; }
+    public Action<(NetworkString Text, PlayerType Seat)> SetPlayerDiceRollerShuffleValuesRpc { get; }
+    public Action<PlayerType> SetCurrentPlayerTurnRpc { get; }
+    public Action<PlayerType> SetPlayerTrackerValueRpc { get; }
+    public Action<PlayerType, int> SetPlayerBotUsageForcedRpc { get; }
+    public Action<PlayerType> SetPlayerInfoRpc { get; }
+    public Action<PlayerType, bool> Set4pResultRPC { get; }
+    public Action<int[]?> SetResults4pServerRpc { get; }
+    public Action<PlayerType> AddPlayerLeft4pRpc { get; }
+    public Action<PlayerType> RemovePlayerRight4pRpc { get; }
+    public Action<PlayerType, bool> SetPlayerSoundSettingsRPC { get; }
+    public Action<PlayerType, bool> SetPlayerVibrationSettingsRPC { get; }
+    public Action<PlayerType, bool> SetPlayerBotStatusRPC { get; }
+
+    MatchState State => referee.State;
+
+    /// <summary>While the host was away, its guest may have played both seats.</summary>
+    bool IsCatchingUp => GameManager.IsForTwo && referee.Presence.WasAway;
+
+    static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
+
+    bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, referee.Match.IsTeamMatch());
+
+    bool IsInTurn(PlayerType sender, PlayerType seat) => sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
+
+    bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
+    {
+        PlayerType.NONE => next == PlayerType.PLAYER_1,
+        var turn => IsCatchingUp || sender == turn && next == turn.Next(referee.Match.GameMode),
+    };
+
+    void SetTokenValue(PlayerType seat, TokenValue move)
+    {
+        Set(State.TokenPosition[seat][move.Index], move.Value,
+            () => referee.Tokens.onTokenValueChanged(referee.Board[seat, move.Index], move.Value));
+        if (move.IsUpdateToServer)
+            referee.Mirror.LudoBoardSyncUpdateData();
+    }
+
+    void Set<T>(NetworkVariable<T> member, T value, Action? playOffline = null)
+    {
+        OnHost(() => member.Value = value);
+        if (referee.IsOfflineMode)
+            playOffline?.Invoke();
+    }
+
+    void Include(NetworkList<int> seats, int seat)
+    {
+        if (!seats.Contains(seat))
+            OnHost(() => seats.Add(seat));
+    }
+
+    void OnHost(Action write)
+    {
+        if (referee.Network.IsHost)
+            write();
+    }
+
+    Action<PlayerType, T> ForSeat<T>(uint id, WireCodec<T> codec, Action<PlayerType, T> body,
+        Func<PlayerType, PlayerType, T, bool>? allows = null)
+    {
+        var send = Register<(PlayerType Seat, T Value)>(id, WireCodec.Pair(Seat, codec),
+            request => body(request.Seat, request.Value),
+            (sender, request) => allows?.Invoke(sender, request.Seat, request.Value) == true);
+        return (seat, value) => send((seat, value));
+    }
+
+    /// <param name="allows">Given the sender's seat. Without it, only the host may ask.</param>
+    Action<T> Register<T>(uint id, WireCodec<T> codec, Action<T> body, Func<PlayerType, T, bool>? allows = null,
+        RpcTarget target = RpcTarget.Everyone) =>
+        referee.Network.Rpc(id, target, codec.Write, codec.Read, body, (client, request) =>
+            referee.Seating.SeatOf(client) is not PlayerType.NONE and var sender && allows?.Invoke(sender, request) == true).Send;
+}
+
+readonly record struct TokenValue(int Index, int Value, bool IsUpdateToServer = true);

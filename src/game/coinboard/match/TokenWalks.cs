@@ -1,0 +1,144 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>Walks each token to the position that it is given. The phone in charge also judges where it lands.</summary>
+sealed class TokenWalks
+{
+    public const float TOKEN_MOVE_SPEED = 2.5f;
+
+    const float TOKEN_MOVE_BACKWARD_SPEED_FACTOR = 16;
+    const float PauseBeforeHomeSeconds = 1.5f;
+
+    readonly GameManager referee;
+
+    public TokenWalks(GameManager referee)
+    {
+        this.referee = referee;
+        foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
+        {
+            pawn.Stepping += _ => OnStep(pawn);
+            PositionOf(pawn).Changed += (_, value) =>
+            {
+                if (referee.IsLive)
+                    onTokenValueChanged(pawn, value);
+            };
+        }
+        foreach (var seat in Seats.All)
+            referee.State.IsKilledOtherPlayersToken[seat].Changed += (_, _) => OpenHomeColumn(seat);
+    }
+
+    public event Action<Pawn, int>? MoveStarted;
+
+    BoardView Board => referee.Board;
+
+    MatchRpcs Rpcs => referee.Rpcs;
+
+    public NetworkVariable<int> PositionOf(Pawn pawn) => referee.State.TokenPosition[pawn.PlayerType][pawn.Index];
+
+    /// <summary>On this board a partner's token counts as another seat's.</summary>
+    public CellOccupants Around(TokenPlace place) => CellOccupants.Around(place, Board.Places, isTeamMatch: false);
+
+    /// <summary>Whether the roll of this turn takes the token there, or the leaving rule may have sent it home.</summary>
+    public bool IsDue(PlayerType seat, TokenValue move)
+    {
+        var (from, face) = (Board[seat, move.Index].TargetPosition, referee.Turns.Face);
+        return face > 0 && (move.Value == Paths.Yard
+            || move.Value == Moves.Destination(from, face, Board.Loops(seat)).Position
+            || move.Value == Moves.Destination(from, face, loops: !referee.Match.IsClassicMode).Position);
+    }
+
+    /// <summary>Shows the board to a phone that was not there for what led to it.</summary>
+    public void CatchUp()
+    {
+        foreach (var seat in referee.SeatsInPlay.Where(seat => referee.State.IsKilledOtherPlayersToken[seat].Value))
+            OpenHomeColumn(seat);
+        if (GameManager.Memory.SeatsThatCaptured.Contains(referee.LocalSeat))
+            Rpcs.SetPlayerKilledOtherPlayersTokenRPC(referee.LocalSeat, true);
+        Reconcile();
+    }
+
+    /// <summary>The host's positions hold, whatever offline play has left here.</summary>
+    public void Reconcile()
+    {
+        if (referee.IsOfflineMode)
+            return;
+        foreach (var pawn in Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value))
+            pawn.SetPosition(PositionOf(pawn).Value);
+    }
+
+    public void OpenHomeColumn(PlayerType seat)
+    {
+        GameManager.Memory.SeatsThatCaptured.Add(seat);
+        Board.SetPlayerTokenPaths(seat, isLoopPath: false);
+        foreach (var pawn in Board.PawnsOf(seat).Where(pawn => !pawn.IsMoving))
+            pawn.SetPosition(pawn.Position);
+    }
+
+    public void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover)
+    {
+        foreach (var victim in victims)
+        {
+            Rpcs.SetTokenValueRpc(victim.Seat, new(victim.Index, Paths.Yard));
+            Rpcs.SetPlayerKilledOtherPlayersTokenRPC(mover, true);
+        }
+    }
+
+    public void onTokenValueChanged(Pawn pawn, int value)
+    {
+        if (value == pawn.TargetPosition)
+            return;
+        referee.Turns.ResetJamCounter();
+        referee.Mirror.LudoBoardSyncUpdateData();
+        if (value != Paths.Yard)
+        {
+            // After a delay on the wire, the move before may still be under way here.
+            Board.FinishWalks();
+            Move(pawn, value);
+            return;
+        }
+        GameManager.PlaySound(Sounds.TOKEN_KILLED);
+        pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
+    }
+
+    static void OnStep(Pawn pawn)
+    {
+        if (pawn.TargetPosition != Paths.Yard)
+            GameManager.PlaySound(Sounds.TOKEN_MOVE);
+    }
+
+    void Move(Pawn pawn, int value)
+    {
+        if (referee.Network.IsHost)
+            MoveStarted?.Invoke(pawn, value);
+        var wraps = value < pawn.Position && pawn.Position <= Paths.RingLength;
+        var steps = value - pawn.Position + (wraps ? Paths.RingLength : 0);
+        if (value != Paths.Start && steps is > 0 and <= Moves.Six)
+        {
+            pawn.WalkTo(value, wraps, TOKEN_MOVE_SPEED, () => onTokenMoveStopped(pawn));
+            return;
+        }
+        pawn.SetPosition(value);
+        onTokenMoveStopped(pawn);
+    }
+
+    void onTokenMoveStopped(Pawn pawn)
+    {
+        if (pawn.Position == Paths.Finish)
+            GameManager.PlaySound(Sounds.TOKEN_FINAL_POSITION);
+        if (!referee.IsInCharge)
+            return;
+        var captured = Captures.OnLanding(pawn.Place, Around(pawn.Place));
+        if (captured.Count > 0)
+            GameManager.Vibrate();
+        SendHome(captured.Where(token => !token.Seat.IsOnSideOf(pawn.PlayerType, referee.Match.IsTeamMatch())), pawn.PlayerType);
+        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
+            referee.Standings.OnSeatFinished(pawn.PlayerType);
+    }
+}

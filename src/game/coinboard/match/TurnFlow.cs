@@ -1,0 +1,131 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>Starts each turn on this phone, plays the rolls that arrive, and passes on a turn that is stuck.</summary>
+sealed class TurnFlow
+{
+    const int FirstRollSeconds = 10;
+    const int maxJamTime = 30;
+    const int JamTickSeconds = 2;
+
+    readonly GameManager referee;
+    int totalJamTime = maxJamTime;
+
+    public TurnFlow(GameManager referee)
+    {
+        this.referee = referee;
+        State.CurrentPlayerTurn.Changed += (_, _) => FollowHost();
+        foreach (var seat in Seats.All)
+            State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
+            {
+                if (referee.IsLive)
+                    onRandomDiceValueChanged(seat, $"{text}");
+            };
+    }
+
+    /// <summary>The turn that this phone shows, which in offline play is ahead of the host's.</summary>
+    public PlayerType LocalPlayerTurn { get; private set; }
+
+    /// <summary>Each seat's last roll, as this phone has seen it.</summary>
+    public Dictionary<PlayerType, string> LocalDiceRollerShuffleValues { get; } = Seats.All.ToDictionary(seat => seat, _ => "");
+
+    /// <summary>Of the last roll of this turn; 0 before it.</summary>
+    public int Face { get; private set; }
+
+    MatchState State => referee.State;
+
+    public void Start()
+    {
+        FollowHost();
+        referee.StartCoroutine(updateTokenPositionContinuouslyCoroutine);
+        referee.StartCoroutine(async () =>
+        {
+            await Wait.Seconds(FirstRollSeconds);
+            referee.OpenFirstTurn();
+        });
+    }
+
+    public void FollowHost()
+    {
+        if (referee.IsLive)
+            onCurrentPlayerTurnChanged(State.CurrentPlayerTurn.Value);
+    }
+
+    public void PassTurn()
+    {
+        if (referee.IsPlaying)
+            referee.Rpcs.SetCurrentPlayerTurnRpc(LocalPlayerTurn.Next(referee.Match.GameMode));
+    }
+
+    public void ResetJamCounter() => totalJamTime = maxJamTime;
+
+    public void ResetAllTokensAndDiceRoller()
+    {
+        foreach (var seat in Seats.All)
+            referee.GetDiceRoller(seat).Stop();
+        referee.Diamonds.Hide();
+        referee.Table.HideDice();
+    }
+
+    public void onCurrentPlayerTurnChanged(PlayerType turn)
+    {
+        if (turn == LocalPlayerTurn || !referee.IsPlaying)
+            return;
+        (LocalPlayerTurn, Face) = (turn, 0);
+        ResetAllTokensAndDiceRoller();
+        referee.Board.FinishWalks();
+        if (turn != LocalPlayerTurn || !referee.IsPlaying)
+            return;
+        referee.Tokens.Reconcile();
+        ResetJamCounter();
+        if (!State.IsRealPlayer[referee.LocalSeat].Value)
+            referee.Rpcs.SetPlayerBotStatusRPC(referee.LocalSeat, true);
+        GameManager.PlaySound(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
+        referee.Mirror.LudoBoardSyncUpdateData();
+        if (IsSkipped(turn))
+            PassTurn();
+        else
+            referee.GetDiceRoller(turn).StartTurn();
+    }
+
+    public void onRandomDiceValueChanged(PlayerType seat, string text)
+    {
+        if (ShuffleText.FacesOf(text) is not { } faces || LocalPlayerTurn == PlayerType.NONE)
+            return;
+        (LocalDiceRollerShuffleValues[seat], Face) = (text, faces[^1]);
+        ResetJamCounter();
+        referee.Mirror.LudoBoardSyncUpdateData();
+        // A finished seat's roll is published under its partner, and is still shown on its own die.
+        referee.GetDiceRoller(LocalPlayerTurn).Show(text, faces);
+    }
+
+    /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
+    bool IsSkipped(PlayerType seat)
+    {
+        if (GameManager.IsForTwo || !referee.Network.IsHost || seat == referee.LocalSeat)
+            return false;
+        var isOnline = referee.Presence.IsPlayerOnlineIn4PMode(seat);
+        if (!referee.IsAllTokensReachedDestination(seat))
+            (isOnline ? referee.Rpcs.RemovePlayerRight4pRpc : referee.Rpcs.AddPlayerLeft4pRpc)(seat);
+        if (!isOnline)
+            referee.Standings.EndIfDecided();
+        return !isOnline;
+    }
+
+    async Task updateTokenPositionContinuouslyCoroutine()
+    {
+        while (true)
+        {
+            await Wait.Seconds(JamTickSeconds);
+            if (referee.IsPlaying && referee.Network.IsListening && --totalJamTime == 0)
+                PassTurn();
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>Who is still there: each phone raises its seat's counter, and a counter that stands still is a player gone.</summary>
+sealed class Presence
+{
+    const int PLAYER_ONLINE_TRACKER_INTERVAL = 3;
+    const int PLAYER_TRACKER_DIFFERENCE = 4;
+    const int UPDATE_PLAYER_ONLINE_INTERVAL = 20;
+    const int StillSamplesInFour = 6;
+
+    static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(4), CatchUpTime = TimeSpan.FromSeconds(15);
+
+    readonly GameManager referee;
+
+    /// <summary>For each seat, the checks since its counter last moved.</summary>
+    readonly int[] stillChecks = new int[Seats.All.Count];
+
+    TimeSpan lastFrame = Now;
+    TimeSpan catchUpUntil;
+
+    public Presence(GameManager referee)
+    {
+        this.referee = referee;
+        foreach (var seat in Seats.All)
+            referee.State.Tracker[seat].Changed += (_, _) => stillChecks[seat.Index()] = 0;
+    }
+
+    /// <summary>The opponent in a match of two.</summary>
+    public bool IsOtherPlayerOffline { get; private set; }
+
+    /// <summary>This phone has stood still just now, for long enough to be missed.</summary>
+    public bool WasAway => Now - lastFrame > LongestFrame || Now < catchUpUntil;
+
+    static TimeSpan Now => Phone.Current.RealTime.Now;
+
+    public bool IsPlayerOnlineIn4PMode(PlayerType seat) => stillChecks[seat.Index()] < StillSamplesInFour;
+
+    public void Start()
+    {
+        referee.StartCoroutine(playerTrackerUpdateCoroutine);
+        referee.StartCoroutine(trackOtherPlayerOnlineStatusCoroutine);
+        referee.StartCoroutine(startUpdatePlayerOnlineCoroutine);
+    }
+
+    public void Update()
+    {
+        if (Now - lastFrame > LongestFrame)
+            catchUpUntil = Now + CatchUpTime;
+        lastFrame = Now;
+    }
+
+    async Task playerTrackerUpdateCoroutine()
+    {
+        var (seat, name) = (referee.LocalSeat, CommonTools.GetLoginInfo()?.data?.name);
+        while (referee.Network.IsListening)
+        {
+            referee.Rpcs.SetPlayerTrackerValueRpc(seat);
+            referee.Rpcs.SetPlayerNameRpc(seat, $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}");
+            referee.Mirror.LudoBoardSyncUpdateData();
+            await Wait.Seconds(PLAYER_ONLINE_TRACKER_INTERVAL);
+        }
+    }
+
+    async Task trackOtherPlayerOnlineStatusCoroutine()
+    {
+        while (true)
+        {
+            await Wait.Seconds(PLAYER_ONLINE_TRACKER_INTERVAL);
+            if (!referee.IsPlaying || GameManager.IS_BOT_MODE || !referee.Network.IsListening)
+                continue;
+            foreach (var seat in Seats.All)
+                stillChecks[seat.Index()]++;
+            var isGone = GameManager.IsForTwo && stillChecks[referee.LocalSeat.Partner().Index()] >= PLAYER_TRACKER_DIFFERENCE;
+            if (isGone && !IsOtherPlayerOffline)
+                onOtherPlayerLeftGame();
+            else if (!isGone && IsOtherPlayerOffline)
+                onOtherPlayerCameBackToOnline();
+        }
+    }
+
+    void onOtherPlayerLeftGame()
+    {
+        DebugLog.Info("Player is offline");
+        IsOtherPlayerOffline = true;
+        referee.Rpcs.SetCurrentPlayerTurnRpc(referee.LocalSeat);
+        // What the silent host never echoed would hold up the move under way.
+        if (referee.IsOfflineMode)
+            referee.GetDiceRoller(referee.LocalSeat).StartTurn();
+    }
+
+    /// <summary>The guest offers the board that it reached alone, and follows the host again.</summary>
+    void onOtherPlayerCameBackToOnline()
+    {
+        DebugLog.Info("Player came back to online");
+        IsOtherPlayerOffline = false;
+        if (referee.Network.IsHost)
+            return;
+        foreach (var pawn in referee.Board.Pawns.Where(pawn => pawn.TargetPosition != referee.Tokens.PositionOf(pawn).Value))
+            referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, pawn.TargetPosition, IsUpdateToServer: false));
+        referee.MissedMoves.CatchUp();
+        referee.Turns.FollowHost();
+    }
+
+    async Task startUpdatePlayerOnlineCoroutine()
+    {
+        while (true)
+        {
+            await Wait.Seconds(UPDATE_PLAYER_ONLINE_INTERVAL);
+            referee.StartCoroutine(() => Backend.Get<UserOnlineResponse>(Endpoints.API_GET_UPDATE_ONLINE));
+        }
+    }
+}

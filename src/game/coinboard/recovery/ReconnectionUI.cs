@@ -1,0 +1,94 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Sounds = Velmorask.Game.Ludo.Models.Sounds;
+
+namespace com.durnhelm.app;
+
+/// <summary>Finds the match again in a freshly loaded scene: in the room that the other phone opened, or in a new one.</summary>
+sealed class ReconnectionUI(Element root, GameManager referee) : Component
+{
+    public const string Document = "coinboard/recovery/screens/Reconnection.xml";
+
+    const int PauseSeconds = 2;
+    const int JoinTries = 3;
+
+    int failedJoins;
+
+    static MatchMemory Memory => GameManager.Memory;
+
+    protected override void Start()
+    {
+        root.Find<Button>("LeaveMatchButton").Clicked += () => Phone.Current.LoadScene("HomeScene");
+        GameServices.Current.SignOut();
+        StartCoroutine(wait);
+    }
+
+    async Task wait()
+    {
+        while (!referee.HasBegun)
+        {
+            await Wait.Seconds(PauseSeconds);
+            if (await RelayRooms.initializeGameServices() && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record)
+                await onDataLoaded(record);
+        }
+        root.IsDisplayed = false;
+    }
+
+    async Task onDataLoaded(LudoBoardSyncData record)
+    {
+        if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
+            await Join(record.current_room_id!);
+        else if (await RelayRooms.createRelayRoom() is { } joinCode)
+            Host(joinCode, record);
+        else
+            DebugLog.Info("Relay room code not found");
+    }
+
+    async Task Join(string room)
+    {
+        if (await RelayRooms.joinRelayRoom(room))
+        {
+            var patience = Wait.Seconds(DiceRollerUI.BOT_TIMER);
+            await Wait.Until(() => referee.HasBegun || !referee.Network.IsListening || patience.IsCompleted);
+        }
+        if (referee.HasBegun)
+        {
+            Enter(room);
+            return;
+        }
+        referee.Network.Shutdown();
+        failedJoins++;
+    }
+
+    void Host(string room, LudoBoardSyncData record)
+    {
+        if (record.current_room_id is { } former)
+            Memory.FormerRooms.Add(former);
+        Enter(room);
+        var rpcs = referee.Rpcs;
+        rpcs.SetPlayerInfoRpc(GameManager.CURRENT_PLAYER_TYPE);
+        referee.Mirror.Restore(record);
+        foreach (var seat in referee.SeatsInPlay)
+        {
+            rpcs.SetPlayerBotUsageForcedRpc(seat, Math.Max(0, record.BotUsage((int)seat)));
+            var isInHomeColumn = referee.State.TokenPosition[seat].Any(position => position.Value > Paths.RingLength);
+            rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, isInHomeColumn || Memory.SeatsThatCaptured.Contains(seat));
+        }
+        rpcs.SetCurrentPlayerTurnRpc(
+            referee.SeatsInPlay.FirstOrDefault(seat => (int)seat == record.current_player_turn, PlayerType.PLAYER_1));
+        rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
+        foreach (var seat in referee.SeatsInPlay.Where(referee.IsAllTokensReachedDestination))
+            referee.Standings.OnSeatFinished(seat);
+    }
+
+    static void Enter(string room)
+    {
+        DebugLog.Info("Relay room code: " + room);
+        Memory.FormerRooms.Add(Memory.Room);
+        GameManager.CURRENT_ROOM_ID = room;
+    }
+}
