@@ -1,11 +1,3 @@
-using com.durnhelm.app.Model;
-using Ombrevale.Engine.Net;
-using Ombrevale.Game;
-using Velmorask.Game.Ludo.Rules;
-using Velmorask.Game.Ludo.UI;
-using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
-using Sounds = Velmorask.Game.Ludo.Models.Sounds;
-
 namespace com.durnhelm.app;
 
 /// <summary>A roll as it is published: the time, then each face, all followed by commas.</summary>

@@ -1,11 +1,7 @@
 using com.durnhelm.app.Model;
-using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Multiplayer;
-using Velmorask.Game.Ludo.Rules;
-using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
-using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
