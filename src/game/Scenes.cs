@@ -77,7 +77,13 @@ public static class Scenes
     {
         var network = scene.Add(new NetworkManager());
         var referee = scene.Add(new GameManager(network, new Table(scene.Open(Table.Document))));
+        var result = scene.Add(new MatchResult(referee));
+        var header = scene.Open(GameBoardUI.Document);
+        var settings = scene.Add(new GamePlaySettingsUI(scene.Open(GamePlaySettingsUI.Document), referee));
+        var leaveDialog = scene.Add(new GamePlayModalUI(scene.Open(GamePlayModalUI.Document), referee, result));
+        scene.Add(new GameBoardUI(header, referee, settings, leaveDialog));
         if (GameManager.IS_RECONNECTION)
             scene.Add(new ReconnectionUI(scene.Open(ReconnectionUI.Document), referee));
+        scene.Add(new ResultUI(scene.Open(ResultUI.Document), referee, result));
     }
 }

@@ -1,0 +1,38 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+using Velmorask.Game.Ludo.Rules;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+
+namespace com.durnhelm.app;
+
+/// <summary>The backend's result call of this match's size, in terms of seats.</summary>
+sealed class ResultCalls(Lineup lineup)
+{
+    static string[] PlaceFields =>
+        GameManager.IsForTwo ? ["winner_id", "looser_id"] : ["first_winner", "second_winner", "third_winner", "loser"];
+
+    /// <summary>With an empty ranking the call only asks for the result.</summary>
+    public Task<BackendReply<GameResultResponse>> Post(IReadOnlyList<PlayerType> ranking)
+    {
+        List<(string, object?)> form = [("game_id", GameManager.GAME_ROOM_ID)];
+        foreach (var (place, field) in PlaceFields.Index())
+            form.Add((field, place < ranking.Count ? lineup.UserOf(ranking[place]).Id : null));
+        if (GameManager.IsTeamMode && ranking is [var winner, ..])
+            form.Add(("winner_group", winner.IsTeamRed() ? 1 : 2));
+        var path = GameManager.IsForTwo ? Endpoints.API_POST_GAME_RESULT : Endpoints.API_POST_GAME_RESULT_4P;
+        return Backend.Post<GameResultResponse>(path, [.. form]);
+    }
+
+    /// <summary>Null unless the reply ranks every seat of the match.</summary>
+    public List<PlayerType>? RankingIn(BackendReply<GameResultResponse> reply)
+    {
+        if (!reply.HasType("success") || reply.Record?.data is not { } data)
+            return null;
+        string?[] ids = GameManager.IsForTwo
+            ? [data.winner, data.looser]
+            : [data.first_winner, data.second_winner, data.third_winner, data.loser];
+        var seats = ids.Select(text => int.TryParse(text, out var id) ? lineup.SeatOf(id) : PlayerType.NONE)
+            .Where(seat => seat != PlayerType.NONE).Distinct().ToList();
+        return seats.Count == ids.Length ? seats : null;
+    }
+}
