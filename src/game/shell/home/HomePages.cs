@@ -14,7 +14,10 @@ static class HomePages
         var games = new GameChoice(home);
         new MainHomePage(home, games).Bind();
         new HomeProfile(home).Bind();
-        new OffersPage(home, games).Bind();
+        new BoardChooser(home).Bind();
+        var coinBoard = new CoinBoardRoad(home);
+        coinBoard.Bind();
+        new OffersPage(home, games, coinBoard).Bind();
         new GameHistoryPage(home).Bind();
         new ReferralHistoryPage(home).Bind();
         Deposit.BindPages(home);

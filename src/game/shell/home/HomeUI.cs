@@ -13,6 +13,7 @@ sealed class HomeUI : Component
     readonly IReadOnlyList<Element> tabContents;
     readonly Dictionary<HomeTab, Button> tabs;
     readonly List<(HomeUiPages Page, Action Action)> openingActions = [];
+    bool isLeaving;
 
     public HomeUI(Element root)
     {
@@ -76,8 +77,22 @@ sealed class HomeUI : Component
             ? items(reply.Record) ?? []
             : null, createRow);
 
+    /// <summary>
+    /// The delayed scene load, behind the loading panel. The screen takes no more taps or keys, so that nothing
+    /// changes what has been handed over.
+    /// </summary>
+    public void LeaveFor(string scene)
+    {
+        isLeaving = true;
+        root.IsEnabled = false;
+        overlays.setShowLoadingPanel(true);
+        StartCoroutine(() => SceneLoader.LoadScene(scene));
+    }
+
     public void openPage(HomeTab tabIndex, HomeUiPages pageIndex)
     {
+        if (isLeaving)
+            return;
         currentPageIndex = pageIndex;
         DebugLog.Info($"Open Page: {(int)pageIndex}");
         root.SetClass("at-home", pageIndex == HomeUiPages.Home);
@@ -122,7 +137,7 @@ sealed class HomeUI : Component
 
     protected override void Update()
     {
-        if (!Phone.Current.Input.BackPressed)
+        if (isLeaving || !Phone.Current.Input.BackPressed)
             return;
         if (currentPageIndex == HomeUiPages.Home)
             setShowExitModal(true);

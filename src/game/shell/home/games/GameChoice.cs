@@ -11,6 +11,9 @@ sealed class GameChoice(HomeUI home)
 
     public string GameName { get; private set; } = "";
 
+    /// <summary>The board that was chosen when the kind was picked.</summary>
+    public bool IsCoinBoard { get; private set; }
+
     /// <summary>Null when the backend lists no game of the picked kind.</summary>
     public GameListDataType? selectedGameList { get; private set; }
 
@@ -29,10 +32,14 @@ sealed class GameChoice(HomeUI home)
             home.StartCoroutine(loadGameListCoroutine);
             return;
         }
-        GameName = gameName;
-        selectedGameList = games.Find(game => gameName.Equals(game.game_name, StringComparison.OrdinalIgnoreCase));
+        IsCoinBoard = BoardChooser.IsCoinBoard;
+        GameName = IsCoinBoard ? CoinBoardName(gameName) : gameName;
+        selectedGameList = games.Find(game => GameName.Equals(game.game_name, StringComparison.OrdinalIgnoreCase));
         home.Defer(() => home.openPage(HomeTab.Home, HomeUiPages.PlayRequest));
     }
+
+    // Each board has game-list entries of its own, so that players of different boards are never paired.
+    static string CoinBoardName(string gameName) => gameName == "Team Up" ? "Coin 4p Team" : $"Coin {gameName}";
 
     static void HandOverKind(string name)
     {
@@ -41,5 +48,7 @@ sealed class GameChoice(HomeUI home)
         settings.IsClassicMode = !name.Contains("quick");
         settings.GameMode = name.Contains("2p") ? GameMode.TWO_PLAYER : GameMode.FOUR_PLAYER;
         settings.IsTeamMode = name.Contains("team");
+        CoinBoardRoad.HandOverKind(
+            !settings.IsClassicMode, settings.GameMode == GameMode.TWO_PLAYER, settings.IsTeamMode);
     }
 }

@@ -5,7 +5,7 @@ using Velmorask.Game.Ludo.Multiplayer;
 namespace com.durnhelm.app;
 
 /// <summary>The entry fees of the picked kind of game, under what a player must know before paying one.</summary>
-sealed class OffersPage(HomeUI home, GameChoice games)
+sealed class OffersPage(HomeUI home, GameChoice games, CoinBoardRoad coinBoard)
 {
     const string NotEnoughMoney =
         "You don't have enough money to participate this game. Please use \"Add Coins\" option to add cash to play.";
@@ -18,12 +18,15 @@ sealed class OffersPage(HomeUI home, GameChoice games)
         home.OnOpen(HomeUiPages.PlayRequest, loadGameRequestsCoroutine);
         home.OnOpen(HomeUiPages.Home, odds.Hide);
         home.Link("HomeBackButton", HomeTab.Home, HomeUiPages.Home);
-        home.Bind("OddsButton", () => odds.Show(OnlineOdds.Sentences));
+        home.Bind("OddsButton", () => odds.Show(games.IsCoinBoard ? CoinOdds.Sentences : OnlineOdds.Sentences));
     }
 
     async Task loadGameRequestsCoroutine()
     {
         home.Find<Label>("OffersTitleLabel").Text = games.GameName;
+        home.Find<Label>("ComputerNoticeLabel").Text = games.IsCoinBoard
+            ? "Any other seat may be played by the computer."
+            : "A two-player match may be against the computer.";
         list.Clear();
         var game = games.selectedGameList;
         var offers = game is null ? [] : await OffersOf(game);
@@ -48,6 +51,8 @@ sealed class OffersPage(HomeUI home, GameChoice games)
         row.Find<Label>("GameTypeLabel").Text =
             "2p".Equals(offer.player_type, StringComparison.OrdinalIgnoreCase) ? "2 Player" : offer.player_type;
         row.Find("ComputerMark").IsDisplayed = new BotStatus { is_bot_enabled = offer.is_bot_enabled }.isBotEnabled();
+        if (GameManager.GAME_MODE == GameMode.FOUR_PLAYERS)
+            row.Find<Label>("ComputerMarkLabel").Text = "Your opponents may be the computer";
         row.Find<Button>("GameInfoItemButton").Clicked += () => Enter(offer);
         return row;
     }
@@ -60,6 +65,14 @@ sealed class OffersPage(HomeUI home, GameChoice games)
             return;
         }
         DebugLog.Info($"Game Winning Type: {offer.id} {Money.Plain(offer.entry_coin)}");
+        if (games.IsCoinBoard)
+            coinBoard.Take(offer);
+        else
+            EnterOnlineMatch(offer);
+    }
+
+    static void EnterOnlineMatch(GameWiningType offer)
+    {
         GamePlayAdapter.Clear();
         GamePlayAdapter.GAME_WINING_TYPE = offer;
         Phone.Current.LoadScene("GameMultiplayerScene");
