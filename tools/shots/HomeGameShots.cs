@@ -16,6 +16,13 @@ sealed class HomeGameShots : IShotSeries
         album.Add("home-odds", phone.Tap("OddsButton").Settle());
         album.Add("home-offer-too-dear", phone.Tap("OddsCloseButton").Settle().Tap("GameInfoItemButton").Settle());
 
+        var coin = world.SignedInPhone("Nusrat Jahan", coins: 450);
+        album.Add("home-main-coin-board", coin.Tap("CoinBoardButton").Settle());
+        album.Add("home-coin-offers", coin.Tap("Play4pClassicButton").Settle());
+        album.Add("home-coin-odds", coin.Tap("OddsButton").Settle());
+        album.Add("home-coin-loading", coin.Tap("OddsCloseButton").Settle().Tap("GameInfoItemButton").Settle());
+        coin.SwitchOff();
+
         var user = $"{world.UserIdOf(phone)}";
         var history = RecordJson.Write(new GameHistoryResponse
         {

@@ -3,6 +3,7 @@ using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Multiplayer;
+using CoinBoard = com.durnhelm.app.GameManager;
 using GameMode = Velmorask.Game.Ludo.Models.GameMode;
 
 namespace Ombrevale.Tests;
@@ -10,6 +11,7 @@ namespace Ombrevale.Tests;
 public sealed class GamePagesTests
 {
     const string MatchScene = "GameMultiplayerScene";
+    const string CoinScene = "MultiplayerBoardScene";
 
     readonly World world = new();
 
@@ -43,12 +45,59 @@ public sealed class GamePagesTests
         Assert.Equal((scene, scene != MatchScene), (phone.Scene, phone.Shows("Alert")));
     }
 
-    [Fact]
-    public void The_odds_are_one_tap_from_the_offers()
+    [Theory]
+    [InlineData("Play2pClassicButton", "TWO_PLAYERS CLASSIC False")]
+    [InlineData("Play2pQuickButton", "TWO_PLAYERS QUICK False")]
+    [InlineData("Play4pClassicButton", "FOUR_PLAYERS CLASSIC False")]
+    [InlineData("Play4pQuickButton", "FOUR_PLAYERS QUICK False")]
+    [InlineData("Play4pTeamButton", "FOUR_PLAYERS CLASSIC True")]
+    public void The_coin_board_gets_its_kind_and_an_offer_of_its_own(string button, string kind)
     {
-        var phone = PhoneAtHome().Tap("Play2pQuickButton").Settle();
+        var phone = PhoneAtHome().EnterOffer(button);
+        var onlineOffer = phone.Read(() => GamePlayAdapter.GAME_WINING_TYPE)!;
+
+        phone.Load("HomeScene").Settle().Run(() => CoinBoard.IS_BOT_MODE = true).EnterCoinOffer(button);
+        Assert.Equal((CoinScene, kind), (phone.Scene, CoinKindOf(phone)));
+        Assert.NotEqual(onlineOffer.id, phone.Read(() => CoinBoard.GAME_WINING_TYPE)!.id);
+        Assert.False(phone.Read(() => CoinBoard.IS_BOT_MODE));
+    }
+
+    [Fact]
+    public void The_chosen_board_outlasts_a_match_but_its_kind_and_offer_stay_out_of_a_private_room()
+    {
+        var phone = PhoneAtHome().EnterCoinOffer("Play4pQuickButton").Load("HomeScene").Settle();
+        Assert.Equal("Coin 4p Team", phone.Tap("Play4pTeamButton").Settle().TextOf("OffersTitleLabel"));
+
+        phone.PressBack().Settle().Tap("Play4pQuickButton").EnterPrivateRoom();
+        Assert.Equal((CoinScene, "TWO_PLAYERS CLASSIC False"), (phone.Scene, CoinKindOf(phone)));
+        Assert.Null(phone.Read(() => CoinBoard.GAME_WINING_TYPE));
+    }
+
+    [Fact]
+    public void Nothing_can_be_tapped_or_left_on_the_way_to_the_coin_board()
+    {
+        var phone = PhoneAtHome().Tap("CoinBoardButton").EnterOffer("Play2pClassicButton").PressBack().Wait(2);
+        Assert.True(phone.Shows("LoadingPanel") && phone.Shows("FairPlayNotice"));
+        Assert.False(phone.CanTap("GameInfoItemButton"));
+        Assert.Equal(CoinScene, phone.Wait(0.6).Scene);
+    }
+
+    [Fact]
+    public void A_coin_offer_that_is_too_dear_leads_nowhere()
+    {
+        var phone = PhoneAtHome(coins: 1).EnterCoinOffer("Play2pClassicButton");
+        Assert.Equal(("HomeScene", true), (phone.Scene, phone.Shows("Alert")));
+    }
+
+    [Theory]
+    [InlineData("OnlineBoardButton")]
+    [InlineData("CoinBoardButton")]
+    public void The_odds_of_the_chosen_board_are_one_tap_from_the_offers(string board)
+    {
+        var odds = board == "CoinBoardButton" ? CoinOdds.Sentences : OnlineOdds.Sentences;
+        var phone = PhoneAtHome().Tap(board).Tap("Play2pQuickButton").Settle();
         Assert.True(phone.Shows("FairPlayNotice"));
-        Assert.Equal(OnlineOdds.Sentences, phone.Tap("OddsButton").Settle().Texts("OddsSentences"));
+        Assert.Equal(odds, phone.Tap("OddsButton").Settle().Texts("OddsSentences"));
         Assert.False(phone.PressBack().Settle().Shows("OddsDialog"));
     }
 
@@ -115,6 +164,9 @@ public sealed class GamePagesTests
         Assert.Equal("MenuScene", phone.Tap("PlayOfflineButton").Step().Scene);
     }
 
+    static string CoinKindOf(TestPhone phone) =>
+        phone.Read(() => $"{CoinBoard.GAME_MODE} {CoinBoard.GameType} {CoinBoard.IsTeamMode}");
+
     void Answer(TestPhone phone, string path, string body) => phone.Device.Answer = call =>
         call.Address.AbsolutePath == "/" + path ? HttpReply.Answered(200, Encoding.UTF8.GetBytes(body)) : world.Answer(call);
 
@@ -124,6 +176,7 @@ public sealed class GamePagesTests
         var scenes = new Dictionary<string, Action<Scene>>(Scenes.Application.Scenes)
         {
             [MatchScene] = _ => { },
+            [CoinScene] = _ => { },
             ["LoginScene"] = _ => { },
         };
         var login = world.SignedInPhone(coins: coins, winnings: winnings, scene: null).Read(CommonTools.GetLoginInfoAsString);
