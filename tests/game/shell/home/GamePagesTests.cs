@@ -66,7 +66,7 @@ public sealed class GamePagesTests
     public void The_chosen_board_outlasts_a_match_but_its_kind_and_offer_stay_out_of_a_private_room()
     {
         var phone = PhoneAtHome().EnterCoinOffer("Play4pQuickButton").Load("HomeScene").Settle();
-        Assert.Equal("Coin 4p Team", phone.Tap("Play4pTeamButton").Settle().TextOf("OffersTitleLabel"));
+        Assert.Equal("Coin Team Up", phone.Tap("Play4pTeamButton").Settle().TextOf("OffersTitleLabel"));
 
         phone.PressBack().Settle().Tap("Play4pQuickButton").EnterPrivateRoom();
         Assert.Equal((CoinScene, "TWO_PLAYERS CLASSIC False"), (phone.Scene, CoinKindOf(phone)));

@@ -33,13 +33,11 @@ sealed class GameChoice(HomeUI home)
             return;
         }
         IsCoinBoard = BoardChooser.IsCoinBoard;
-        GameName = IsCoinBoard ? CoinBoardName(gameName) : gameName;
+        // Each board has game-list entries of its own, so that players of different boards are never paired.
+        GameName = IsCoinBoard ? $"Coin {gameName}" : gameName;
         selectedGameList = games.Find(game => GameName.Equals(game.game_name, StringComparison.OrdinalIgnoreCase));
         home.Defer(() => home.openPage(HomeTab.Home, HomeUiPages.PlayRequest));
     }
-
-    // Each board has game-list entries of its own, so that players of different boards are never paired.
-    static string CoinBoardName(string gameName) => gameName == "Team Up" ? "Coin 4p Team" : $"Coin {gameName}";
 
     static void HandOverKind(string name)
     {
