@@ -45,6 +45,7 @@ public sealed partial class GameManager : Component
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
         network.HostLeft += onClientDiconnected;
+        network.LinkLost += () => StartCoroutine(ReopenBotMatch);
     }
 
     public event Action? Seated;
@@ -209,6 +210,21 @@ public sealed partial class GameManager : Component
         Began?.Invoke();
         Turns.Start();
         Standings.onResultsListChanged();
+    }
+
+    /// <summary>A match against the computer is all on this phone, so a broken link need not cost the entry fee.</summary>
+    async Task ReopenBotMatch()
+    {
+        if (!IS_BOT_MODE || !IsPlaying)
+            return;
+        Turns.ResetAllTokensAndDiceRoller();
+        while (await RelayRooms.createRelayRoom() is null)
+            await Wait.Seconds(1);
+        Board.FinishWalks();
+        foreach (var seat in SeatsInPlay.Where(IsAllTokensReachedDestination))
+            Standings.OnSeatFinished(seat);
+        if (IsPlaying)
+            GetDiceRoller(Turns.LocalPlayerTurn).StartTurn();
     }
 
     /// <summary>Only the relay's word counts: a guest that loses its own link has won nothing.</summary>
