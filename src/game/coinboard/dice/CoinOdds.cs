@@ -26,10 +26,11 @@ public static class CoinOdds
         + $"number {OtherFace}.",
         $"Against the computer, for you and for it alike, a six comes up {SixAgainstComputer}, and each other number "
         + $"{OtherFaceAgainstComputer}.",
-        $"A repeat of your last roll is changed: a six is rolled again as 1 to {Five}, any other number goes up by one.",
+        $"A repeat of your last roll is changed: a six is rolled again as 1 to {Five}, and another number goes "
+        + "up by one.",
         $"With a token 1 to {Paths.Finish - HomeStretchFrom} cells from the finish you get no six: {HomeStretchHelp} "
-        + $"you get the exact count for the first such token, otherwise 1 to {Five}. In a team match your partner's "
-        + "tokens decide this, not yours.",
+        + $"you get the exact count for the first such token, otherwise 1 to {Five}, even on a repeat or a missed "
+        + "roll. In a team match your partner's tokens decide this, not yours.",
         $"Against people, a roll that you miss is made for you and is low: 1 to {HighestAutomaticRoll}, with a repeat "
         + $"one less (a repeated 1 becomes {Five}). An absent team player gets 1 to {HighestRollForOtherTeamSeat}.",
         "A re-roll bought with diamonds follows the same rules. The roll that you throw away counts as your last.",

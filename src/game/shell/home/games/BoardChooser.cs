@@ -1,6 +1,6 @@
 namespace com.durnhelm.app;
 
-/// <summary>Which of the two paid boards the play buttons lead to. The choice lasts as long as the application runs.</summary>
+/// <summary>Which of the two paid boards the play buttons lead to. The choice lasts for the run.</summary>
 sealed class BoardChooser(HomeUI home)
 {
     const int OnlineBoard = 0;

@@ -2,7 +2,7 @@ using com.durnhelm.app.Model;
 
 namespace com.durnhelm.app;
 
-/// <summary>The way from the home screen to the coin board: with an offer to its matchmaking, without one to a room.</summary>
+/// <summary>The way to the coin board: with an offer to its matchmaking, without one to a room.</summary>
 sealed class CoinBoardRoad(HomeUI home)
 {
     public static void HandOverKind(bool isQuick, bool isTwoPlayers, bool isTeam)
