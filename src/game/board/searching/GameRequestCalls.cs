@@ -15,6 +15,9 @@ public static class GameRequestCalls
     public static Task<BackendReply<GeneralMessageResponse>> Withdraw(GameRequest request) =>
         User.Post(Settings.API_POST_GAME_REQUEST_DELETE, ("id", request.id));
 
+    public static Task<BackendReply<GeneralMessageResponse>> Delete(GameRequest request) =>
+        User.Delete(Settings.API_DELETE_GAME_REQUEST, ("id", request.id));
+
     public static Task<BackendReply<GameInBoardResponse>> GetGameInBoard() =>
         User.Get<GameInBoardResponse>(Settings.API_GET_GAME_IN_BOARD);
 

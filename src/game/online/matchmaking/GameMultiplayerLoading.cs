@@ -14,6 +14,8 @@ public sealed class GameMultiplayerLoading : Component
     public const int GAME_IN_BOARD_CHECK_INTERVAL = 3;
     public const int GAME_START_COUNTDOWN = 60;
 
+    const int LastMessagesMs = 1000;
+
     readonly UserData me = AppTools.GetLoginInfo()?.data ?? new();
     readonly Element root;
     readonly MultiplayerUI lobby;
@@ -31,10 +33,10 @@ public sealed class GameMultiplayerLoading : Component
         (this.root, this.lobby) = (root, lobby);
         status = new(root.Find<Label>("OutputLabel"));
         versus = new(this, root, me);
-        search = new(this, offer, status);
+        search = new(this, offer, GAME_IN_BOARD_CHECK_INTERVAL, status);
         entry = new(this, lobby, search, status, me);
         leavers = new(this, onExitModalConfirmButtonClicked);
-        departure = new(this, search, me);
+        departure = new(this, () => search.Withdraw(), () => GamePlayAdapter.GAME_DATA);
         StakeLabels.Fill(root, offer);
     }
 
@@ -44,6 +46,10 @@ public sealed class GameMultiplayerLoading : Component
     {
         GameManager.GameSettings = GamePlayAdapter.GameSettings;
         BindButtons();
+        search.Answered += reply =>
+            (GamePlayAdapter.GAME_IN_BOARD, GamePlayAdapter.GAME_DATA) = (reply, search.Game);
+        departure.RefundAnswered += game => StartCoroutine(() =>
+            HostMigrationRecords.CreateLudoBoardHostMigrationPlayerLeaveCreateCoroutine(game.id, me.id, me.name));
         search.GameFound += OnGameFound;
         entry.Failed += onCountDownFinished;
         lobby.GameServicesInitialized += OnGameServiceInitialized;
@@ -86,7 +92,7 @@ public sealed class GameMultiplayerLoading : Component
         root.Find<Button>("GamePlayExitButton").Clicked += () => ShowExitModal(true);
         root.Find<Button>("ExitCancelButton").Clicked += () => ShowExitModal(false);
         root.Find<Button>("ExitYesButton").Clicked += onExitModalConfirmButtonClicked;
-        root.Find<Button>("GamePlayTryAgainButton").Clicked += departure.Retry;
+        root.Find<Button>("GamePlayTryAgainButton").Clicked += () => departure.Retry(StartOver);
     }
 
     void OnGameServiceInitialized()
@@ -156,7 +162,20 @@ public sealed class GameMultiplayerLoading : Component
         StopWaiting();
         ShowExitModal(false);
         root.IsDisplayed = Enabled = true;
-        departure.Exit(onKept: ShowNotMatched);
+        departure.Exit(exitGame, onKept: ShowNotMatched);
+    }
+
+    static async Task exitGame()
+    {
+        NetworkManager.Instance?.Shutdown();
+        await Wait.Milliseconds(LastMessagesMs);
+        Phone.Current.LoadScene("HomeScene");
+    }
+
+    static void StartOver()
+    {
+        GamePlayAdapter.Clear();
+        Phone.Current.LoadScene("GameMultiplayerScene");
     }
 
     void StopWaiting()

@@ -3,7 +3,7 @@ using com.durnhelm.app.Model;
 namespace Ombrevale.Game;
 
 /// <summary>The overlay's account of how far the search has come.</summary>
-sealed class StatusLine(Label label)
+sealed class StatusLine(Label label) : ISearchStatus
 {
     readonly List<string> playerNames = [];
 
@@ -25,6 +25,10 @@ sealed class StatusLine(Label label)
         if (!playerNames.Contains(name))
             playerNames.Add(name);
     }
+
+    void ISearchStatus.Progress(string text) => SetLogWithNames(text);
+
+    void ISearchStatus.Setback(string text) => SetLog(text);
 
     static string getTextsFromList(List<string> texts) => string.Join('\n', texts).TrimEnd();
 }

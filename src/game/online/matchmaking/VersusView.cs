@@ -39,34 +39,9 @@ sealed class VersusView(Component owner, Element root, UserData me)
         var card = root.Find("PlayerInfo2");
         card.IsDisplayed = true;
         if (opponent is not null)
-            Fill(card, "PlayerNameLabel2", opponent);
+            RivalCards.Fill(card, "PlayerNameLabel2", opponent);
     }
 
-    void ShowOthers(Players players)
-    {
-        UserData?[][] sides = GamePlayAdapter.GameSettings.IsTeamMode
-            ?
-            [
-                [players.team_one_player_one, players.team_one_player_two],
-                [players.team_two_player_one, players.team_two_player_two],
-            ]
-            : [[players.player_one], [players.player_two], [players.player_three], [players.player_four]];
-        var mySide = Array.Find(sides, side => side.Any(user => user?.id == me.id)) ?? [];
-        var card = root.Find("OtherPlayers");
-        card.IsDisplayed = true;
-        card.Replace(sides.SelectMany(side => side).OfType<UserData>().Where(user => user.id != me.id), user =>
-        {
-            var row = Phone.Current.Assets.Template("online/matchmaking/screens/OtherPlayer.xml").Instantiate();
-            row.Find("PartnerMark").IsDisplayed = mySide.Contains(user);
-            Fill(row, "NameLabel", user);
-            return row;
-        });
-    }
-
-    static void Fill(Element card, string nameLabel, UserData user)
-    {
-        card.Find<Label>(nameLabel).Text = user.DisplayName();
-        card.Find("ComputerMark").IsDisplayed = user.IsComputer();
-        card.FindByClass<Element>("avatar").SetClass("computer-avatar", user.IsComputer());
-    }
+    void ShowOthers(Players players) =>
+        RivalCards.List(root.Find("OtherPlayers"), players, GamePlayAdapter.GameSettings.IsTeamMode, me);
 }

@@ -5,35 +5,35 @@ using Ombrevale.Engine.Net;
 namespace Ombrevale.Game;
 
 /// <summary>The ways out of a game that has not begun. Each first sees to it that no entry fee stays behind.</summary>
-sealed class Departure(Component owner, GameSearch search, UserData me)
+/// <param name="withdraw">Ends what could still cost a fee. Gives null, or the error that leaves this in doubt.</param>
+sealed class Departure(Component owner, Func<Task<string?>> withdraw, Func<GameData?> formedGame)
 {
-    const int LastMessagesMs = 1000;
-
     readonly OneAtATime leaving = new(owner);
     Task<bool>? release;
     bool hasFailedToExit;
+
+    /// <summary>The backend has decided on a refund, for or against.</summary>
+    public event Action<GameData>? RefundAnswered;
 
     /// <summary>Gives the game up, and stays in the scene.</summary>
     public void GiveUp() => owner.StartCoroutine(Release);
 
     /// <summary>A backend out of reach keeps the user here once, to try again, but not twice.</summary>
-    public void Exit(Action onKept) => leaving.Start(async () =>
+    public void Exit(Func<Task> leave, Action onKept) => leaving.Start(async () =>
     {
         if (!CommonTools.IsInternetConnected() || await Release() || hasFailedToExit)
         {
-            await exitGame();
+            await leave();
             return;
         }
         hasFailedToExit = true;
         onKept();
     });
 
-    public void Retry() => leaving.Start(async () =>
+    public void Retry(Action startOver) => leaving.Start(async () =>
     {
-        if (!await Release())
-            return;
-        GamePlayAdapter.Clear();
-        Phone.Current.LoadScene("GameMultiplayerScene");
+        if (await Release())
+            startOver();
     });
 
     /// <summary>False when the backend gave no answer; only then is it asked again.</summary>
@@ -43,7 +43,7 @@ sealed class Departure(Component owner, GameSearch search, UserData me)
     async Task<bool> AskBackend()
     {
         NetworkManager.Instance?.Shutdown();
-        var error = await search.Withdraw() ?? await postRefundCoroutine();
+        var error = await withdraw() ?? await postRefundCoroutine();
         if (error is not null)
             CommonTools.ShowToast("Error: " + error);
         return error is null;
@@ -52,7 +52,7 @@ sealed class Departure(Component owner, GameSearch search, UserData me)
     /// <summary>Gives null once the backend has decided, for or against, and otherwise the error.</summary>
     async Task<string?> postRefundCoroutine()
     {
-        if (GamePlayAdapter.GAME_DATA is not { } game)
+        if (formedGame() is not { } game)
         {
             DebugLog.Info("Refund not possible");
             return null;
@@ -64,15 +64,7 @@ sealed class Departure(Component owner, GameSearch search, UserData me)
         CommonTools.ShowToast(reply is { IsSuccess: true, ReportsError: false }
             ? "Refund requested successfully!"
             : "Refund refused: " + (reply.Message ?? reply.Error));
-        owner.StartCoroutine(() =>
-            HostMigrationRecords.CreateLudoBoardHostMigrationPlayerLeaveCreateCoroutine(game.id, me.id, me.name));
+        RefundAnswered?.Invoke(game);
         return null;
-    }
-
-    static async Task exitGame()
-    {
-        NetworkManager.Instance?.Shutdown();
-        await Wait.Milliseconds(LastMessagesMs);
-        Phone.Current.LoadScene("HomeScene");
     }
 }

@@ -3,7 +3,7 @@ using com.durnhelm.app.Model;
 namespace Ombrevale.Game;
 
 /// <summary>Asks the backend for a game, polls until it has formed, and takes the request back on demand.</summary>
-sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status)
+sealed class GameSearch(Component owner, GameWiningType offer, int pollSeconds, ISearchStatus status)
 {
     Routine? posting;
     GameRequestResponse? gameRequestResponse;
@@ -11,6 +11,12 @@ sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status
 
     /// <summary>Raised by every poll that finds the game, until <see cref="Stop"/>.</summary>
     public event Action<GameData, Players>? GameFound;
+
+    /// <summary>Raised by every poll that counts, with its reply.</summary>
+    public event Action<GameInBoardResponse?>? Answered;
+
+    /// <summary>The game that has formed, if any.</summary>
+    public GameData? Game { get; private set; }
 
     public void Start()
     {
@@ -22,16 +28,16 @@ sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status
     public void Stop() => isStopGameInBoardCheck = true;
 
     /// <summary>
-    /// Leaves no request waiting; a game that formed at the last moment is then in the match context. Gives null, or
-    /// the error that leaves this in doubt.
+    /// Leaves no request waiting; a game that formed at the last moment is then in <see cref="Game"/>. Gives null,
+    /// or the error that leaves this in doubt.
     /// </summary>
-    public async Task<string?> Withdraw()
+    public async Task<string?> Withdraw(bool hasExpired = false)
     {
         Stop();
         await Wait.Until(() => posting is not { IsRunning: true });
-        if (gameRequestResponse?.game_request is not { } request || GamePlayAdapter.GAME_DATA is not null)
+        if (gameRequestResponse?.game_request is not { } request || Game is not null)
             return null;
-        var withdrawal = await GameRequestCalls.Withdraw(request);
+        var withdrawal = await (hasExpired ? GameRequestCalls.Delete(request) : GameRequestCalls.Withdraw(request));
         if (!withdrawal.IsAnswered)
             return withdrawal.Error;
         var lastCheck = await GameRequestCalls.GetGameInBoard();
@@ -44,15 +50,15 @@ sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status
 
     async Task postGameRequestCoroutine()
     {
-        status.SetLogWithNames("Posting Game Request");
+        status.Progress("Posting Game Request");
         var reply = await GameRequestCalls.Post(offer);
         if (reply is not { IsSuccess: true, ReportsError: false, Record.game_request: not null })
         {
-            status.SetLog("Game Request Error: " + (reply.Message ?? reply.Error));
+            status.Setback("Game Request Error: " + (reply.Message ?? reply.Error));
             return;
         }
         gameRequestResponse = reply.Record;
-        status.SetLogWithNames("Game Request Success");
+        status.Progress("Game Request Success");
         owner.StartCoroutine(keepCheckingGameInBoardCoroutine);
     }
 
@@ -61,7 +67,7 @@ sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status
         while (!isStopGameInBoardCheck)
         {
             owner.StartCoroutine(checkGameInBoardCoroutine);
-            await Wait.Seconds(GameMultiplayerLoading.GAME_IN_BOARD_CHECK_INTERVAL);
+            await Wait.Seconds(pollSeconds);
         }
     }
 
@@ -72,21 +78,21 @@ sealed class GameSearch(Component owner, GameWiningType offer, StatusLine status
             return;
         if (Keep(reply) is { } game)
         {
-            status.SetLogWithNames("Game In Board: " + reply.Message);
+            status.Progress("Game In Board: " + reply.Message);
             GameFound?.Invoke(game, reply.Record.data?.players ?? new());
         }
         else if (reply.HasType("error"))
         {
-            status.SetLog("Game In Board: " + reply.Message);
+            status.Setback("Game In Board: " + reply.Message);
         }
     }
 
-    /// <summary>Puts a reply into the match context, and gives the game that it tells of.</summary>
-    static GameData? Keep(BackendReply<GameInBoardResponse> reply)
+    /// <summary>Gives the game that a reply tells of.</summary>
+    GameData? Keep(BackendReply<GameInBoardResponse> reply)
     {
-        GamePlayAdapter.GAME_IN_BOARD = reply.Record;
         var game = reply.HasType("success") ? reply.Record?.data?.game_data : null;
-        GamePlayAdapter.GAME_DATA = game ?? GamePlayAdapter.GAME_DATA;
+        Game = game ?? Game;
+        Answered?.Invoke(reply.Record);
         return game;
     }
 }
