@@ -84,6 +84,10 @@ public static class Scenes
         scene.Add(new GameBoardUI(header, referee, settings, leaveDialog));
         if (GameManager.IS_RECONNECTION)
             scene.Add(new ReconnectionUI(scene.Open(ReconnectionUI.Document), referee));
+        else if (GameManager.GAME_WINING_TYPE is { } offer)
+            scene.Add(new GamePlayLoadingUI(scene.Open(GamePlayLoadingUI.Document), referee, offer));
+        else
+            scene.Add(new RoomUI(scene.Open(RoomUI.Document), referee));
         scene.Add(new ResultUI(scene.Open(ResultUI.Document), referee, result));
     }
 }

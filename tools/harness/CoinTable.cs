@@ -18,13 +18,16 @@ sealed class CoinTable : PaidTable
     public static CoinTable PrivateRoom(World world)
     {
         var table = new CoinTable(world, players: 2, diamonds: 0);
-        var (host, guest) = (table.phones[0], table.phones[1]);
-        table.phones.ForEach(phone => phone.Tap("PrivateRoomButton"));
-        world.WaitUntil(() => host.CanTap("CreateRoomButton") && guest.CanTap("tab-2-button"));
-        var code = host.Tap("CreateRoomButton").Wait(3).Find<TextField>("CreateRoomCodeTextField").Text;
-        host.Tap("CreateRoomPlayButton");
-        guest.Tap("tab-2-button").Settle().Type("RoomCodeTextField", code).Tap("JoinRoomPlayButton");
+        MeetByCode(table.phones[0].EnterPrivateRoom(), table.phones[1].EnterPrivateRoom());
         return table.AwaitFirstTurn();
+    }
+
+    /// <summary>On the room screen, one opens a room and the other types its code.</summary>
+    public static void MeetByCode(TestPhone host, TestPhone guest)
+    {
+        host.World.WaitUntil(() => host.CanTap("CreateRoomButton") && guest.CanTap("tab-2-button"));
+        var code = host.Tap("CreateRoomButton").Wait(3).Find<TextField>("CreateRoomCodeTextField").Text;
+        guest.Tap("tab-2-button").Settle().Type("RoomCodeTextField", code).Tap("JoinRoomPlayButton");
     }
 
     public static GameManager RefereeOf(TestPhone phone) => phone.Read(() => GameManager.Instance!);

@@ -1,11 +1,12 @@
 namespace Ombrevale.Tools;
 
 /// <summary>Follows a board's rolls and moves with the model, and throws at the first difference.</summary>
-sealed class RulesCheck(MatchKind kind, Func<Piece, int> positionOnBoard, Tally tally)
+sealed class RulesCheck(RulesModel model, Func<Piece, int> positionOnBoard, Tally tally)
 {
-    readonly Dictionary<int, List<int>> rolls = kind.Seats.ToDictionary(seat => seat, _ => new List<int>());
+    readonly MatchKind kind = model.Kind;
+    readonly Dictionary<int, List<int>> rolls = model.Kind.Seats.ToDictionary(seat => seat, _ => new List<int>());
 
-    public RulesModel Model { get; } = new(kind);
+    public RulesModel Model => model;
 
     string Allowed => $"a {Model.Die} moves [{Names(Model.Movable)}]";
 

@@ -10,7 +10,7 @@ readonly record struct Piece(int Seat, int Index)
 /// A second opinion on the rules. It shares no code with the game on purpose: a slip would have to be made twice, in
 /// the same way, to go unseen.
 /// </summary>
-sealed class RulesModel(MatchKind kind)
+class RulesModel(MatchKind kind)
 {
     const int Yard = 0, RingLength = 52, Finish = 57;
 
@@ -21,6 +21,8 @@ sealed class RulesModel(MatchKind kind)
     readonly HashSet<Piece> onExtraCell = [];
     readonly HashSet<int> haveCaptured = [];
     readonly int[] progress = new int[5];
+
+    public MatchKind Kind => kind;
 
     public int Turn { get; private set; } = 1;
 
@@ -46,7 +48,7 @@ sealed class RulesModel(MatchKind kind)
     /// <summary>How far a seat had come when its last move ended, in cells.</summary>
     public int ProgressOf(int seat) => progress[seat];
 
-    public bool IsOnRing(Piece piece) => positions[piece] is > Yard and < RingLength || onExtraCell.Contains(piece);
+    public virtual bool IsOnRing(Piece piece) => positions[piece] is > Yard and < RingLength || onExtraCell.Contains(piece);
 
     public void Roll(int die)
     {
@@ -66,6 +68,8 @@ sealed class RulesModel(MatchKind kind)
             PassTurn();
         }
     }
+
+    public void GiveTurnTo(int seat) => (Turn, Movable) = (seat, []);
 
     public void Move(Piece piece)
     {
@@ -90,9 +94,10 @@ sealed class RulesModel(MatchKind kind)
 
     static int PartnerOf(int seat) => (seat + 1) % 4 + 1;
 
-    bool CanMove(Piece piece) => positions[piece] == Yard ? Die == 6 : positions[piece] + Die <= Finish;
+    protected virtual bool CanMove(Piece piece) =>
+        positions[piece] == Yard ? Die == 6 : positions[piece] + Die <= Finish;
 
-    void Leave(Piece piece)
+    protected virtual void Leave(Piece piece)
     {
         // Once its column is open, a token on the extra cell sets out from the column, and leaves nobody behind.
         if (!IsClosed(piece.Seat))
@@ -105,14 +110,20 @@ sealed class RulesModel(MatchKind kind)
         LeftBehind++;
     }
 
-    bool Land(Piece piece)
+    /// <summary>Returns whether the landing earns another roll.</summary>
+    protected virtual bool Land(Piece piece)
     {
         var (friends, foes) = Company(piece);
         if (foes.Count == 0 || foes.Count > friends.Count + 1)
             return false;
-        SendHome(foes, piece.Seat);
-        Captures++;
+        Capture(foes, piece.Seat);
         return true;
+    }
+
+    protected void Capture(List<Piece> foes, int bySeat)
+    {
+        SendHome(foes, bySeat);
+        Captures++;
     }
 
     void SendHome(List<Piece> pieces, int bySeat)
@@ -141,18 +152,20 @@ sealed class RulesModel(MatchKind kind)
     }
 
     /// <summary>The others on a token's cell, where that is a cell on which tokens fight.</summary>
-    (List<Piece> Friends, List<Piece> Foes) Company(Piece piece)
+    protected (List<Piece> Friends, List<Piece> Foes) Company(Piece piece)
     {
         if (RingCell(piece) is not { } cell || cell % 13 is 0 or 8)
             return ([], []);
         var sides = positions.Keys.Where(other => other != piece && RingCell(other) == cell)
-            .ToLookup(other => AreAllies(other.Seat, piece.Seat));
+            .ToLookup(other => StandTogether(other.Seat, piece.Seat));
         return ([.. sides[true]], [.. sides[false]]);
     }
 
     int? RingCell(Piece piece) => IsOnRing(piece) ? (13 * (piece.Seat - 1) + positions[piece] - 1) % RingLength : null;
 
-    bool IsClosed(int seat) => !kind.IsClassic && !haveCaptured.Contains(seat);
+    protected bool IsClosed(int seat) => !kind.IsClassic && !haveCaptured.Contains(seat);
 
-    bool AreAllies(int seat, int other) => seat == other || (kind.HasTeams && PartnerOf(seat) == other);
+    protected virtual bool StandTogether(int seat, int other) => AreAllies(seat, other);
+
+    protected bool AreAllies(int seat, int other) => seat == other || (kind.HasTeams && PartnerOf(seat) == other);
 }

@@ -10,6 +10,7 @@ static class SimCommand
     {
         ["offline"] = OfflineSimulation.Play,
         ["online"] = OnlineSimulation.Play,
+        ["coin"] = CoinSimulation.Play,
     };
 
     public static Command Create()

@@ -65,17 +65,17 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
 
     IEnumerable<double> VisitExitDialog(bool leaves)
     {
-        if (!TapAny("MenuButton"))
-            yield break;
-        yield return 0.6 + random.NextDouble();
-        if (!TapAny("ExitModalButton"))
+        // The coin board's exit button is in its header; the other boards keep theirs in a menu.
+        if (TapAny("MenuButton"))
+            yield return 0.6 + random.NextDouble();
+        if (!TapAny("ExitModalButton", "ExitButton"))
             yield break;
         tally.Add("pauses");
         yield return Happens(0.1) ? 15 : 1;
         if (leaves)
-            HasLeft = TapAny("ConfirmExitModalButton");
-        else if (Happens(0.5))
-            TapAny("CancelExitModalButton");
+            HasLeft = TapAny("ConfirmExitModalButton", "ModalYesButton");
+        else if (Happens(0.5) || phone.Shows("ModalNoButton"))
+            TapAny("CancelExitModalButton", "ModalNoButton");
         else
             phone.Press(Key.Escape);
         yield return 0.3;

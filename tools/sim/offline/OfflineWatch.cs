@@ -26,7 +26,7 @@ sealed class OfflineWatch
     {
         (this.phone, this.kind, this.isAgainstComputer, this.tally) = (phone, kind, isAgainstComputer, tally);
         referee = phone.Read(() => GameManager.Instance!);
-        rules = new RulesCheck(kind, piece => referee.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        rules = new RulesCheck(new(kind), piece => referee.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
         referee.RollApplied += OnRoll;
         referee.MoveStarted += OnMove;
     }

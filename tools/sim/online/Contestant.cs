@@ -1,5 +1,3 @@
-using com.durnhelm.app.Model;
-using Ombrevale.Game;
 using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
@@ -7,18 +5,21 @@ namespace Ombrevale.Tools;
 /// <summary>Somebody with an account, a phone and a connection of their own, and what the match does to their wallet.</summary>
 sealed class Contestant
 {
+    static readonly string[] Names = ["Rahim", "Karim", "Nasrin", "Farida"];
+
     readonly string name;
     readonly decimal moneyBefore;
     readonly decimal diamondsBefore;
-    GameWiningType offer = new();
+    readonly ResultScreen results;
+    Stake stake = new(0, 0);
     int priceOnItsWay;
     int diamondsSpent;
     bool hasLostReRoll;
 
-    public Contestant(World world, string name, Tally tally)
+    Contestant(World world, string name, ResultScreen results, Tally tally)
     {
         var random = world.Random;
-        this.name = name;
+        (this.name, this.results) = (name, results);
         Phone = world.SignedInPhone(name, coins: random.Next(200), winnings: 100, diamonds: random.Next(40));
         (moneyBefore, diamondsBefore) = (Money, world.DiamondsOf(Phone));
 
@@ -46,34 +47,43 @@ sealed class Contestant
 
     public bool IsHome => Phone.Scene == "HomeScene";
 
+    public bool CanCloseResults => Phone.CanTap(results.CloseButton);
+
+    public string ShownMoneyLine => Phone.Shows(results.MoneyLabel) ? Phone.TextOf(results.MoneyLabel) : "";
+
     decimal Money => Phone.World.CoinsOf(Phone) + Phone.World.WinningsOf(Phone);
 
-    public void Enter(PaidKind kind, int row) =>
-        offer = Phone.EnterOffer(kind.Button, row).Read(() => GamePlayAdapter.GAME_WINING_TYPE)
-            ?? throw new BrokenMatchException($"{name} could not take the offer");
+    public static Contestant[] Gather(World world, int count, ResultScreen results, Tally tally) =>
+        [.. Names.Take(count).Select(name => new Contestant(world, name, results, tally))];
+
+    public void Enter(Func<TestPhone, Stake?> door) =>
+        stake = door(Phone) ?? throw new BrokenMatchException($"{name} could not take the offer");
 
     /// <summary>The referee has taken the re-roll that was bought last.</summary>
     public void OweForReRoll() => (diamondsSpent, priceOnItsWay) = (diamondsSpent + priceOnItsWay, 0);
 
     /// <param name="hasWon">Null when the match was called off.</param>
     public string MoneyLine(bool? hasWon) =>
-        hasWon is not { } won ? "" : won ? $"You Won: {offer.winner_coin} Taka" : $"You Lost: {offer.entry_coin} Taka";
+        hasWon is not { } won ? "" : won ? results.Won(stake.Prize) : results.Lost(stake.Entry);
 
     public void CheckMoneyLine(bool hasWon)
     {
         var due = MoneyLine(hasWon);
-        Require(Phone.TextOf("ResultCostLabel") == due, $"{name} reads \"{Phone.TextOf("ResultCostLabel")}\", not \"{due}\"");
+        Require(ShownMoneyLine == due, $"{name} reads \"{ShownMoneyLine}\", not \"{due}\"");
     }
 
     public void CloseResults()
     {
-        Phone.World.WaitUntil(() => Phone.CanTap("CloseResultButton"));
-        Phone.Tap("CloseResultButton").World.WaitUntil(() => IsHome);
+        Phone.World.WaitUntil(() => CanCloseResults);
+        TapClose();
+        Phone.World.WaitUntil(() => IsHome);
     }
+
+    public void TapClose() => Phone.Tap(results.CloseButton);
 
     public void CheckMoney(bool? hasWon)
     {
-        var due = moneyBefore + (decimal)(hasWon is { } won ? (won ? offer.winner_coin : 0) - offer.entry_coin : 0);
+        var due = moneyBefore + (hasWon is { } won ? (won ? stake.Prize : 0) - stake.Entry : 0);
         Require(Money == due, $"{name} has {Money} taka, not {due}");
     }
 
@@ -81,6 +91,11 @@ sealed class Contestant
     public void CheckWallet(bool? hasWon)
     {
         CheckMoney(hasWon);
+        CheckDiamondsAndLog();
+    }
+
+    public void CheckDiamondsAndLog()
+    {
         Require(!hasLostReRoll, $"a re-roll of {name} was not taken");
         var diamonds = Phone.World.DiamondsOf(Phone);
         Require(diamonds == diamondsBefore - diamondsSpent, $"{name} has {diamonds} diamonds of {diamondsBefore}, and spent {diamondsSpent}");

@@ -1,3 +1,4 @@
+using Ombrevale.Game;
 using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
@@ -7,20 +8,19 @@ static class OnlineSimulation
 {
     const int AbandonedAfterSeconds = 5 * 60;
 
-    static readonly string[] Names = ["Rahim", "Karim", "Nasrin", "Farida"];
-
     public static void Play(int seed, bool hasFaults, Tally tally)
     {
         using var world = new World(seed) { FrameTime = TimeSpan.FromMilliseconds(50) };
         var kinds = hasFaults ? PaidKind.MostlyForTwo : PaidKind.All;
         var kind = kinds[seed % kinds.Count];
-        Contestant[] contestants = [.. Names.Take(kind.PhoneCount).Select(name => new Contestant(world, name, tally))];
+        var contestants = Contestant.Gather(world, kind.PhoneCount, ResultScreen.Online, tally);
         var row = kind.DrawOfferRow(world.Random);
         world.Random.Shuffle(contestants);
         foreach (var contestant in contestants)
         {
             world.Wait(world.Random.Next(3) * 4 * world.Random.NextDouble());
-            contestant.Enter(kind, row);
+            contestant.Enter(phone =>
+                Stake.Of(phone.EnterOffer(kind.Button, row).Read(() => GamePlayAdapter.GAME_WINING_TYPE)));
         }
 
         if (hasFaults)

@@ -29,7 +29,7 @@ sealed class OnlineWatch
         world.WaitUntil(() => referees.Values.Any(each => each.IsGameHost && each.Board.Pawns.Count > 0));
         (Host, host) = referees.Single(entry => entry.Value.IsGameHost);
         lastRoll = world.Clock.Now;
-        rules = new RulesCheck(kind, piece => host.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        rules = new RulesCheck(new(kind), piece => host.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
         host.RollApplied += OnRoll;
         host.MoveStarted += pawn => rules.Moved(PieceOf(pawn));
         host.State.ResignedPlayerList.Changed += OnResignation;

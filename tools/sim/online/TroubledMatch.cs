@@ -30,6 +30,9 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     readonly Dictionary<Contestant, (object? Progress, TimeSpan Since)> progress = [];
     readonly Dictionary<Contestant, string> moneyLines = [];
 
+    /// <summary>Without them the same players play on sound networks.</summary>
+    public bool HasFaults { get; init; } = true;
+
     public void Play()
     {
         var random = world.Random;
@@ -46,7 +49,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
                 // Once nothing moves the faults let up, to show whether anything will.
                 if (SecondsStill(contestant) > PatienceSeconds)
                     faults[contestant].Relent();
-                else if (faults[contestant].Strike())
+                else if (HasFaults && faults[contestant].Strike())
                     Array.ForEach(contestants, other => faults[other].Provoke());
                 if (contestant.Phone.IsOn)
                     Act(contestant, faults[contestant].CalmSeconds);
@@ -72,11 +75,11 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         if (!progress.TryGetValue(contestant, out var last) || !Equals(last.Progress, now))
             progress[contestant] = (now, world.Clock.Now);
         var waited = Math.Min(calmSeconds, SecondsStill(contestant));
-        if (waited > ResultSettlesSeconds && phone.CanTap("CloseResultButton"))
+        if (waited > ResultSettlesSeconds && contestant.CanCloseResults)
         {
             if (phone.Scene != "GameOfflineScene")
-                moneyLines.TryAdd(contestant, phone.Shows("ResultCostLabel") ? phone.TextOf("ResultCostLabel") : "");
-            phone.Tap("CloseResultButton");
+                moneyLines.TryAdd(contestant, contestant.ShownMoneyLine);
+            contestant.TapClose();
         }
         else if (waited > PatienceSeconds && !phone.Shows("ResultPanel"))
             GiveUp(contestant, waited);

@@ -6,7 +6,7 @@ namespace com.durnhelm.app;
 /// <summary>Takes a game that has formed to its relay room: its creator opens the room, the others join it.</summary>
 sealed class MatchedRoom(GamePlayLoadingUI overlay, GameManager referee, GameWiningType offer, UserData me)
 {
-    const float FirstTurnDelay = GameManager.UI_LOAD_SCENE_DELAY + 5;
+    const float FirstTurnDelay = SceneLoader.UI_LOAD_SCENE_DELAY + 5;
 
     Routine? entering;
 

@@ -8,7 +8,7 @@ public sealed class RoomUI : Component
 {
     public const string Document = "coinboard/entry/screens/Room.xml";
 
-    const float FirstTurnDelay = GameManager.UI_LOAD_SCENE_DELAY + 2;
+    const float FirstTurnDelay = SceneLoader.UI_LOAD_SCENE_DELAY + 2;
     const int LongestWaitForHostSeconds = 30;
 
     readonly Element root;
@@ -134,7 +134,7 @@ public sealed class RoomUI : Component
         if (!IsWaiting)
             return;
         hasBegun = true;
-        await Wait.Seconds(GameManager.UI_LOAD_SCENE_DELAY);
+        await Wait.Seconds(SceneLoader.UI_LOAD_SCENE_DELAY);
         root.IsDisplayed = Enabled = false;
     }
 
