@@ -99,6 +99,7 @@ public sealed class DiamondOffer
     {
         diamondsSpent += Price;
         TotalDiamondUsage++;
+        DebugLog.Info($"Diamond recall {gameId}");
         owner.StartCoroutine(async () =>
         {
             if (!(await Backend.Post<DiamndRecallResponse>(Settings.API_POST_RECALL_MOVE, ("game_id", gameId))).IsSuccess)
@@ -112,7 +113,9 @@ public sealed class DiamondOffer
         if (!IsPlaying())
             return;
         Hide();
-        if (IsEligibleToUseDiamond())
+        var isEligible = IsEligibleToUseDiamond();
+        DebugLog.Info($"Before diamond usage {isEligible} {TotalDiamondUsage}");
+        if (isEligible)
             Tapped?.Invoke();
     }
 

@@ -225,8 +225,9 @@ public sealed class GameManager : Component, IMatch
         Table.HideDice();
         Diamonds?.Hide();
         result.Log();
+        // On the phone's routines, because the player may go home before the backend has answered.
         if (stake is not null)
-            StartCoroutine(() => stake.post2PlayerGameResult(Result[0].PlayerType));
+            Phone.Current.Routines.Start(() => stake.post2PlayerGameResult(Result[0].PlayerType));
         StartCoroutine(showResultCoroutine);
     }
 

@@ -11,15 +11,18 @@ public sealed record PaidBotGame(GameWiningType Offer, int GameId, string RoomCo
 
     public static string GetRoomCode(int gameId) => $"ABCD{gameId}";
 
-    /// <summary>Keeps trying until the backend answers, for the prize depends on it.</summary>
+    /// <summary>Keeps trying until the backend answers or the user signs out, for the prize depends on it.</summary>
     internal async Task post2PlayerGameResult(PlayerType first)
     {
         var (winner, loser) = first == PlayerType.PLAYER_1 ? (UserId, BotId) : (BotId, UserId);
-        while (true)
+        DebugLog.Info(RoomCode + " ----");
+        DebugLog.Info($"Result: {winner}, {loser}, {RoomCode}");
+        var token = LoginRecord.Token;
+        while (token is not null && token == LoginRecord.Token)
         {
             var reply = await Backend.Post<GameResultResponse>(
                 Settings.API_POST_GAME_RESULT, ("game_id", RoomCode), ("winner_id", winner), ("looser_id", loser));
-            if (reply.Status is > 0 and < 500)
+            if (reply.IsAnswered)
                 return;
             await Wait.Seconds(RetrySeconds);
         }

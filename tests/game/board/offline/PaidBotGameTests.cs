@@ -84,6 +84,17 @@ public sealed class PaidBotGameTests
     }
 
     [Fact]
+    public void An_unanswered_result_is_still_posted_after_the_board_is_left_but_not_after_signing_out()
+    {
+        StartMatch().AnswerWith(Endpoints.API_POST_GAME_RESULT, "", status: 503).Run(referee.ForceFinishGame).Wait(1);
+        phone.Load("BlankScene").Wait(3);
+        Assert.Equal(2, phone.RequestsTo(Endpoints.API_POST_GAME_RESULT).Count);
+
+        phone.Run(com.durnhelm.app.CommonTools.ClearLoginInfo).Wait(20);
+        Assert.DoesNotContain(phone.Log, line => line.Contains("Not signed in"));
+    }
+
+    [Fact]
     public void A_free_game_after_a_paid_one_tells_the_backend_nothing()
     {
         StartMatch().Load("MenuScene").Device.Requests.Clear();
