@@ -34,6 +34,19 @@ public sealed class BackendFileTests : BackendBench
     }
 
     [Fact]
+    public void A_database_from_before_the_coin_board_gains_its_tables()
+    {
+        var token = Register();
+        server.Run(topics => topics.Database.Execute("DROP TABLE board_mirrors; DROP TABLE reroll_quotes"));
+        server.Dispose();
+
+        server = Open();
+
+        Assert.Equal(200, Post($"{LUDO_BOARD_DATA}/create", ("room_code", "ROOM42"), ("game_mode", "1")).Status);
+        Assert.Equal("500", Profile(token).paid_coin);
+    }
+
+    [Fact]
     public void No_secret_is_stored_in_the_clear_or_repeated_in_a_reply()
     {
         const string password = "a secret password";

@@ -1,4 +1,5 @@
 using com.durnhelm.app.Model;
+using Ombrevale.Services;
 using static com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
@@ -7,6 +8,7 @@ namespace Ombrevale.Tests;
 public abstract class GamesBench : BackendBench
 {
     protected const int TwoFor10 = 11, TwoFor50 = 13, FourFor50 = 33, TeamsFor50 = 53;
+    protected const int CoinTwoFor50 = 63, CoinFourFor10 = 81, CoinFourFor50 = 83, CoinTeamsFor50 = 103;
     protected const string Code = "ROOM42";
 
     int registered;
@@ -31,7 +33,8 @@ public abstract class GamesBench : BackendBench
 
     protected (string Game, string[] Players) Form(int offer = TwoFor50)
     {
-        string[] players = [.. Enumerable.Range(0, offer == TwoFor50 ? 2 : 4).Select(_ => NewPlayer())];
+        var seats = Games.Offers.Single(each => each.Id == offer).Game.Seats;
+        string[] players = [.. Enumerable.Range(0, seats).Select(_ => NewPlayer())];
         foreach (var player in players)
             Ask(player, offer);
         return ($"{Poll(players[0])!.game_data!.id}", players);
