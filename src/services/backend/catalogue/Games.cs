@@ -16,7 +16,7 @@ static class Games
         new(7, "Coin 2p Quick", "2p", Seats: 2, Winners: 1) { IsCoinBoard = true },
         new(8, "Coin 4p Classic", "4p", Seats: 4, Winners: 1) { IsCoinBoard = true },
         new(9, "Coin 4p Quick", "4p", Seats: 4, Winners: 1) { IsCoinBoard = true },
-        new(10, "Coin 4p Team", "Team", Seats: 4, Winners: 2) { IsCoinBoard = true },
+        new(10, "Coin Team Up", "Team", Seats: 4, Winners: 2) { IsCoinBoard = true },
     ];
 
     public static IReadOnlyList<Offer> Offers { get; } =
