@@ -59,8 +59,8 @@ public sealed class GameBoardUI(
         root.Find<Label>("RulesLabel").Text = GameManager.IsTeamMode ? "Team" : isQuick ? "Quick" : "Classic";
         (root.Find<Label>("OfflineTitle").Text, root.Find<Label>("OfflineNote").Text) =
             GameManager.IsForTwo
-                ? ("Opponent is offline", "The match goes on while they are away.")
-                : ("The match has lost its host or link", "If it does not come back, leave the match to go home.");
+                ? ("Opponent is offline", "The match goes on.")
+                : ("The match has lost its host or link", "Leave the match to go home.");
     }
 
     async Task checkInternetConnectionCoroutine()

@@ -19,7 +19,8 @@ public sealed class CoinScreensTests : IDisposable
         room.End(PLAYER_3, PLAYER_1);
         Assert.Equal("You Win! 180 coins", room.Guest.TextOf("Title"));
         Assert.Equal("You Lose! 100 coins", room.Host.TextOf("Title"));
-        Assert.Equal(["সুমাইয়া", "Rahim"], [room.Host.TextOf("ParticipantLabel1"), room.Host.TextOf("ParticipantLabel2")]);
+        Assert.Equal("সুমাইয়া", room.Host.TextOf("ParticipantLabel1"));
+        Assert.Equal("Rahim", room.Host.TextOf("ParticipantLabel2"));
         Assert.Equal(180, world.WinningsOf(room.Guest));
         Assert.Equal("HomeScene", room.Host.Tap("CloseButton").Settle().Scene);
     }
