@@ -118,6 +118,7 @@ public sealed class GamePlayLoadingUI : Component, ISearchStatus
         }
         while (--seconds > 0);
         hasExpired = true;
+        setLogMessage("No players were found in time.");
         GiveUp("Go back and pick another game.");
     }
 

@@ -3,7 +3,7 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>Enters a user for a private room on the backend, which takes the fee.</summary>
+/// <summary>Enters a user for a private room on the backend, which takes both fees at the join.</summary>
 static class RoomRegistration
 {
     public const int EntryFee = 100;
@@ -14,12 +14,12 @@ static class RoomRegistration
     static BackendCaller Caller => Backend.WithToken(LoginRecord.Token) with { Timeout = TimeSpan.FromSeconds(10) };
 
     public static Task<Outcome> Create(string code) =>
-        Register(code, "New Game Created", Settings.API_POST_CREATE_ROOM, ("entry_coin", EntryFee), ("game_id", code));
+        Register("New Game Created", Settings.API_POST_CREATE_ROOM, ("entry_coin", EntryFee), ("game_id", code));
 
     public static Task<Outcome> Join(string code) =>
-        Register(code, "Game join", Settings.API_POST_JOIN_ROOM, ("game_id", code));
+        Register("Game join", Settings.API_POST_JOIN_ROOM, ("game_id", code));
 
-    static async Task<Outcome> Register(string code, string accepted, string path, params (string, object?)[] form)
+    static async Task<Outcome> Register(string accepted, string path, params (string, object?)[] form)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -27,9 +27,7 @@ static class RoomRegistration
             var refusal = new Outcome(null, reply.Message ?? reply.Error);
             if (reply.Record is not { type: "success", data: { game_data: { } game } user })
                 return refusal;
-
-            // After a lost reply the unfinished game is the very one asked for, and must not be forfeited.
-            if (IsSame(reply.Message, accepted) || (IsSame(game.game_id, code) && game.player_two == user.id))
+            if (accepted.Equals(reply.Message?.Trim(), StringComparison.OrdinalIgnoreCase))
                 return new(game, "");
             DebugLog.Info("Player is in another game room");
             if (attempt == MaxTries || !await exitGameCoroutine(game, user.id))
@@ -43,8 +41,6 @@ static class RoomRegistration
             ("game_id", game.game_id), ("winner_id", GameManager.COMMON_ANONYMOUS_ID), ("looser_id", userId));
         return reply.IsTransferred;
     }
-
-    static bool IsSame(string? text, string other) => other.Equals(text?.Trim(), StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The game, or else why there is none.</summary>
     public sealed record Outcome(GameData? Game, string Refusal);

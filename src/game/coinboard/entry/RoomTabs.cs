@@ -36,11 +36,13 @@ sealed class RoomTabs
 
     public void ShowJoined() => Show("", "You are in. The match is about to start.");
 
+    public void ShowRefused() => Show("", "");
+
     public void ShowClosed() => Show("", "This room is closed. Go back to leave it.");
 
     public void ShowCreated(string code)
     {
-        Show(code, "Waiting for your friend. If you leave before the match starts, you get your entry fee back.");
+        Show(code, "Waiting for your friend. The entry fee is taken once they join.");
         root.Find("CreateRoomPlayButton").IsDisplayed = true;
     }
 

@@ -105,14 +105,23 @@ public sealed class RoomUI : Component
         var outcome = await register(code);
         GameManager.GAME_DATA = game = outcome.Game;
         if (game is null)
-            Fail(outcome.Refusal);
+            StartCoroutine(() => OnRefused(outcome.Refusal));
         return game is not null && !isLeaving;
     }
 
-    // Nobody who has not paid stays in a room, where he would hold its seat.
-    void Fail(string reason)
+    // Nobody may hold a seat unpaid. The board has seated this phone by now, so another try needs a fresh one.
+    async Task OnRefused(string reason)
     {
         referee.Network.Shutdown();
+        tabs.ShowRefused();
+        tabs.showToast(reason);
+        await Wait.Seconds(Settings.TOAST_DELAY);
+        if (!isLeaving)
+            Reload();
+    }
+
+    void Fail(string reason)
+    {
         tabs.ShowReady();
         tabs.showToast(reason);
     }
@@ -121,11 +130,8 @@ public sealed class RoomUI : Component
     {
         tabs.ShowJoined();
         await Wait.Seconds(FirstTurnDelay);
-        for (var second = 0; second < LongestWaitForHostSeconds && IsWaiting; second++)
-        {
-            referee.OpenFirstTurn();
-            await Wait.Seconds(1);
-        }
+        referee.OpenFirstTurn();
+        await Wait.Seconds(LongestWaitForHostSeconds);
         StartOver("The host does not answer");
     }
 
@@ -145,11 +151,13 @@ public sealed class RoomUI : Component
         isLeaving = true;
         CommonTools.ShowToast(reason);
         tabs.ShowClosed();
-        departure.Retry(() =>
-        {
-            GameManager.ForgetMatch();
-            Phone.Current.LoadScene("MultiplayerBoardScene");
-        });
+        departure.Retry(Reload);
+    }
+
+    static void Reload()
+    {
+        GameManager.ForgetMatch();
+        Phone.Current.LoadScene("MultiplayerBoardScene");
     }
 
     void Leave()
