@@ -31,7 +31,7 @@ public sealed class GameMultiplayerLoading : Component
     public GameMultiplayerLoading(Element root, MultiplayerUI lobby, GameWiningType offer)
     {
         (this.root, this.lobby) = (root, lobby);
-        status = new(root.Find<Label>("OutputLabel"));
+        status = new(root.Find<Label>("OutputLabel"), me);
         versus = new(this, root, me);
         search = new(this, offer, GAME_IN_BOARD_CHECK_INTERVAL, status);
         entry = new(this, lobby, search, status, me);

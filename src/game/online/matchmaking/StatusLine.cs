@@ -3,7 +3,7 @@ using com.durnhelm.app.Model;
 namespace Ombrevale.Game;
 
 /// <summary>The overlay's account of how far the search has come.</summary>
-sealed class StatusLine(Label label) : ISearchStatus
+sealed class StatusLine(Label label, UserData me) : ISearchStatus
 {
     readonly List<string> playerNames = [];
 
@@ -17,9 +17,10 @@ sealed class StatusLine(Label label) : ISearchStatus
 
     public void Clear() => label.Text = "";
 
+    /// <summary>Only other players are named: the user's own name under the status would say nothing.</summary>
     public void AddName(UserData? user)
     {
-        if (user is null)
+        if (user is null || user.id == me.id)
             return;
         var name = user.DisplayName() + (user.IsComputer() ? " (Computer)" : "");
         if (!playerNames.Contains(name))

@@ -33,6 +33,7 @@ public sealed class OverlayTests : IDisposable
         var phone = Enter(TwoPlayers);
         world.WaitUntil(() => phone.Shows("PlayerInfo2"));
         Assert.Contains("Computer", phone.Texts("PlayerInfo2"));
+        Assert.DoesNotContain("Player 1", phone.Wait(1.3).TextOf("OutputLabel"));
         world.WaitUntil(() => phone.Scene == "GameOfflineScene");
         var start = Assert.Single(phone.RequestsTo(Settings.API_POST_GAME_START));
         Assert.Equal("ABCD" + start.Form[0].Value, start.Form[1].Value);

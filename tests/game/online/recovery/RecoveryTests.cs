@@ -1,0 +1,106 @@
+using Velmorask.Game.Ludo.Multiplayer;
+using static Ombrevale.Tools.OnlineTable;
+using static Velmorask.Game.Ludo.Models.PlayerType;
+
+namespace Ombrevale.Tests;
+
+public sealed class RecoveryTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_guest_takes_over_and_the_old_host_returns_to_the_newer_board()
+    {
+        var table = new OnlineTable(world);
+        var (oldHost, newHost) = (table.Host, table.Guest);
+        table.Arrange(PLAYER_3, 10);
+        table.Roll(PLAYER_1, 2);
+        world.WaitUntil(() => newHost.CanTap("RollDiceButton"));
+
+        oldHost.Device.IsInternetReachable = false;
+        world.WaitUntil(() => RefereeOf(newHost).IsGameHost, limitSeconds: 15);
+        world.Wait(1);
+        table.Roll(PLAYER_3, 3);
+        world.WaitUntil(() => BoardOf(newHost).Contains(13));
+        Assert.DoesNotContain(13, BoardOf(oldHost));
+
+        oldHost.Device.IsInternetReachable = true;
+        world.WaitUntil(() => IsGuestInRoomOf(oldHost, newHost));
+        Assert.Contains(13, BoardOf(oldHost.Settle()));
+        Assert.Equal(BoardOf(newHost), BoardOf(oldHost));
+        Assert.False(oldHost.Shows("WaitingPanel"));
+    }
+
+    [Theory]
+    [InlineData("Play2pClassicButton")]
+    [InlineData("Play4pQuickButton")]
+    public void A_guest_whose_link_dropped_rejoins_the_same_room_and_plays_its_seat(string kind)
+    {
+        var table = new OnlineTable(world, kind);
+        var (host, guest, room) = (table.Host, table.Guest, RoomOf(table.Host));
+        DropAndRejoin(table);
+        Assert.Equal(room, RoomOf(guest));
+
+        table.Roll(PLAYER_1, 2);
+        if (table.Phones.Count == 4)
+            table.Roll(PLAYER_2, 2);
+        table.Roll(PLAYER_3, 6);
+        world.Wait(3);
+        Assert.Contains(1, BoardOf(guest));
+        Assert.Equal(BoardOf(host), BoardOf(guest));
+    }
+
+    [Fact]
+    public void Neither_a_rejoin_nor_a_take_over_gives_a_lost_life_back()
+    {
+        var table = new OnlineTable(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var usage = RefereeOf(guest).State[PLAYER_3].BotUsage;
+        List<int> seen = [];
+        usage.Changed += (_, count) => seen.Add(count);
+        world.WaitUntil(() => usage.Value == 1);
+
+        DropAndRejoin(table);
+        world.Wait(3);
+        host.Vanish();
+        world.WaitUntil(() => RefereeOf(guest).IsGameHost);
+        world.Wait(5);
+        Assert.Equal(seen.Order(), seen);
+        Assert.InRange(usage.Value, 1, 4);
+    }
+
+    [Fact]
+    public void Four_seats_that_lose_their_host_can_leave_and_are_refunded()
+    {
+        var table = new OnlineTable(world, "Play4pQuickButton");
+        var host = table.Host;
+        var guests = table.Phones.Except([host]).ToList();
+        var coinsAfterFee = world.CoinsOf(host);
+        host.Vanish();
+        world.WaitUntil(() => guests.TrueForAll(guest =>
+            guest.CanTap("LeaveMatchButton") && guest.TextOf("WaitingTitle") == "The match has stopped"), 120);
+        Assert.DoesNotContain(guests, guest => RefereeOf(guest).IsGameHost || guest.Shows("ElectHostButton"));
+
+        guests.ForEach(guest => guest.Tap("LeaveMatchButton"));
+        world.WaitUntil(() => guests.TrueForAll(guest => guest.Scene == "HomeScene"));
+        guests.ForEach(guest => guest.SwitchOff());
+        world.Wait(15 * 60);
+        guests[0].Restart("HomeScene").Settle();
+        Assert.All(table.Phones, phone => Assert.Equal(coinsAfterFee + 50, world.CoinsOf(phone)));
+    }
+
+    static string RoomOf(TestPhone phone) => phone.Read(() => LobbyRelayManager.Instance!.CurrentRelayCode);
+
+    static bool IsGuestInRoomOf(TestPhone guest, TestPhone host) =>
+        RefereeOf(guest) is { IsGameHost: false, Network.IsSynchronized: true }
+        && RefereeOf(host).IsGameHost && RoomOf(guest) == RoomOf(host);
+
+    void DropAndRejoin(OnlineTable table)
+    {
+        table.Guest.Device.DropRelayLinks(silently: false);
+        world.WaitUntil(() => !RefereeOf(table.Guest).Network.IsListening);
+        world.WaitUntil(() => IsGuestInRoomOf(table.Guest, table.Host));
+    }
+}
