@@ -8,6 +8,9 @@ sealed class HomeUI : Component
 {
     const string LoadFailedNote = "shell/home/screens/LoadFailed.xml";
 
+    // In the order in which they lie over each other, the topmost last.
+    static readonly string[] Dialogs = ["DiamondPurchaseModal", "OddsDialog", "Alert", "ExitModal"];
+
     readonly Element root;
     readonly ShellOverlays overlays;
     readonly IReadOnlyList<Element> tabContents;
@@ -139,7 +142,10 @@ sealed class HomeUI : Component
     {
         if (isLeaving || !Phone.Current.Input.BackPressed)
             return;
-        if (currentPageIndex == HomeUiPages.Home)
+        // As on a phone, the back key closes a dialog before it leaves the page under it.
+        if (Dialogs.Select(name => root.Find(name)).LastOrDefault(dialog => dialog.IsDisplayed) is { } open)
+            open.IsDisplayed = false;
+        else if (currentPageIndex == HomeUiPages.Home)
             setShowExitModal(true);
         else
             openTab(HomeTab.Home);

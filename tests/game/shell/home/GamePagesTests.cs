@@ -99,6 +99,7 @@ public sealed class GamePagesTests
         Assert.True(phone.Shows("FairPlayNotice"));
         Assert.Equal(odds, phone.Tap("OddsButton").Settle().Texts("OddsSentences"));
         Assert.False(phone.PressBack().Settle().Shows("OddsDialog"));
+        Assert.True(phone.Shows("HomeTabContent2"));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class HomeFrameTests
 
         Assert.True(phone.PressBack().Settle().Shows("HomeTabContent"));
         Assert.False(phone.PressBack().Settle().Tap("ExitCancelButton").Device.HasQuit);
+        Assert.False(phone.PressBack().Settle().PressBack().Settle().Shows("ExitModal"));
         Assert.True(phone.PressBack().Settle().Tap("ExitYesButton").Device.HasQuit);
     }
 }
