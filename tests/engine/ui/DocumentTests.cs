@@ -97,6 +97,18 @@ public sealed class DocumentTests
         }
     }
 
+    [Fact]
+    public void After_a_resize_the_changed_areas_lie_within_the_new_window()
+    {
+        using var pixels = new SKBitmap(1600, 960);
+        using var canvas = new SKCanvas(pixels);
+        var screen = phone.Load("WidgetScene").Phone.Screen;
+        screen.Paint(canvas, 1600, 700);
+
+        // The canvas stood at the middle of the wide window, right of all that the narrow one has.
+        Assert.All(screen.Paint(canvas, 540, 960), area => Assert.True(SKRectI.Create(540, 960).Contains(area)));
+    }
+
     Element Open(string xml, string css) => phone.Read(() =>
     {
         var root = phone.Phone.Screen.Open(new Template(Assets, "test.xml", xml));

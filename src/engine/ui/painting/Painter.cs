@@ -37,6 +37,9 @@ sealed class Painter
         shown.AddAreasMissingFrom(next, damage);
         (shown, next) = (next, shown);
 
+        // What was shown before a resize may lie outside the new surface, where the system refuses to copy.
+        damage.Op(SKRectI.Create(size), SKRegionOperation.Intersect);
+
         var areas = AreasOf(damage);
         foreach (var area in areas)
             Repaint(canvas, area);
