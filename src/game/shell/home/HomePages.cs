@@ -13,7 +13,8 @@ static class HomePages
         new ReferralsPage(home).Bind();
         var games = new GameChoice(home);
         new MainHomePage(home, games).Bind();
-        new HomeProfile(home).Bind();
+        var profile = new HomeProfile(home);
+        profile.Bind();
         new BoardChooser(home).Bind();
         var coinBoard = new CoinBoardRoad(home);
         coinBoard.Bind();
@@ -21,7 +22,7 @@ static class HomePages
         new GameHistoryPage(home).Bind();
         new ReferralHistoryPage(home).Bind();
         Deposit.BindPages(home);
-        new WalletPage(home).Bind();
+        new WalletPage(home, profile).Bind();
         new WithdrawPage(home).Bind();
         new HistoryPage(home).Bind();
         Cart.BindPages(home);

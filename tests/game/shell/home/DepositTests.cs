@@ -24,6 +24,14 @@ public sealed class DepositTests
         Assert.Equal(50, phone.World.CoinsOf(phone));
     }
 
+    [Fact]
+    public void The_wallet_shows_a_deposit_once_it_has_been_accepted()
+    {
+        Proceed("50").Tap("NagadPaymentChooserButton").Type(IdField, "TX123456").Press(Key.Enter).Settle();
+        phone.Wait(30).OpenPage(HomeUiPages.Wallet).Settle();
+        Assert.Equal(("50", "50"), (phone.TextOf("WalletTotalCoinsLabel"), phone.TextOf("AddCashButton")));
+    }
+
     [Theory]
     [InlineData(" ", "You need to add more coin amount")]
     [InlineData("Infinity", "You need to add more coin amount")]

@@ -10,6 +10,20 @@ sealed class HomeProfile(HomeUI home)
 
     public void Bind() => home.OnOpen(HomeUiPages.Home, loadProfileCoroutine);
 
+    /// <summary>
+    /// Brings the stored user and the top bar up to date, without the panel or a logout: a page that shows balances
+    /// calls it, since a deposit is accepted a few seconds after it was made. False when it failed.
+    /// </summary>
+    public async Task<bool> Refresh()
+    {
+        if (await Backend.Get<UserProfileResponse>(Settings.API_GET_PROFILE) is not
+            { IsSuccess: true, ReportsError: false, Record: { type: "success", data: { } user } })
+            return false;
+        LoginRecord.ReplaceUser(user);
+        Show(user);
+        return true;
+    }
+
     async Task loadProfileCoroutine()
     {
         Show(HomeUI.User);

@@ -3,8 +3,8 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>The balances as last stored, and the ways to change them.</summary>
-sealed class WalletPage(HomeUI home)
+/// <summary>The balances, and the ways to change them.</summary>
+sealed class WalletPage(HomeUI home, HomeProfile profile)
 {
     public void Bind()
     {
@@ -14,9 +14,16 @@ sealed class WalletPage(HomeUI home)
         home.OnOpen(HomeUiPages.Wallet, refreshWalletPages);
     }
 
-    void refreshWalletPages()
+    // The stored balances show at once, and the downloaded ones replace them.
+    async Task refreshWalletPages()
     {
-        var user = HomeUI.User;
+        Show(HomeUI.User);
+        if (await profile.Refresh() && home.currentPageIndex == HomeUiPages.Wallet)
+            Show(HomeUI.User);
+    }
+
+    void Show(UserData user)
+    {
         home.Find<Label>("WalletTotalBalanceLabel").Text = Money.Plain(Money.BalanceOf(user));
         home.Find<Label>("WalletTotalCoinsLabel").Text = user.paid_coin;
         home.Find<Label>("WalletTotalWinningsLabel").Text = user.win_balance;
