@@ -18,7 +18,8 @@ public abstract class WireCodec(Type valueType)
 
     public static WireCodec<T> ForRecord<T>() where T : IWireRecord<T> => new((to, value) => value.Write(to), T.Read);
 
-    public static WireCodec<(TFirst, TSecond)> Pair<TFirst, TSecond>(WireCodec<TFirst> first, WireCodec<TSecond> second) => new(
+    public static WireCodec<(TFirst, TSecond)> Pair<TFirst, TSecond>(
+        WireCodec<TFirst> first, WireCodec<TSecond> second) => new(
         (to, pair) =>
         {
             first.Write(to, pair.Item1);
