@@ -12,7 +12,8 @@ public sealed class DocumentTests
     [Fact]
     public void Every_document_and_sheet_of_the_game_loads()
     {
-        var documents = Assets.Paths.Where(path => path.EndsWith(".xml")).ToList();
+        var documents = typeof(Scenes).Assembly.GetManifestResourceNames()
+            .Select(name => name.Replace('\\', '/')).Where(path => path.EndsWith(".xml")).ToList();
         Assert.NotEmpty(documents);
         phone.Run(() => documents.ForEach(path => Assets.Template(path).Instantiate()));
     }
