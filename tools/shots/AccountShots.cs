@@ -1,4 +1,3 @@
-using com.durnhelm.app;
 using com.durnhelm.app.Model;
 
 namespace Ombrevale.Tools;

@@ -1,5 +1,3 @@
-using Velmorask.Game.Ludo.Models;
-
 namespace Velmorask.Game.Ludo.Rules;
 
 /// <summary>What a roll allows.</summary>

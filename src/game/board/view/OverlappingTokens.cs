@@ -1,6 +1,3 @@
-using Velmorask.Game.Ludo.Models;
-using Velmorask.Game.Ludo.Rules;
-
 namespace Velmorask.Game.Ludo.UI;
 
 /// <summary>The tokens of one cell, side by side.
