@@ -11,6 +11,13 @@ public abstract class WireCodec(Type valueType)
 
     public static WireCodec<float> Float { get; } = new((to, value) => to.WriteFloat(value), from => from.ReadFloat());
 
+    /// <summary>Small numbers in fewer bytes.</summary>
+    public static WireCodec<int> PackedInt32 { get; } =
+        new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+
+    public static WireCodec<string?> OptionalText { get; } =
+        new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+
     internal Type ValueType => valueType;
 
     public static WireCodec<T> ForEnum<T>() where T : struct, Enum =>

@@ -10,13 +10,11 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// </summary>
 sealed class MatchRpcs
 {
-    static readonly WireCodec<int> Packed =
-        new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+    static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
     static readonly WireCodec<int> TokenIndex = Packed.Where(index => index is >= 0 and < Paths.TOTAL_TOKEN_COUNT);
     static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
     static readonly WireCodec<PlayerInfo> Player = WireCodec.ForRecord<PlayerInfo>().Where(MatchState.IsSound);
-    static readonly WireCodec<string?> Text =
-        new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+    static readonly WireCodec<string?> Text = WireCodec.OptionalText;
 
     static readonly WireCodec<DiceText> Roll = new WireCodec<DiceText>(
         (to, roll) =>
