@@ -38,7 +38,14 @@ public sealed class MatchRequestTests : IDisposable
     }
 
     static string Snapshot(MatchState state) => string.Join(" ",
-        string.Join(",", state.TokenPosition[PLAYER_1].Concat(state.TokenPosition[PLAYER_3]).Select(token => token.Value)),
-        state.BotUsage[PLAYER_1].Value, state.CurrentPlayerTurn.Value, $"{state.Name[PLAYER_1].Value}".Split(Lineup.HeartbeatSeparator)[0],
-        state.IsKilledOtherPlayersToken[PLAYER_1].Value, state.Results.Count, state.CurrentGameStatus.Value);
+        string.Join(",", Seats(state).Select(token => token.Value)),
+        state.BotUsage[PLAYER_1].Value,
+        state.CurrentPlayerTurn.Value,
+        $"{state.Name[PLAYER_1].Value}".Split(Lineup.HeartbeatSeparator)[0],
+        state.IsKilledOtherPlayersToken[PLAYER_1].Value,
+        state.Results.Count,
+        state.CurrentGameStatus.Value);
+
+    static IEnumerable<Engine.Net.NetworkVariable<int>> Seats(MatchState state) =>
+        state.TokenPosition[PLAYER_1].Concat(state.TokenPosition[PLAYER_3]);
 }
