@@ -33,9 +33,12 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
         return games.Get(game.Id).Result();
     }
 
-    /// <summary>One who leaves a coin-board game of four that goes on names only itself, as the loser.</summary>
+    /// <summary>
+    /// One who leaves a coin-board game of four that goes on names only itself, as the loser. It counts once the
+    /// game has begun for everybody.
+    /// </summary>
     static bool IsForfeit(PaidGame game, User user, Call call, string[] placeFields) =>
-        game is { Kind.IsCoinBoard: true, HasBegun: true }
+        game.Kind.IsCoinBoard
             && placeFields is [.. var places, var last] && places.Length == 3
             && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
