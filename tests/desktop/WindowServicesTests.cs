@@ -12,17 +12,9 @@ public sealed class WindowServicesTests
     {
         using var window = new RealWindow();
         using var processes = new PlayerProcesses(window);
-        PlayerProcess[] players =
-        [
-            processes.Start("Play2pQuickButton", FiftyTakaOffer, onCoinBoard: true),
-            processes.Start("Play2pQuickButton", FiftyTakaOffer, onCoinBoard: true),
-        ];
+        processes.Start("Play2pQuickButton", FiftyTakaOffer, onCoinBoard: true);
+        processes.Start("Play2pQuickButton", FiftyTakaOffer, onCoinBoard: true);
 
-        Assert.Equal(
-            [("500", "You Lose! 50 coins", "450"), ("500", "You Win! 90 coins", "540")],
-            players.Select(each => (each.Told("balance before"), each.Told("results"), each.Told("balance after")))
-                .Order());
-        Assert.All(players, player => Assert.Equal(0, player.WaitForExit()));
-        Assert.DoesNotContain(players.SelectMany(player => player.Log), line => line.StartsWith("logged error"));
+        processes.AssertOutcomes(("500", "You Win! 90 coins", "540"), ("500", "You Lose! 50 coins", "450"));
     }
 }

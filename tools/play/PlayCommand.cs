@@ -30,7 +30,8 @@ static class PlayCommand
             return Run(line.GetRequiredValue(data), visit =>
             {
                 visit.SignIn(number);
-                visit.Play(line.GetRequiredValue(kind), line.GetValue(offer), line.GetValue(speed), line.GetValue(coin));
+                visit.Play(
+                    line.GetRequiredValue(kind), line.GetValue(offer), line.GetValue(speed), line.GetValue(coin));
             });
         });
         return command;
