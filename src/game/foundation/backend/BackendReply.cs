@@ -44,16 +44,16 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>What any body tells the user: its <c>message</c>, else its <c>error</c>; a list's first.</summary>
     public string? Message => FirstText("message") ?? FirstText("error");
 
-    /// <summary>The body's <c>type</c> is "error", its <c>status</c> is false, or its <c>error</c> is set.</summary>
+    /// <summary>
+    /// The body's <c>type</c> is "error", its <c>success</c> or <c>status</c> is false, or its <c>error</c> is set.
+    /// </summary>
     public bool ReportsError => HasType("error")
-        || ReadKey("status", status => status.ValueKind == JsonValueKind.False)
+        || ReadKey("success", IsFalse)
+        || ReadKey("status", IsFalse)
         || ReadKey("error", HoldsSomething);
 
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
     public bool HasType(string type) => type.Equals(FirstText("type"), StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>The body read as another record, also after a failure.</summary>
-    public TOther? As<TOther>() where TOther : class, new() => RecordJson.Read<TOther>(Text);
 
     string? FirstText(string key) => ReadKey(key, FirstTextIn);
 
@@ -70,6 +70,8 @@ public sealed class BackendReply<T> where T : class, new()
 
     static string? FirstTextIn(IEnumerable<JsonElement> values) =>
         values.Select(FirstTextIn).FirstOrDefault(text => text is not null);
+
+    static bool IsFalse(JsonElement value) => value.ValueKind == JsonValueKind.False;
 
     static bool HoldsSomething(JsonElement value) =>
         value.ValueKind == JsonValueKind.True || FirstTextIn(value) is not null;

@@ -12,13 +12,15 @@ sealed class RoomUpkeep(GameManager referee, LobbyRelayManager lobby) : Componen
     public void StoreRoom()
     {
         if (RoomCode is { } code)
-            StartCoroutine(() => HostMigrationRecords.StoreLudoBoardHostMigrationDataCoroutine(code, lobby.CurrentRelayCode));
+            StartCoroutine(() =>
+                HostMigrationRecords.StoreLudoBoardHostMigrationDataCoroutine(code, lobby.CurrentRelayCode));
     }
 
     public void StoreHost()
     {
         if (RoomCode is { } code)
-            StartCoroutine(() => HostMigrationRecords.StoreLudoBoardHostMigrationHostCoroutine(code, referee.LocalSeat));
+            StartCoroutine(() =>
+                HostMigrationRecords.StoreLudoBoardHostMigrationHostCoroutine(code, referee.LocalSeat));
     }
 
     protected override void Awake()

@@ -74,7 +74,8 @@ sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpke
         upkeep.StoreRoom();
         upkeep.StoreHost();
         Logger.Instance?.Log(
-            $"New Host created. JoinCode: {joinCode} and host player is {referee.LocalSeat} is ready to resume the game");
+            $"New Host created. JoinCode: {joinCode} and host player is {referee.LocalSeat}"
+            + " is ready to resume the game");
     }
 
     void sendMigrationMessageToOthers(string newJoinCode)

@@ -89,7 +89,8 @@ sealed class Recovery : Component
         Check();
     }
 
-    /// <summary>The other phone may have moved the match meanwhile, so a host that is alone waits for the record.</summary>
+    /// <summary>The other phone may have moved the match meanwhile,
+    /// so a host that is alone waits for the record.</summary>
     void onResumeApplicationV3()
     {
         referee.IsOfflineMode |= referee.IsPlaying() && CanHandOver;
@@ -167,7 +168,9 @@ sealed class Recovery : Component
 
         if (!referee.IsPlaying())
             return;
-        if (State == LinkState.RoomClosed || presence.IsHostSilent && HasNoHostToWaitFor(hasMoved) || isTakeOverDue && !hasMoved)
+        if (State == LinkState.RoomClosed
+            || presence.IsHostSilent && HasNoHostToWaitFor(hasMoved)
+            || isTakeOverDue && !hasMoved)
         {
             replacedRoom = room;
             await handOver.startHostMigration();
