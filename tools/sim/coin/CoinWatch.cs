@@ -12,19 +12,21 @@ namespace Ombrevale.Tools;
 sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKind, Tally tally)
     : IRecoveryWatch, ICoinSeats
 {
+    const string BoardScene = "MultiplayerBoardScene";
+
     readonly Random random = new(world.Random.Next());
     readonly Dictionary<Contestant, GameManager> referees = [];
     readonly HashSet<Contestant> haveBegun = [];
     readonly HashSet<string> happenings = [];
-
-    /// <summary>For each room, the turns that its host gave and its board at each.</summary>
-    readonly Dictionary<string, List<(PlayerType Turn, string Board)>> hostTurns = [];
-
-    /// <summary>How many turns the host of a room had given when it let a phone in.</summary>
-    readonly Dictionary<(string Room, ulong Client), int> admissions = [];
-
     readonly Dictionary<GameManager, Follower> followers = [];
     readonly Dictionary<int, (int Face, bool IsAutomatic)> decisions = [];
+
+    /// <summary>For each relay room, the turns that its host gave, and what it gave its guests with each.</summary>
+    readonly Dictionary<string, List<(PlayerType Turn, string Board)>> hostTurns = [];
+
+    /// <summary>How many turns the host of a room had given when it let each phone in.</summary>
+    readonly Dictionary<(string Room, ulong Client), int> admissions = [];
+
     GameManager? host;
     CoinRulesCheck? rules;
 
@@ -37,10 +39,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
         ? (turns.LocalPlayerTurn, turns.LocalDiceRollerShuffleValues.GetValueOrDefault(turns.LocalPlayerTurn))
         : null;
 
-
     public void CheckFrame(double calmSeconds)
     {
-        foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: "MultiplayerBoardScene" }))
+        foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: BoardScene }))
         {
             var (phone, referee) = (contestant.Phone, contestant.Phone.Phone.Scene.Find<GameManager>()!);
             if (referees.GetValueOrDefault(contestant) != referee)
@@ -51,14 +52,16 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
                 CountRun("offline play");
                 followers[referee].HasPlayedAlone = true;
             }
-            if (referee.IsOpponentAway && !phone.Phone.IsInBackground && random.Next(300) == 0 && phone.CanTap("ReconnectButton"))
+            if (referee.IsOpponentAway && !phone.Phone.IsInBackground && random.Next(300) == 0
+                && phone.CanTap("ReconnectButton"))
                 phone.Tap("ReconnectButton");
         }
     }
 
     public void CheckWinner()
     {
-        if (rules?.Model.Finishers is not [var first, ..] || world.GameOf(contestants[0].Phone) is not { WinnerIds.Count: > 0 } game)
+        if (rules?.Model.Finishers is not [var first, ..]
+            || world.GameOf(contestants[0].Phone) is not { WinnerIds.Count: > 0 } game)
             return;
         foreach (var (contestant, referee) in referees)
         {
@@ -79,10 +82,13 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
         referees.Any(entry => (int)entry.Value.LocalSeat == seat && entry.Key.Player.HasLeft)
         || host!.State.BotUsage[(PlayerType)seat].Value > MissedMoves.MAX_BOT_MOVE_LIMIT;
 
-    static string BoardOf(GameManager referee) => string.Join(' ', referee.Board.Pawns.Select(pawn => pawn.TargetPosition));
+    /// <summary>What the phone shows.</summary>
+    static string BoardOf(GameManager referee) =>
+        string.Join(' ', referee.Board.Pawns.Select(pawn => pawn.TargetPosition));
 
-    /// <summary>Read on the phone whose referee it is.</summary>
-    static string CurrentRoom => GameManager.CURRENT_ROOM_ID ?? GameManager.GAME_ROOM_ID ?? "";
+    /// <summary>What a host gives its guests.</summary>
+    static string StateOf(GameManager host) =>
+        string.Join(' ', host.Board.Pawns.Select(pawn => host.State.TokenPosition[pawn.PlayerType][pawn.Index].Value));
 
     void Follow(Contestant contestant, GameManager referee)
     {
@@ -91,8 +97,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
         referee.RollApplied += (seat, face, isAutomatic) => decisions[(int)seat] = (face, isAutomatic);
         referee.Network.ClientConnected += client =>
         {
-            if (referee.Network.IsHost)
-                admissions[(CurrentRoom, client)] = TurnsIn(CurrentRoom).Count;
+            if (referee.Network.IsHost && world.RoomOf(referee.Network) is { } room)
+                admissions[(room, client)] = TurnsIn(room).Count;
         };
         referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(contestant, referee, turn);
     }
@@ -110,26 +116,30 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
 
     void OnTurn(Contestant contestant, GameManager referee, PlayerType turn)
     {
-        var (room, follower) = (CurrentRoom, followers[referee]);
+        if (world.RoomOf(referee.Network) is not { } room)
+            return;
+        var (follower, turns) = (followers[referee], TurnsIn(room));
         if (referee.Network.IsHost)
         {
             // A turn that is passed on at once is announced inside its own announcement, so it is heard after the next.
-            var hosted = TurnsIn(room);
             if (turn == referee.State.CurrentPlayerTurn.Value)
-                follower.Announced = hosted.Count;
-            hosted.Insert(Math.Min(follower.Announced, hosted.Count), (turn, BoardOf(referee)));
+                follower.Announced = turns.Count;
+            turns.Insert(Math.Min(follower.Announced, turns.Count), (turn, StateOf(referee)));
             return;
         }
-        if (!referee.IsPlaying || referee.IsOfflineMode || referee.Network.IsSynchronizing)
+        if (!referee.IsPlaying)
             return;
-        var turns = TurnsIn(room);
-        var from = follower.Seen ?? admissions.GetValueOrDefault((room, referee.Network.LocalClientId));
-        follower.Seen = turns.FindIndex(from, entry => entry.Turn == turn);
-        Require(follower.Seen >= 0, $"{contestant} has the turn of {turn} in {room}, which its host never gave");
-        var board = turns[follower.Seen.Value].Board;
-        Require(BoardOf(referee) == board,
-            $"{contestant} has [{BoardOf(referee)}] at the turn of {turn}, the host [{board}]");
-        follower.Seen++;
+        if (follower.Room != room)
+            (follower.Room, follower.Seen) =
+                (room, admissions.GetValueOrDefault((room, referee.Network.LocalClientId)));
+        var seen = turns.FindIndex(follower.Seen, entry => entry.Turn == turn);
+        Require(seen >= 0, $"{contestant} has the turn of {turn} in {room}, which its host never gave");
+        follower.Seen = seen + 1;
+        // Playing alone, or taking in the whole state, the phone shows what it has reached by itself.
+        if (referee.IsOfflineMode || referee.Network.IsSynchronizing)
+            return;
+        Require(BoardOf(referee) == turns[seen].Board,
+            $"{contestant} has [{BoardOf(referee)}] at the turn of {turn}, the host [{turns[seen].Board}]");
         tally.Add("boards compared");
         if (follower.HasPlayedAlone)
             tally.Add("boards compared after offline play");
@@ -149,10 +159,13 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
     {
         public bool IsAfterReconnection { get; set; }
 
-        /// <summary>The index of the host's next turn that this phone may see.</summary>
-        public int? Seen { get; set; }
-
         public bool HasPlayedAlone { get; set; }
+
+        /// <summary>On a guest, the room of its host.</summary>
+        public string? Room { get; set; }
+
+        /// <summary>On a guest, the index of the host's next turn that it may see.</summary>
+        public int Seen { get; set; }
 
         /// <summary>On a host, where its latest turn stands in the list of turns.</summary>
         public int Announced { get; set; }
