@@ -8,7 +8,7 @@ namespace Ombrevale.Tools;
 /// <summary>What the coin-board sim knows of the seats, apart from the host's board.</summary>
 interface ICoinSeats
 {
-    /// <summary>The last roll that a phone decided for the seat, and whether a countdown or a computer made it.</summary>
+    /// <summary>The last roll that a phone decided for the seat, and whether a countdown or computer made it.</summary>
     (int Face, bool IsAutomatic)? DecisionOf(int seat);
 
     bool IsComputer(int seat);
@@ -17,7 +17,7 @@ interface ICoinSeats
     bool HasGivenUp(int seat);
 }
 
-/// <summary>Follows the rolls, moves and turns that reach the host with the model, and throws where they differ.</summary>
+/// <summary>Follows the rolls, moves and turns that reach the host with the model; throws where they differ.</summary>
 sealed class CoinRulesCheck
 {
     // The watchdog passes a turn that has stood still for 30 ticks of 2 s of game time, which runs 1.5 times as fast.
@@ -53,7 +53,6 @@ sealed class CoinRulesCheck
 
     int PositionOf(Piece piece) => host.Board[(PlayerType)piece.Seat, piece.Index].TargetPosition;
 
-
     void OnThrow(int die)
     {
         Require(Turn == Model.Turn, $"seat {Turn} rolled in the turn of seat {Model.Turn}");
@@ -82,7 +81,7 @@ sealed class CoinRulesCheck
         if (turn != host.State.CurrentPlayerTurn.Value)
             return;
         // A seat with nothing left to move holds the turn for one frame.
-        if (!host.IsPlaying || host.IsAllTokensReachedDestination(host.GetDiceRoller(turn).MovingSeat))
+        if (!host.IsPlaying || HasNothingToMove((int)turn))
             return;
         var isJammed = IsJammed;
         if (unplayed is { } die)
@@ -96,10 +95,14 @@ sealed class CoinRulesCheck
             Require(PositionOf(piece) == position, $"token {piece} is on {PositionOf(piece)}, not on {position}");
         var passedOver = kind.Seats.Concat(kind.Seats)
             .SkipWhile(seat => seat != Model.Turn).TakeWhile(seat => seat != (int)turn);
-        Require(passedOver.All(seat => seats.HasGivenUp(seat) || (seat == Model.Turn && isJammed)),
-            $"seat {(int)turn} got the turn of seat {Model.Turn}");
+        Require(passedOver.All(IsExcused), $"seat {(int)turn} got the turn of seat {Model.Turn}");
         Model.GiveTurnTo((int)turn);
+
+        bool IsExcused(int seat) => seats.HasGivenUp(seat) || HasNothingToMove(seat) || seat == Model.Turn && isJammed;
     }
+
+    bool HasNothingToMove(int seat) =>
+        host.IsAllTokensReachedDestination(host.GetDiceRoller((PlayerType)seat).MovingSeat);
 
     void OnEnded(IReadOnlyList<PlayerType> ranking)
     {
@@ -125,7 +128,8 @@ sealed class CoinRulesCheck
     /// </summary>
     List<int> DueRanking(List<int> finishers)
     {
-        var gone = host.State.PlayerLeftGameList.ToList();
+        // A seat keeps the place that it finished in, even if it left after that.
+        var gone = host.State.PlayerLeftGameList.Except(finishers).ToList();
         Require(gone.TrueForAll(seats.HasGivenUp), $"seats [{Names(gone)}] were counted as gone");
         var rest = kind.Seats.Except(finishers).Except(gone)
             .OrderByDescending(seat => kind.IsClassic ? 0 : Model.DistanceOf(seat));
