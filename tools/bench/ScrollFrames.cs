@@ -25,8 +25,14 @@ static class ScrollFrames
 
         phone.OpenPage(HomeUiPages.Wallet, HomeTab.Wallet);
         var list = phone.Find<ScrollView>("HistoryScrollView");
+
+        // The page that the user looks at is on the screen already.
+        for (var i = 0; i < 30; i++)
+            Frame(world, frames, phone);
         var opening = Stopwatch.StartNew();
         phone.Tap("HistoryTab");
+
+        // The frame that fills the list shows it too.
         while (phone.Read(() => list.Children.Count) < Rows)
             Frame(world, frames, phone);
         var openMs = opening.Elapsed.TotalMilliseconds;

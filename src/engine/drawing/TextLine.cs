@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using SkiaSharp;
@@ -17,9 +16,11 @@ readonly record struct Font(float Size, bool IsBold)
 /// <summary>One shaped line. Each run of it is set in a typeface that has its characters.</summary>
 sealed class TextLine
 {
-    const int MostCached = 4096;
+    // Enough for every line of a long list, so that scrolling back shapes nothing again.
+    const int MostCached = 16384;
 
-    static readonly ConcurrentDictionary<(string, Font), TextLine> Cache = new();
+    // Phones on other threads share it. A concurrent dictionary would take all of its locks to count.
+    static readonly Dictionary<(string, Font), TextLine> Cache = [];
 
     readonly List<(SKFont Font, SKShaper.Result Glyphs, float X)> runs = [];
 
@@ -42,11 +43,17 @@ sealed class TextLine
 
     public static TextLine Of(string text, Font font)
     {
-        if (Cache.TryGetValue((text, font), out var line))
-            return line;
-        if (Cache.Count > MostCached)
-            Cache.Clear();
-        return Cache[(text, font)] = new TextLine(text, font);
+        lock (Cache)
+            if (Cache.TryGetValue((text, font), out var known))
+                return known;
+        var line = new TextLine(text, font);
+        lock (Cache)
+        {
+            if (Cache.Count >= MostCached)
+                Cache.Clear();
+            Cache[(text, font)] = line;
+        }
+        return line;
     }
 
     static IEnumerable<(Typeface, string)> Runs(string text, bool isBold)
