@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using SkiaSharp;
@@ -19,8 +20,9 @@ sealed class TextLine
     // Enough for every line of a long list, so that scrolling back shapes nothing again.
     const int MostCached = 16384;
 
-    // Phones on other threads share it. A concurrent dictionary would take all of its locks to count.
-    static readonly Dictionary<(string, Font), TextLine> Cache = [];
+    // Phones on other threads share it. Reading takes no lock, and counting the entries would take all of them.
+    static readonly ConcurrentDictionary<(string, Font), TextLine> Cache = new();
+    static int cached;
 
     readonly List<(SKFont Font, SKShaper.Result Glyphs, float X)> runs = [];
 
@@ -43,17 +45,14 @@ sealed class TextLine
 
     public static TextLine Of(string text, Font font)
     {
-        lock (Cache)
-            if (Cache.TryGetValue((text, font), out var known))
-                return known;
-        var line = new TextLine(text, font);
-        lock (Cache)
+        if (Cache.TryGetValue((text, font), out var line))
+            return line;
+        if (Interlocked.Increment(ref cached) > MostCached)
         {
-            if (Cache.Count >= MostCached)
-                Cache.Clear();
-            Cache[(text, font)] = line;
+            Cache.Clear();
+            Interlocked.Exchange(ref cached, 1);
         }
-        return line;
+        return Cache[(text, font)] = new TextLine(text, font);
     }
 
     static IEnumerable<(Typeface, string)> Runs(string text, bool isBold)
