@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using com.durnhelm.app.Model;
 using Ombrevale.Desktop;
 
 namespace Ombrevale.Tools;
@@ -13,6 +14,9 @@ static class IdleCpu
     {
         using var game = new RealGame(display, dataFolder);
         game.WaitForLog(LocalLink.ConnectedMessage);
+
+        // The list of games is what the home page asks for, once it is open.
+        game.WaitForLog($"{Settings.API_GET_GAME_LIST}: 200");
         Thread.Sleep(Settling);
         var (spent, wall) = (game.ProcessorTime, Stopwatch.StartNew());
         Thread.Sleep(Span);
