@@ -44,9 +44,12 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>What any body tells the user: its <c>message</c>, else its <c>error</c>; a list's first.</summary>
     public string? Message => FirstText("message") ?? FirstText("error");
 
-    /// <summary>The body's <c>type</c> is "error", its <c>status</c> is false, or its <c>error</c> is set.</summary>
+    /// <summary>
+    /// The body's <c>type</c> is "error", its <c>success</c> or <c>status</c> is false, or its <c>error</c> is set.
+    /// </summary>
     public bool ReportsError => HasType("error")
-        || ReadKey("status", status => status.ValueKind == JsonValueKind.False)
+        || ReadKey("success", IsFalse)
+        || ReadKey("status", IsFalse)
         || ReadKey("error", HoldsSomething);
 
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
@@ -70,6 +73,8 @@ public sealed class BackendReply<T> where T : class, new()
 
     static string? FirstTextIn(IEnumerable<JsonElement> values) =>
         values.Select(FirstTextIn).FirstOrDefault(text => text is not null);
+
+    static bool IsFalse(JsonElement value) => value.ValueKind == JsonValueKind.False;
 
     static bool HoldsSomething(JsonElement value) =>
         value.ValueKind == JsonValueKind.True || FirstTextIn(value) is not null;
