@@ -1,8 +1,8 @@
 namespace Ombrevale.Tools;
 
 /// <summary>
-/// Frames of a board of four in motion, half a minute of a match: one player who taps whenever there is something to
-/// tap, and three computers.
+/// Frames of a board of four in motion, half a minute of a match passed round one phone, where each seat taps as soon
+/// as it has something to tap. Only the frames that show a change count: the others draw nothing.
 /// </summary>
 static class BoardFrames
 {
@@ -25,7 +25,7 @@ static class BoardFrames
             new("board_frame_p99_ratio", times.Ratio(99), "x"),
             new("reference_frame_ms", times.Reference.Median, "ms"),
             new("board_frame_ms", times.Phone.Median, "ms"),
-            new("board_changed", times.Phone.Count, "frames"),
+            new("board_moving_frames", times.Phone.Count, "frames"),
         ];
     }
 }

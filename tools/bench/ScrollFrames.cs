@@ -49,6 +49,7 @@ static class ScrollFrames
         return
         [
             new("scroll_frame_ratio", times.Ratio(50), "x"),
+            new("scroll_moving_frames", times.Phone.Count, "frames"),
             new("history_open_ms", openMs, "ms"),
         ];
     }

@@ -23,7 +23,9 @@ sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        server.Kill();
+        // Asked to end, rather than killed, the server removes its socket.
+        using (var signal = Process.Start("kill", [$"{server.Id}"]))
+            signal.WaitForExit();
         server.WaitForExit();
         server.Dispose();
     }
