@@ -44,9 +44,9 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>What any body tells the user: its <c>message</c>, else its <c>error</c>; a list's first.</summary>
     public string? Message => FirstText("message") ?? FirstText("error");
 
-    /// <summary>The body's <c>type</c> is "error", its <c>status</c> is false, or its <c>error</c> is set.</summary>
-    public bool ReportsError => HasType("error")
-        || ReadKey("status", status => status.ValueKind == JsonValueKind.False)
+    /// <summary>The body's <c>type</c> is "error", its <c>status</c> or <c>success</c> is false, or its <c>error</c> is
+    /// set.</summary>
+    public bool ReportsError => HasType("error") || IsFalse("status") || IsFalse("success")
         || ReadKey("error", HoldsSomething);
 
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
@@ -56,6 +56,8 @@ public sealed class BackendReply<T> where T : class, new()
     public TOther? As<TOther>() where TOther : class, new() => RecordJson.Read<TOther>(Text);
 
     string? FirstText(string key) => ReadKey(key, FirstTextIn);
+
+    bool IsFalse(string key) => ReadKey(key, value => value.ValueKind == JsonValueKind.False);
 
     TValue? ReadKey<TValue>(string key, Func<JsonElement, TValue> read) => RecordJson.Inspect(Text, body =>
         body.ValueKind == JsonValueKind.Object && body.TryGetProperty(key, out var value) ? read(value) : default);

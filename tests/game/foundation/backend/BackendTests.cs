@@ -61,6 +61,8 @@ public class BackendTests
     [InlineData(200, """{"type":"ERROR","message":"No"}""", true, true, "No")]
     [InlineData(200, """{"error":["First","Second"]}""", true, true, "First")]
     [InlineData(200, """{"error":false,"message":"Done"}""", true, false, "Done")]
+    [InlineData(200, """{"success":false,"message":"Too low"}""", true, true, "Too low")]
+    [InlineData(200, """{"success":true,"message":"Done"}""", true, false, "Done")]
     [InlineData(422, """{"message":["First","Second"]}""", false, false, "First")]
     [InlineData(200, "<html>error</html>", false, false, null)]
     [InlineData(200, "[]", false, false, null)]
