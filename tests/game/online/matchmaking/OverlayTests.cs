@@ -106,6 +106,20 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_room_of_four_that_loses_a_player_before_the_start_is_told_and_refunded()
+    {
+        var phones = Enter(FourPlayers, 4);
+        world.WaitUntil(() => phones.Count(phone => phone.TextOf("OutputLabel").StartsWith("Joining room")) == 3);
+        var leaver = phones.First(phone => phone.TextOf("OutputLabel").StartsWith("Joining room"));
+        Leave(leaver);
+        var stayers = phones.Except([leaver]).ToList();
+        world.WaitUntil(() => stayers.All(phone => phone.Scene == "HomeScene"));
+        Assert.All(stayers, phone =>
+            Assert.Contains(phone.Toasts, toast => toast.EndsWith(" has left the game. So this game is over.")));
+        AssertRefunded(phones);
+    }
+
+    [Fact]
     public void A_host_whose_opponent_never_reaches_the_board_is_refunded()
     {
         var phones = Enter(TwoPlayers, 2);
