@@ -129,6 +129,20 @@ public sealed class OverlayTests : IDisposable
         AssertRefunded(phones[0]);
     }
 
+    [Fact]
+    public void A_host_refused_a_refund_for_a_missing_opponent_plays_on()
+    {
+        var phones = Enter(TwoPlayers, 2);
+        phones[0].AnswerWith(Settings.API_POST_REFUND_WITH_ID, """{"type":"error","message":"It has begun."}""", 409);
+        world.WaitUntil(() => phones[1].Read(() => GameManager.Instance!.IsGameAlreadyStarted));
+        phones[1].SwitchOff();
+        world.WaitUntil(() => phones[0].Toasts.Contains("Refund refused: It has begun."));
+        phones[0].Wait(5);
+        Assert.Equal("GameMultiplayerScene", phones[0].Scene);
+        Assert.False(phones[0].Shows("MatchmakingOverlay"));
+        Assert.True(phones[0].Read(() => GameManager.Instance!.IsPlaying()));
+    }
+
     [Theory]
     [InlineData(200)]
     [InlineData(422)]
