@@ -146,7 +146,7 @@ sealed class Recovery : Component
         if (record is not null)
             await resumeRoomV2(record, isInDoubt);
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
     }
 
     async Task resumeRoomV2(LudoBoardHostMigrationData record, bool wasInDoubt)
@@ -161,7 +161,7 @@ sealed class Recovery : Component
         else if (!Network.IsListening)
             await RejoinIfDropped();
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
         else if (!referee.IsGameHost)
             StartCoroutine(referee.Snapshot.SyncTokenAsync);
 
