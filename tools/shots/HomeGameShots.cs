@@ -9,7 +9,10 @@ sealed class HomeGameShots : IShotSeries
     public void Take(World world, Album album)
     {
         album.Add("home-main", world.SignedInPhone("রহিম উদ্দিন", coins: 450, winnings: 92.5m));
-        album.Add("home-main-long-name", world.SignedInPhone("Mohammad Abdur Rahman", 125000.75m, diamonds: 1200));
+        var rich = world.SignedInPhone("Mohammad Abdur Rahman", 125000.75m, diamonds: 1200);
+        album.Add("home-main-long-name", rich);
+        album.Add("home-exit", rich.PressBack().Settle());
+        rich.SwitchOff();
 
         var phone = world.SignedInPhone("শ্রীমতী লক্ষ্মী রানী চক্রবর্তী", coins: 5);
         album.Add("home-offers", phone.Tap("Play2pClassicButton").Settle());

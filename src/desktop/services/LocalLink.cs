@@ -51,7 +51,7 @@ sealed class LocalLink : IBackendLink, IHttpTransport
             if (services is { IsCompletedSuccessfully: true, Result.AccessCode: var code }
                 && code != Deployment.Current.DeleteAuthKey)
                 Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
-            inbox.ShowNew(phone.SystemUI);
+            inbox.ShowNew(phone);
             await Wait.Milliseconds(AttendMs);
         }
     }));

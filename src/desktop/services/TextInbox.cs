@@ -1,24 +1,31 @@
 using Ombrevale.Engine;
+using Ombrevale.Game;
 
 namespace Ombrevale.Desktop;
 
 /// <summary>Shows the text messages that the local services send from now on. They hold codes: never log them.</summary>
 sealed class TextInbox(ServicesFolder folder)
 {
-    // Long enough to read a code and type it.
-    const int BannerMs = 20_000;
+    // Long enough to read a code and type it. The codes are for the sign-in screen, and go with it.
+    const int CodeWantedMs = 20_000;
 
     DateTime changedAt = folder.OutboxChangedAt;
     IReadOnlyList<TextMessage> seen = folder.Outbox;
 
-    public void ShowNew(SystemUI screen)
+    public void ShowNew(Phone phone)
     {
         if (folder.OutboxChangedAt == changedAt)
             return;
         changedAt = folder.OutboxChangedAt;
         var messages = folder.Outbox;
         foreach (var message in messages.Except(seen))
-            screen.ShowToast($"SMS to {message.Mobile}\n{message.Text}", BannerMs);
+        {
+            var text = $"SMS to {message.Mobile}\n{message.Text}";
+            if (phone.Scene.Name == Scenes.First)
+                phone.SystemUI.ShowSceneToast(text, CodeWantedMs);
+            else
+                phone.SystemUI.ShowToast(text);
+        }
         seen = messages;
     }
 }

@@ -17,15 +17,11 @@ public sealed class SystemUI(Phone phone)
 
     Element Overlay => field ??= phone.Screen.Open(AssetLibrary.Engine.Template("device/SystemUI.xml"), phone.Screen.Root);
 
-    public void ShowToast(string text, int milliseconds = ToastMs)
-    {
-        ToastShown?.Invoke(text);
-        var banners = Overlay.Find("SystemBanners");
-        if (banners.Children.Count == MostBanners)
-            banners.Children[0].Remove();
-        var banner = banners.Add(new Label { Text = text }.WithClass("banner"));
-        After(milliseconds, banner.Remove);
-    }
+    public void ShowToast(string text, int milliseconds = ToastMs) => AddBanner(text, milliseconds);
+
+    /// <summary>A banner that goes with the scene, if not before: news for this screen alone.</summary>
+    public void ShowSceneToast(string text, int milliseconds) =>
+        phone.Scene.Unloaded += AddBanner(text, milliseconds).Remove;
 
     public void Share(string chooserTitle, string text, string? picturePath = null)
     {
@@ -62,6 +58,17 @@ public sealed class SystemUI(Phone phone)
         // This restyles every document: a fade that nobody has looked at yet would be dated from now, and start again.
         phone.Screen.RefreshStyles();
         phone.Screen.Documents.SetClass("shaking", isShaking);
+    }
+
+    Element AddBanner(string text, int milliseconds)
+    {
+        ToastShown?.Invoke(text);
+        var banners = Overlay.Find("SystemBanners");
+        if (banners.Children.Count == MostBanners)
+            banners.Children[0].Remove();
+        var banner = banners.Add(new Label { Text = text }.WithClass("banner"));
+        After(milliseconds, banner.Remove);
+        return banner;
     }
 
     Routine After(int milliseconds, Action action) => phone.Routines.Start(async () =>

@@ -21,6 +21,8 @@ public sealed class Scene
 
     public RoutineOwner Routines { get; }
 
+    internal event Action? Unloaded;
+
     /// <summary>Frame and input callbacks run in here, so that what they await ends with the scene too.</summary>
     internal Routine Callbacks { get; }
 
@@ -65,6 +67,7 @@ public sealed class Scene
         ForEach(component => component.Destroy());
         Routines.Close();
         phone.Screen.CloseDocuments();
+        Unloaded?.Invoke();
     }
 
     // By index, because a callback may add components; one that throws must not starve the others.

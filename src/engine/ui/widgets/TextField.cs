@@ -110,8 +110,13 @@ public sealed class TextField : Control
         canvas.FillRectangle(x + from, top, to - from, Font.LineHeight, Highlight);
         canvas.DrawText(line, x, top + Font.Baseline, Text == "" ? color.Faded(0.45f) : color);
         if (showsCaret)
-            canvas.FillRectangle(x + WidthUpTo(editor.Caret), top, CaretWidth, Font.LineHeight, color);
+            canvas.FillRectangle(x + CaretOffset(line.Width), top, CaretWidth, Font.LineHeight, color);
     }
+
+    // In an empty field the line is the placeholder, and the first letter will come where its middle is, if centred.
+    float CaretOffset(float lineWidth) => Text == "" && Computed.Inherited.TextAlign == Align.Center
+        ? lineWidth / 2
+        : WidthUpTo(editor.Caret);
 
     void KeepCaretInView(float textWidth, float room)
     {

@@ -44,9 +44,12 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>What any body tells the user: its <c>message</c>, else its <c>error</c>; a list's first.</summary>
     public string? Message => FirstText("message") ?? FirstText("error");
 
-    /// <summary>The body's <c>type</c> is "error", its <c>status</c> or <c>success</c> is false, or its <c>error</c> is
-    /// set.</summary>
-    public bool ReportsError => HasType("error") || IsFalse("status") || IsFalse("success")
+    /// <summary>
+    /// The body's <c>type</c> is "error", its <c>success</c> or <c>status</c> is false, or its <c>error</c> is set.
+    /// </summary>
+    public bool ReportsError => HasType("error")
+        || ReadKey("success", IsFalse)
+        || ReadKey("status", IsFalse)
         || ReadKey("error", HoldsSomething);
 
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
@@ -56,8 +59,6 @@ public sealed class BackendReply<T> where T : class, new()
     public TOther? As<TOther>() where TOther : class, new() => RecordJson.Read<TOther>(Text);
 
     string? FirstText(string key) => ReadKey(key, FirstTextIn);
-
-    bool IsFalse(string key) => ReadKey(key, value => value.ValueKind == JsonValueKind.False);
 
     TValue? ReadKey<TValue>(string key, Func<JsonElement, TValue> read) => RecordJson.Inspect(Text, body =>
         body.ValueKind == JsonValueKind.Object && body.TryGetProperty(key, out var value) ? read(value) : default);
@@ -72,6 +73,8 @@ public sealed class BackendReply<T> where T : class, new()
 
     static string? FirstTextIn(IEnumerable<JsonElement> values) =>
         values.Select(FirstTextIn).FirstOrDefault(text => text is not null);
+
+    static bool IsFalse(JsonElement value) => value.ValueKind == JsonValueKind.False;
 
     static bool HoldsSomething(JsonElement value) =>
         value.ValueKind == JsonValueKind.True || FirstTextIn(value) is not null;
