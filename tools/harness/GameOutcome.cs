@@ -7,4 +7,6 @@ namespace Ombrevale.Tools;
 /// <param name="TimesPaidOut">
 /// The most prizes and refunds that the ledger shows for any one of its players: 0 when the computer won.
 /// </param>
-public sealed record GameOutcome(int Id, PaidGameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut);
+/// <param name="ForfeitedIds">Those who left it once it had begun, and so get no fee back from a refund.</param>
+public sealed record GameOutcome(
+    int Id, PaidGameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut, IReadOnlyList<int> ForfeitedIds);

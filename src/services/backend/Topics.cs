@@ -23,11 +23,11 @@ sealed class Topics
         Diamonds = new(Ledger);
         Store = new(database, Deposits);
         PaidGames = new(database, Ledger);
-        GameResults = new(database, Ledger, PaidGames);
+        Leavers = new(database, PaidGames);
+        GameResults = new(database, Ledger, PaidGames, Leavers);
         GameRefunds = new(database, Ledger, PaidGames);
         Rerolls = new(database, Ledger, PaidGames);
         HostRecords = new(database, PaidGames);
-        Leavers = new(database, PaidGames);
         Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);
         PrivateRooms = new(Ledger, PaidGames, GameRefunds);
         BoardMirrors = new(database, PaidGames, HostRecords);

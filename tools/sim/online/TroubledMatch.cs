@@ -100,7 +100,10 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     {
         var game = world.GameOf(contestant.Phone);
         Require(game is null or { State: PaidGameState.Settled or PaidGameState.Refunded, TimesPaidOut: <= 1 }, $"the game ended as {game}");
-        bool? hasWon = game is { State: PaidGameState.Settled } ? game.WinnerIds.Contains(world.UserIdOf(contestant.Phone)) : null;
+        var id = world.UserIdOf(contestant.Phone);
+        bool? hasWon = game is { State: PaidGameState.Settled } ? game.WinnerIds.Contains(id)
+            : game is not null && game.ForfeitedIds.Contains(id) ? false
+            : null;
         contestant.CheckMoney(hasWon);
         if (moneyLines.TryGetValue(contestant, out var line))
             Require(line == contestant.MoneyLine(hasWon), $"{contestant} read \"{line}\", not \"{contestant.MoneyLine(hasWon)}\"");

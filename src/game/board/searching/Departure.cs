@@ -6,7 +6,9 @@ namespace Ombrevale.Game;
 
 /// <summary>The ways out of a game that has not begun. Each first sees to it that no entry fee stays behind.</summary>
 /// <param name="withdraw">Ends what could still cost a fee. Gives null, or the error that leaves this in doubt.</param>
-sealed class Departure(Component owner, Func<Task<string?>> withdraw, Func<GameData?> formedGame)
+/// <param name="tellsAnswer">The backend's own words are shown, since a game may not have taken any fee yet.</param>
+sealed class Departure(
+    Component owner, Func<Task<string?>> withdraw, Func<GameData?> formedGame, bool tellsAnswer = false)
 {
     readonly OneAtATime leaving = new(owner);
     Task<bool>? release;
@@ -72,9 +74,9 @@ sealed class Departure(Component owner, Func<Task<string?>> withdraw, Func<GameD
         if (!reply.IsAnswered)
             return (reply.Error, false);
         var isGranted = reply is { IsSuccess: true, ReportsError: false };
-        CommonTools.ShowToast(isGranted
-            ? "Refund requested successfully!"
-            : "Refund refused: " + (reply.Message ?? reply.Error));
+        CommonTools.ShowToast(!isGranted
+            ? "Refund refused: " + (reply.Message ?? reply.Error)
+            : tellsAnswer && reply.Message is { } answer ? answer : "Refund requested successfully!");
         RefundAnswered?.Invoke(game);
         return (null, isGranted);
     }

@@ -1,4 +1,5 @@
 using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 
 namespace com.durnhelm.app;
@@ -73,12 +74,13 @@ public sealed class GamePlayLoadingUI : Component, ISearchStatus
 
     async Task initializeGameServices()
     {
+        var wasSignedIn = GameServices.Current.IsSignedIn;
         if (!await RelayRooms.initializeGameServices())
         {
             GiveUp("The game service can't be reached.");
             return;
         }
-        setLogMessage("Game service initialized");
+        setLogMessage(wasSignedIn ? "Game service already initialized" : "Game service initialized");
         search.Start();
     }
 

@@ -24,7 +24,7 @@ static class RoomRegistration
         for (var attempt = 1; ; attempt++)
         {
             var reply = await Caller.Post<RoomResponse>(path, form);
-            var refusal = new Outcome(null, reply.Message ?? reply.Error);
+            var refusal = new Outcome(null, reply.Message ?? reply.Error, reply.IsAnswered);
             if (reply.Record is not { type: "success", data: { game_data: { } game } user })
                 return refusal;
             if (accepted.Equals(reply.Message?.Trim(), StringComparison.OrdinalIgnoreCase))
@@ -42,6 +42,6 @@ static class RoomRegistration
         return reply.IsTransferred;
     }
 
-    /// <summary>The game, or else why there is none.</summary>
-    public sealed record Outcome(GameData? Game, string Refusal);
+    /// <summary>The game, or else why there is none and whether the backend said so.</summary>
+    public sealed record Outcome(GameData? Game, string Refusal, bool IsAnswered = true);
 }

@@ -10,6 +10,8 @@ public sealed class RoomUI : Component
 
     const float FirstTurnDelay = SceneLoader.UI_LOAD_SCENE_DELAY + 2;
     const int LongestWaitForHostSeconds = 30;
+    const int RoomChecks = 4;
+    const float RoomCheckSeconds = 2;
 
     readonly Element root;
     readonly GameManager referee;
@@ -27,7 +29,7 @@ public sealed class RoomUI : Component
         tabs = new(root);
         odds = new(root.Find("OddsDialog"));
         entering = new(this);
-        departure = new(this, FinishEntering, () => game);
+        departure = new(this, FinishEntering, () => game, tellsAnswer: true);
     }
 
     bool IsWaiting => !isLeaving && !hasBegun;
@@ -42,6 +44,7 @@ public sealed class RoomUI : Component
         root.Find<Button>("CreateRoomPlayButton").Clicked +=
             () => tabs.showToast("The match starts as soon as\nyour friend has joined");
         referee.Network.HostLeft += () => StartOver("The host has closed the room");
+        referee.Network.ClientDisconnected += _ => StartCoroutine(CheckRoomAfterGuestLeft);
         referee.Network.LinkLost += () => StartOver("The connection was lost");
         referee.Began += () => StartCoroutine(HandOver);
     }
@@ -142,6 +145,23 @@ public sealed class RoomUI : Component
         hasBegun = true;
         await Wait.Seconds(SceneLoader.UI_LOAD_SCENE_DELAY);
         root.IsDisplayed = Enabled = false;
+    }
+
+    // A guest that leaves after paying has the room called off. One that was refused leaves it open for the next.
+    async Task CheckRoomAfterGuestLeft()
+    {
+        for (var check = 0; check < RoomChecks; check++)
+        {
+            await Wait.Seconds(RoomCheckSeconds);
+            if (!IsWaiting || !referee.Network.IsHost || game is null || referee.State.Players.Count > 1
+                || GameManager.GAME_ROOM_ID is not { } code)
+                return;
+            if (await RoomRegistration.Create(code) is { Game: null, IsAnswered: true })
+            {
+                StartOver("Your friend has left the room");
+                return;
+            }
+        }
     }
 
     void StartOver(string reason)

@@ -27,10 +27,11 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
 
     async Task wait()
     {
-        while (!referee.HasBegun)
+        while (!referee.HasBegun && !referee.IsOver)
         {
             await Wait.Seconds(PauseSeconds);
-            if (await RelayRooms.initializeGameServices() && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record)
+            if (await RelayRooms.initializeGameServices()
+                && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record && !referee.IsOver)
                 await onDataLoaded(record);
         }
         root.IsDisplayed = false;
@@ -41,7 +42,13 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
             await Join(record.current_room_id!);
         else if (await RelayRooms.createRelayRoom() is { } joinCode)
-            Host(joinCode, record);
+        {
+            // The result poll runs meanwhile, and a match that it has ended is not to be opened again.
+            if (referee.IsOver)
+                referee.Network.Shutdown();
+            else
+                Host(joinCode, record);
+        }
         else
             DebugLog.Info("Relay room code not found");
     }
@@ -51,7 +58,8 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         if (await RelayRooms.joinRelayRoom(room))
         {
             var patience = Wait.Seconds(DiceRollerUI.BOT_TIMER);
-            await Wait.Until(() => referee.HasBegun || !referee.Network.IsListening || patience.IsCompleted);
+            await Wait.Until(() =>
+                referee.HasBegun || referee.IsOver || !referee.Network.IsListening || patience.IsCompleted);
         }
         if (referee.HasBegun)
         {

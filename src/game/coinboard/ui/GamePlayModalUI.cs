@@ -31,6 +31,8 @@ public sealed class GamePlayModalUI(Element root, GameManager referee, MatchResu
         var endsMatch = GameManager.IsForTwo || GameManager.IS_BOT_MODE;
         if (endsMatch && referee.IsPlaying)
             referee.ShowResult(RankingWithLast(referee.LocalSeat));
+        else if (referee.IsPlaying && referee.Network.IsListening)
+            result.Forfeit(referee.LocalSeat);
         result.GoHome(QuitDelayMs);
     }
 

@@ -14,6 +14,7 @@ public sealed class MatchResult(GameManager referee) : Component
 
     readonly ResultCalls calls = new(referee.Lineup);
     Routine? poll;
+    Task? forfeit;
     bool isLeaving;
     bool isRefunded;
 
@@ -39,10 +40,14 @@ public sealed class MatchResult(GameManager referee) : Component
         {
             var patience = Wait.Milliseconds(LongestWaitForPostMs);
             await Wait.Milliseconds(delayMs);
-            await Wait.Until(() => Ranking.Count == 0 || !IsOpen || patience.IsCompleted);
+            await Wait.Until(() =>
+                (Ranking.Count == 0 || !IsOpen) && forfeit is null or { IsCompleted: true } || patience.IsCompleted);
             Phone.Current.LoadScene("HomeScene");
         });
     }
+
+    /// <summary>One who leaves a match that goes on without it has lost, also should the match be called off.</summary>
+    public void Forfeit(PlayerType seat) => forfeit ??= calls.Forfeit(seat);
 
     protected override void Awake()
     {

@@ -14,13 +14,22 @@ sealed class ResultCalls(Lineup lineup)
     /// <summary>With an empty ranking the call only asks for the result.</summary>
     public Task<BackendReply<GameResultResponse>> Post(IReadOnlyList<PlayerType> ranking)
     {
-        List<(string, object?)> form = [("game_id", GameManager.GAME_ROOM_ID)];
-        foreach (var (place, field) in PlaceFields.Index())
-            form.Add((field, place < ranking.Count ? lineup.UserOf(ranking[place]).Id : null));
+        List<(string, object?)> form = [.. PlaceFields.Select((field, place) =>
+            (field, place < ranking.Count ? lineup.UserOf(ranking[place]).Id : (object?)null))];
         if (GameManager.IsTeamMode && ranking is [var winner, ..])
             form.Add(("winner_group", winner.IsTeamRed() ? 1 : 2));
+        return Send(form);
+    }
+
+    /// <summary>A leaver of a match of four that goes on names only itself, in the last place.</summary>
+    public Task<BackendReply<GameResultResponse>> Forfeit(PlayerType leaver) =>
+        Send([.. PlaceFields.Select((field, place) =>
+            (field, place == PlaceFields.Length - 1 ? lineup.UserOf(leaver).Id : (object?)null))]);
+
+    static Task<BackendReply<GameResultResponse>> Send(List<(string, object?)> places)
+    {
         var path = GameManager.IsForTwo ? Endpoints.API_POST_GAME_RESULT : Endpoints.API_POST_GAME_RESULT_4P;
-        return Backend.Post<GameResultResponse>(path, [.. form]);
+        return Backend.Post<GameResultResponse>(path, [("game_id", GameManager.GAME_ROOM_ID), .. places]);
     }
 
     /// <summary>Null unless the reply ranks every seat of the match.</summary>

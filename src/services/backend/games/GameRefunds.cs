@@ -8,8 +8,11 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
 
     public GeneralMessageResponse Request(User user, Call call)
     {
-        CallOff(games.Get(call.Number("id")).PlayedBy(user));
-        return Call.Done("The entry fee was refunded.");
+        var game = games.Get(call.Number("id")).PlayedBy(user);
+        CallOff(game);
+        return Call.Done(game.Players.Any(player => player.FeeOperation is not null)
+            ? "The entry fee was refunded."
+            : "Nobody had paid for this game, so nothing was taken.");
     }
 
     /// <summary>Refused once play has begun, or whoever was losing would ask for it.</summary>
@@ -37,8 +40,13 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
 
     void Refund(PaidGame game)
     {
-        foreach (var fee in game.Players.Select(player => player.FeeOperation).OfType<int>())
+        var refunded = game.Players.Where(player => !HasForfeited(game, player));
+        foreach (var fee in refunded.Select(player => player.FeeOperation).OfType<int>())
             ledger.Refund(fee, game.Purpose("Refund"));
         games.MoveTo(game, PaidGameState.Refunded);
     }
+
+    /// <summary>One who left a coin-board game after it began has lost it, whatever became of the others.</summary>
+    public static bool HasForfeited(PaidGame game, GamePlayer player) =>
+        game is { Kind.IsCoinBoard: true, HasBegun: true } && player.LeftAt is not null;
 }

@@ -1,7 +1,7 @@
 namespace Ombrevale.Services;
 
 /// <summary>Every phone posts its game's result. The first post settles it; one without ids only asks for it.</summary>
-sealed class GameResults(Database database, Ledger ledger, PaidGames games)
+sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers)
 {
     /// <summary>Stands for the winner when a user gives up a private game and does not know the opponent.</summary>
     const int AnonymousId = 1;
@@ -22,7 +22,9 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games)
         var game = games.WithCode(call.Text("game_id")).PlayedBy(user);
         if (game.IsFinished)
             return game.Result();
-        if (placeFields.Any(field => call.Text(field) != ""))
+        if (IsForfeit(game, user, call, placeFields))
+            leavers.Add(game.Player(user.Id));
+        else if (placeFields.Any(field => call.Text(field) != ""))
             Settle(game, FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number)), call);
         else if (game.Kind.IsCoinBoard)
             games.NoteAtBoard(game, game.Player(user.Id));
@@ -30,6 +32,15 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games)
             games.KeepAlive(game);
         return games.Get(game.Id).Result();
     }
+
+    /// <summary>
+    /// One who leaves a coin-board game of four that goes on names only itself, as the loser. It counts once the
+    /// game has begun for everybody.
+    /// </summary>
+    static bool IsForfeit(PaidGame game, User user, Call call, string[] placeFields) =>
+        game.Kind.IsCoinBoard
+            && placeFields is [.. var places, var last] && places.Length == 3
+            && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
     /// <summary>Whoever gives up loses to the other player, even when one of the two has the anonymous id.</summary>
     static int[] FinishingOrder(PaidGame game, User user, int[] posted) =>

@@ -48,8 +48,23 @@ public sealed class RoomScreenTests : IDisposable
         Assert.Equal(50, world.CoinsOf(guest));
         var (leaver, stayer) = hostLeaves ? (host, guest) : (guest, host);
         Assert.Equal("HomeScene", leaver.Tap("RoomBackButton").Wait(5).Scene);
-        Assert.True(stayer.CanTap("RoomBackButton"));
+        Assert.Contains("The entry fee was refunded.", leaver.Toasts);
         Assert.Equal((150, 150), (world.CoinsOf(host), world.CoinsOf(guest)));
+        if (!hostLeaves)
+        {
+            world.WaitUntil(() => host.Toasts.Contains("Your friend has left the room"), limitSeconds: 15);
+            world.WaitUntil(() => host.CanTap("CreateRoomButton"));
+        }
+        Assert.True(stayer.CanTap("RoomBackButton"));
+    }
+
+    [Fact]
+    public void Leaving_a_room_that_nobody_joined_takes_and_returns_nothing()
+    {
+        CreateRoom();
+        Assert.Equal("HomeScene", host.Tap("RoomBackButton").Wait(5).Scene);
+        Assert.DoesNotContain(host.Toasts, toast => toast.Contains("refund", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(150, world.CoinsOf(host));
     }
 
     [Fact]

@@ -84,6 +84,24 @@ public sealed class CoinScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_host_who_leaves_a_table_of_four_gets_no_fee_back_when_the_others_do()
+    {
+        var table = Matched(world, "Play4pClassicButton");
+        var paid = table.Phones.ToDictionary(phone => phone, world.CoinsOf);
+        foreach (var phone in table.Phones.OrderBy(phone => phone != table.Host))
+        {
+            phone.Tap("ExitButton").Settle().Tap("ModalYesButton");
+            world.WaitUntil(() => phone.Scene == "HomeScene");
+        }
+        world.Wait(5 * 60 + 5);
+        world.Backend.Tick();
+        Assert.Equal(PaidGameState.Refunded, world.GameOf(table.Host)!.State);
+        Assert.Equal(paid[table.Host], world.CoinsOf(table.Host));
+        Assert.All(table.Phones.Where(phone => phone != table.Host),
+            phone => Assert.True(world.CoinsOf(phone) > paid[phone]));
+    }
+
+    [Fact]
     public void Without_internet_the_banner_shows_and_the_way_home_stays_open()
     {
         var phone = Matched(world).Guest;
