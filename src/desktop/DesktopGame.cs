@@ -25,7 +25,7 @@ static class DesktopGame
         GameStart.Launch(phone, deployment, options.Scene);
         link.Attend(phone);
 
-        var loop = new GameLoop(window, phone);
+        var loop = new GameLoop(window, phone, options.TestSpeed);
         loop.Frame();
         log.LogInformation(OpenedMessage);
         loop.Run();

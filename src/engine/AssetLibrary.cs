@@ -18,8 +18,6 @@ public sealed class AssetLibrary(Assembly assembly, string themePath)
 
     internal static AssetLibrary Engine { get; } = new(typeof(AssetLibrary).Assembly, "device/SystemUI.css");
 
-    public IEnumerable<string> Paths => resources.Keys;
-
     internal Assembly Assembly => assembly;
 
     internal StyleSheet Theme => Sheet(themePath);

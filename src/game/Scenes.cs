@@ -45,7 +45,8 @@ public static class Scenes
         GamePlayAdapter.ClearForFreeGame();
         scene.Add(new Logger(Settings.Asset));
         scene.Add(new SoundManager(SoundBank.Clips));
-        scene.Add(new MenuUI(scene.Open("board/menu/screens/Menu.xml"), Settings.Asset));
+        var menu = scene.Open("board/menu/screens/Menu.xml");
+        scene.Add(new MenuUI(menu, Settings.Asset, forgetPaidGame: GamePlayAdapter.ClearForFreeGame));
     }
 
     static void OfflineMatch(Scene scene)

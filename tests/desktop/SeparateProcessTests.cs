@@ -28,11 +28,7 @@ public sealed class SeparateProcessTests : IDisposable
         host.Thaw();
         host.Told("now guest");
 
-        Assert.Equal(
-            [("500", "CONGRATULATIONS! You Won: 90 Taka", "540"), ("500", "YOU LOSE! You Lost: 50 Taka", "450")],
-            players.Select(each => (each.Told("balance before"), each.Told("results"), each.Told("balance after")))
-                .Order());
-        Assert.All(players, player => Assert.Equal(0, player.WaitForExit()));
-        Assert.DoesNotContain(players.SelectMany(player => player.Log), line => line.StartsWith("logged error"));
+        processes.AssertOutcomes(
+            ("500", "CONGRATULATIONS! You Won: 90 Taka", "540"), ("500", "YOU LOSE! You Lost: 50 Taka", "450"));
     }
 }

@@ -10,9 +10,9 @@ public sealed class WindowTests : IDisposable
     const string Scene = "WidgetScene";
 
     readonly World world = new();
-    readonly TestPhone twin;
+    readonly WindowTwin twin;
 
-    public WindowTests() => twin = world.NewPhone(Scene);
+    public WindowTests() => twin = new(world.NewPhone(Scene));
 
     public void Dispose() => world.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class WindowTests : IDisposable
         AssertLooksLikeTwin(window);
 
         window.Click(PointOn("EchoTextField"));
-        twin.Tap("EchoTextField");
+        twin.Phone.Tap("EchoTextField");
         AssertLooksLikeTwin(window);
 
         window.Type("Ludo 66").Press("BackSpace").Click(PointOn("EchoButton"));
@@ -43,7 +43,7 @@ public sealed class WindowTests : IDisposable
         window.Click(PointOn("SelectedTextField")).Press("ctrl+a", "ctrl+x");
         window.Click(PointOn("EchoTextField")).Press("ctrl+v", "Return");
 
-        window.Game.WaitForLog("Echo: " + twin.TextOf("SelectedTextField"));
+        window.Game.WaitForLog("Echo: " + twin.Phone.TextOf("SelectedTextField"));
     }
 
     [Fact]
@@ -55,19 +55,7 @@ public sealed class WindowTests : IDisposable
         AssertLooksLikeTwin(window);
     }
 
-    Vector2 PointOn(string name) => twin.Read(() => HitTest.Reach(twin.Find(name)))!.Value;
+    Vector2 PointOn(string name) => twin.PointOn(name);
 
-    void AssertLooksLikeTwin(RealWindow window)
-    {
-        // The caret blinks, so that many pixels may differ.
-        const int caretPixels = 150;
-        var size = window.Size;
-        using var expected = SKBitmap.Decode(twin.Settle().Phone.Screen.Capture(size.Width, size.Height).EncodePng());
-        var pixels = expected.Pixels;
-        window.WaitUntilShown("what the phone draws", shot => shot.Pixels.Zip(pixels).Count(Differ) <= caretPixels);
-    }
-
-    static bool Differ((SKColor First, SKColor Second) pair) =>
-        Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green)
-        + Math.Abs(pair.First.Blue - pair.Second.Blue) > 24;
+    void AssertLooksLikeTwin(RealWindow window) => twin.WaitUntilAlike(window);
 }

@@ -54,7 +54,8 @@ public sealed class PhoneTests
         };
         world.NewPhone("Pair", Scenes.Application with { Scenes = scenes }).Load("Empty").Wait(2);
         Assert.Equal(
-            "a wake, a enable, b wake, b enable, a start, b start, a frame, b frame, a disable, a destroy, b disable, b destroy",
+            "a wake, a enable, b wake, b enable, a start, b start, a frame, b frame, "
+            + "a disable, a destroy, b disable, b destroy",
             string.Join(", ", events));
     }
 

@@ -4,9 +4,10 @@ public class OnlineSimulationTests
 {
     [Fact]
     public void Paid_matches_of_every_kind_keep_the_rules_end_and_pay_their_winners() =>
-        Assert.Empty(SeedRunner.Run(OnlineSimulation.Play, Enumerable.Range(1, PaidKind.All.Count), hasFaults: false).Broken);
+        Assert.Empty(
+            SeedRunner.Run(OnlineSimulation.Play, Enumerable.Range(1, PaidKind.All.Count), hasFaults: false).Broken);
 
     [Fact]
-    public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() =>
-        Assert.Empty(SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167, 535, 741], hasFaults: true).Broken);
+    public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() => Assert.Empty(
+        SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167, 535, 741, 1419], hasFaults: true).Broken);
 }

@@ -88,6 +88,7 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
         Requests.Add(call);
         if (Link is not null)
         {
+            realReplies.RemoveAll(reply => reply.IsCompleted);
             realReplies.Add(Link.Http.Send(call, cancellation));
             return await realReplies[^1].ConfigureAwait(false);
         }

@@ -5,13 +5,13 @@ public sealed class WallPace
 {
     TimeSpan owed;
 
-    /// <summary>The phones' clocks run at most this many times faster than the wall.</summary>
+    /// <summary>The phones' clocks run at most this many times faster than the wall, when they may hurry.</summary>
     public double Speed { get; set; } = 1;
 
-    public void Spend(TimeSpan frameTime)
+    public void Spend(TimeSpan frameTime, bool mayHurry)
     {
         // A thread sleeps whole milliseconds, and a hurried frame may be worth less than one.
-        owed += frameTime / Speed;
+        owed += mayHurry ? frameTime / Speed : frameTime;
         var sleep = TimeSpan.FromMilliseconds((long)owed.TotalMilliseconds);
         owed -= sleep;
         if (sleep > TimeSpan.Zero)

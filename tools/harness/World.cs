@@ -34,7 +34,9 @@ public sealed partial class World(int seed = 1) : IDisposable
     /// <summary>One frame on every phone. An exception in any of them is thrown from here.</summary>
     public void Step()
     {
-        Pace?.Spend(FrameTime);
+        // Real services answer in wall time, so while one is asked no phone's clock may run ahead of the wall: a
+        // hurried timeout would end sooner than it says.
+        Pace?.Spend(FrameTime, mayHurry: !phones.Exists(phone => phone.Device.IsAwaitingRealReply));
 
         // Waits that end here must resume at once, not through the test runner's own context.
         var outer = SynchronizationContext.Current;

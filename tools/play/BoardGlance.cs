@@ -1,6 +1,7 @@
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
+using Coin = com.durnhelm.app;
 using Offline = Velmorask.Game.Ludo.Offline;
 using Online = Velmorask.Game.Ludo.Multiplayer;
 
@@ -17,7 +18,9 @@ sealed record BoardGlance(PlayerType Turn, bool IsHost, IReadOnlyList<TokenPlace
                 new(referee.State.CurrentPlayerTurn.Value, referee.IsGameHost, referee.Board.Places),
             Offline.GameManager { GameStatus: GameStatus.PLAYING } referee =>
                 new(referee.CurrentPlayerTurn, IsHost: true, referee.Board.Places),
-            _ => null,
+            _ => phone.Phone.Scene.Find<Coin.GameManager>() is { IsPlaying: true } referee
+                ? new(referee.State.CurrentPlayerTurn.Value, referee.Network.IsHost, referee.Board.Places)
+                : null,
         });
 
     public override string ToString()

@@ -16,9 +16,10 @@ static class PlayCommand
             Description = "How many times faster than the wall the phone's clocks run during the match.",
             DefaultValueFactory = _ => 1,
         };
+        var coin = new Option<bool>("--coin") { Description = "On the coin board, not the online board." };
         var command = new Command("play", "Plays one paid match on a data folder's services, without a window.")
         {
-            data, mobile, kind, offer, speed,
+            data, mobile, kind, offer, speed, coin,
         };
         command.SetAction(line =>
         {
@@ -29,7 +30,8 @@ static class PlayCommand
             return Run(line.GetRequiredValue(data), visit =>
             {
                 visit.SignIn(number);
-                visit.Play(line.GetRequiredValue(kind), line.GetValue(offer), line.GetValue(speed));
+                visit.Play(
+                    line.GetRequiredValue(kind), line.GetValue(offer), line.GetValue(speed), line.GetValue(coin));
             });
         });
         return command;

@@ -31,16 +31,19 @@ sealed class Visit(TestPhone phone, TextWriter progress)
         progress.WriteLine($"balance before: {BalanceAtHome()}");
     }
 
-    public void Play(string kindButton, int offerRow, double speed)
+    public void Play(string kindButton, int offerRow, double speed, bool onCoinBoard)
     {
         World.WaitUntil(() => phone.CanTap(kindButton), what: $"{kindButton} can be tapped");
-        phone.EnterOffer(kindButton, offerRow);
+        if (onCoinBoard)
+            phone.EnterCoinOffer(kindButton, offerRow);
+        else
+            phone.EnterOffer(kindButton, offerRow);
         progress.WriteLine("searching");
         World.WaitUntil(() => BoardGlance.Of(phone) is not null, limitSeconds: 120, "a match has started");
         progress.WriteLine("match started");
         PlayTurns(speed);
         if (phone.Shows("ResultPanel"))
-            CloseResults();
+            CloseResults(onCoinBoard ? ResultScreen.Coin : ResultScreen.Online);
         else
             progress.WriteLine("sent home without results");
         progress.WriteLine($"balance after: {BalanceAtHome()}");
@@ -73,11 +76,16 @@ sealed class Visit(TestPhone phone, TextWriter progress)
         World.Pace!.Speed = 1;
     }
 
-    void CloseResults()
+    void CloseResults(ResultScreen screen)
     {
-        progress.WriteLine($"results: {phone.TextOf("ResultTitleLabel")} {phone.TextOf("ResultCostLabel")}");
-        World.WaitUntil(() => phone.CanTap("CloseResultButton"));
-        phone.Tap("CloseResultButton");
+        // The coin board's title tells the money; the online board's is followed by a line that does.
+        // The coin board names the money once the backend has stored the result.
+        if (screen == ResultScreen.Coin)
+            World.WaitUntil(() => phone.TextOf(screen.MoneyLabel).EndsWith("coins"), what: "the result is stored");
+        var title = screen == ResultScreen.Online ? phone.TextOf("ResultTitleLabel") + " " : "";
+        progress.WriteLine($"results: {title}{phone.TextOf(screen.MoneyLabel)}");
+        World.WaitUntil(() => phone.CanTap(screen.CloseButton));
+        phone.Tap(screen.CloseButton);
     }
 
     string BalanceAtHome()

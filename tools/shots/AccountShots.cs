@@ -1,4 +1,3 @@
-using com.durnhelm.app;
 using com.durnhelm.app.Model;
 
 namespace Ombrevale.Tools;
@@ -14,7 +13,8 @@ sealed class AccountShots : IShotSeries
         album.Add("home-referrals", phone.Tap("ReferralsTab").Settle());
 
         var code = phone.TextOf("ReferralCodeTextField");
-        foreach (var name in new[] { "শ্রীমতী লক্ষ্মী রানী চক্রবর্তী", "Mohammad Abdur Rahman Chowdhury Talukder", "Mim" })
+        string[] referred = ["শ্রীমতী লক্ষ্মী রানী চক্রবর্তী", "Mohammad Abdur Rahman Chowdhury Talukder", "Mim"];
+        foreach (var name in referred)
             world.SignedInPhone(name, scene: null)
                 .Await(() => Game.Backend.Post(Settings.API_POST_REFERRAL, ("refer_code", code)));
         album.Add("home-referral-history", phone.OpenPage(HomeUiPages.ReferralHistory, HomeTab.Settings));

@@ -13,7 +13,8 @@ sealed class Album(DirectoryInfo folder, int width)
     public void TakeAll(string filter = "")
     {
         folder.Create();
-        var kinds = typeof(Album).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IShotSeries)));
+        var kinds = typeof(Album).Assembly.GetTypes()
+            .Where(type => type.IsClass && type.IsAssignableTo(typeof(IShotSeries)));
         Parallel.ForEach(kinds.Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)), kind =>
         {
             using var world = new World();

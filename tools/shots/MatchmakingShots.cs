@@ -20,7 +20,8 @@ sealed class MatchmakingShots : IShotSeries
         alone = world.SignedInPhone("Nusrat").EnterOffer("Play4pQuickButton");
         AddOnceShown("matchmaking-not-matched", alone, "ExitCountDownRow");
 
-        var four = Array.ConvertAll(["Karim", "শ্রীমতী লক্ষ্মী রানী", "Tania", "Sabbir"], name => world.SignedInPhone(name));
+        var four = Array.ConvertAll(
+            ["Karim", "শ্রীমতী লক্ষ্মী রানী", "Tania", "Sabbir"], name => world.SignedInPhone(name));
         Array.ForEach(four, phone => phone.EnterOffer("Play4pTeamButton"));
         AddOnceShown("matchmaking-four-players", four[^1], "OtherPlayers");
 

@@ -16,7 +16,9 @@ sealed class SignInShots : IShotSeries
         phone.Device.Latency = _ => TimeSpan.FromSeconds(0.8);
         album.Add("login-gate", phone.Restart("LoginScene").Wait(0.7));
         album.Add("login", phone.Settle());
-        Answer(phone, """{"message":"মোবাইল নম্বর অথবা পাসওয়ার্ড সঠিক নয়। অনুগ্রহ করে আবার চেষ্টা করুন অথবা পাসওয়ার্ড রিসেট করুন।"}""");
+        Answer(phone, """
+        {"message":"মোবাইল নম্বর অথবা পাসওয়ার্ড সঠিক নয়। অনুগ্রহ করে আবার চেষ্টা করুন অথবা পাসওয়ার্ড রিসেট করুন।"}
+        """);
         album.Add("login-toast", phone.LogIn(Mobile, Password).Tap("LoginShowHidePassword").Settle());
         album.Add("login-loading", phone.Wait(3).Tap("LoginButton").Wait(0.7));
         phone.Device.Latency = _ => TimeSpan.FromMilliseconds(40);

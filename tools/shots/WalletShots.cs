@@ -9,8 +9,9 @@ sealed class WalletShots : IShotSeries
         {"transactions":[
           {"trx_name":"Deposit","trx_type":"Credit","trx_amount":"1000","trx_charge":"0","trx_id":"9HK27TQ4ZB",
            "status":"0","created_at":"2026-01-15T11:42:00Z"},
-          {"trx_name":"Withdraw","trx_type":"Debit","trx_amount":"2500","trx_charge":"25","withdraw_trx_id":"7PL0M3XA1C",
-           "status":"2","created_at":"2026-01-14T16:05:00Z","rejected_message":"এই নম্বরে কোনো অ্যাকাউন্ট পাওয়া যায়নি।"},
+          {"trx_name":"Withdraw","trx_type":"Debit","trx_amount":"2500","trx_charge":"25",
+           "withdraw_trx_id":"7PL0M3XA1C","status":"2","created_at":"2026-01-14T16:05:00Z",
+           "rejected_message":"এই নম্বরে কোনো অ্যাকাউন্ট পাওয়া যায়নি।"},
           {"trx_name":"Referral bonus for Mohammad Abdur Rahman Chowdhury","trx_type":"Credit","trx_amount":"25",
            "trx_charge":"0","trx_id":"L000412","status":"1","created_at":"2025-12-30T03:20:00Z"},
           {"trx_name":"খেলার পুরস্কার","trx_type":"Credit","trx_amount":"92.5","trx_charge":"0","trx_id":"L000398",

@@ -16,7 +16,8 @@ sealed class WidgetShots : IShotSeries
         phone.Run(() => CommonTools.ShowToast("আপনি ১টি চাল মিস করেছেন। আপনার আর ২ টি চাল বাকি আছে।"));
         album.Add("widgets-toast-and-menu", phone.Tap("WalletDropdown").Settle());
 
-        phone.PressBack().Wait(3).Run(() => phone.Phone.SystemUI.Share("Share via", "Come and play Ombrevale!", "a.png"));
+        phone.PressBack().Wait(3)
+            .Run(() => phone.Phone.SystemUI.Share("Share via", "Come and play Ombrevale!", "a.png"));
         album.Add("widgets-share-sheet", phone.Settle());
     }
 }

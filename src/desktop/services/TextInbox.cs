@@ -3,7 +3,8 @@ using Ombrevale.Game;
 
 namespace Ombrevale.Desktop;
 
-/// <summary>Shows the text messages that the local services send from now on. They hold codes: never log them.</summary>
+/// <summary>Shows the text messages that the local services send from now on.
+/// They hold codes: never log them.</summary>
 sealed class TextInbox(ServicesFolder folder)
 {
     // Long enough to read a code and type it. The codes are for the sign-in screen, and go with it.

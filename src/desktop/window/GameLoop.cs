@@ -6,7 +6,7 @@ using static SDL.SDL3;
 namespace Ombrevale.Desktop;
 
 /// <summary>Runs a phone in a window, sixty frames a second, and sleeps in the event queue between them.</summary>
-sealed unsafe class GameLoop(GameWindow window, Phone phone)
+sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
 {
     static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -34,7 +34,7 @@ sealed unsafe class GameLoop(GameWindow window, Phone phone)
     public void Frame()
     {
         var now = clock.Elapsed;
-        phone.Frame(now - lastFrame);
+        phone.Frame((now - lastFrame) * speed);
         lastFrame = now;
         if (phone.IsInBackground)
             return;

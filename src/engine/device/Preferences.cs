@@ -33,7 +33,8 @@ public sealed class Preferences(IStorage storage, ISecrets secrets, ILogger log)
     /// <summary>A text that is encrypted at rest; a damaged one reads as absent.</summary>
     public string? GetProtected(string key) => GetString(key) is { } stored ? secrets.Unprotect(stored) : null;
 
-    public void SetProtected(string key, string? value) => SetString(key, value is null ? null : secrets.Protect(value));
+    public void SetProtected(string key, string? value) =>
+        SetString(key, value is null ? null : secrets.Protect(value));
 
     Dictionary<string, string?> Load()
     {

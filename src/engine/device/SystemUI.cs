@@ -15,7 +15,8 @@ public sealed class SystemUI(Phone phone)
 
     public event Action? Vibrated;
 
-    Element Overlay => field ??= phone.Screen.Open(AssetLibrary.Engine.Template("device/SystemUI.xml"), phone.Screen.Root);
+    Element Overlay =>
+        field ??= phone.Screen.Open(AssetLibrary.Engine.Template("device/SystemUI.xml"), phone.Screen.Root);
 
     public void ShowToast(string text, int milliseconds = ToastMs) => AddBanner(text, milliseconds);
 

@@ -36,12 +36,6 @@ public sealed class NetworkList<T> : ReplicatedMember, IReadOnlyList<T>
             Become([.. items[..index], .. items[(index + 1)..]]);
     }
 
-    public void Clear()
-    {
-        if (MayWrite() && Count > 0)
-            Become([]);
-    }
-
     public IEnumerator<T> GetEnumerator() => ((IEnumerable<T>)items).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

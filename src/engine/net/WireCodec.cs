@@ -11,6 +11,13 @@ public abstract class WireCodec(Type valueType)
 
     public static WireCodec<float> Float { get; } = new((to, value) => to.WriteFloat(value), from => from.ReadFloat());
 
+    /// <summary>Small numbers in fewer bytes.</summary>
+    public static WireCodec<int> PackedInt32 { get; } =
+        new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+
+    public static WireCodec<string?> OptionalText { get; } =
+        new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+
     internal Type ValueType => valueType;
 
     public static WireCodec<T> ForEnum<T>() where T : struct, Enum =>
@@ -18,7 +25,8 @@ public abstract class WireCodec(Type valueType)
 
     public static WireCodec<T> ForRecord<T>() where T : IWireRecord<T> => new((to, value) => value.Write(to), T.Read);
 
-    public static WireCodec<(TFirst, TSecond)> Pair<TFirst, TSecond>(WireCodec<TFirst> first, WireCodec<TSecond> second) => new(
+    public static WireCodec<(TFirst, TSecond)> Pair<TFirst, TSecond>(
+        WireCodec<TFirst> first, WireCodec<TSecond> second) => new(
         (to, pair) =>
         {
             first.Write(to, pair.Item1);

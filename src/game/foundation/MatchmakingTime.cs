@@ -1,6 +1,7 @@
 namespace Ombrevale.Game;
 
-/// <summary>How long the coin board looks for opponents. The home screen takes it from the backend's settings.</summary>
+/// <summary>How long the coin board looks for opponents.
+/// The home screen takes it from the backend's settings.</summary>
 public static class MatchmakingTime
 {
     static readonly PhoneLocal<int> countdown = new(() => 60);

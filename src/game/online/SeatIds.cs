@@ -4,7 +4,8 @@ using GameData = com.durnhelm.app.Model.GameData;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>Which of the backend's slots is which seat. Seating, results and diamonds all go by this one table.</summary>
+/// <summary>Which of the backend's slots is which seat.
+/// Seating, results and diamonds all go by this one table.</summary>
 public static class SeatIds
 {
     /// <summary>0 for a seat that is not in play.</summary>
@@ -12,7 +13,10 @@ public static class SeatIds
     {
         int[] ids = settings.GameMode == GameMode.TWO_PLAYER ? [game.player_one, 0, game.player_two, 0]
             : settings.IsTeamMode
-                ? [game.team_one_player_one, game.team_two_player_one, game.team_one_player_two, game.team_two_player_two]
+                ? [
+                    game.team_one_player_one, game.team_two_player_one,
+                    game.team_one_player_two, game.team_two_player_two,
+                ]
                 : [game.player_one, game.player_two, game.player_three, game.player_four];
         return ids.ElementAtOrDefault(seat.Index());
     }

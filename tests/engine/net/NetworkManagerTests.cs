@@ -39,9 +39,8 @@ public sealed class NetworkManagerTests : IDisposable
                 host.Winners.Add(winner);
             host.Winners.Remove(1);
             host.Winners.Remove(1);
-            host.Winners.Clear();
         });
-        string[] story = ["score 0>5", "dice 6", "dice 6", "winners 1", "winners 1,2", "winners 2", "winners "];
+        string[] story = ["score 0>5", "dice 6", "dice 6", "winners 1", "winners 1,2", "winners 2"];
         Assert.All(Everyone, peer => Assert.Equal(story, peer.Diary));
     }
 

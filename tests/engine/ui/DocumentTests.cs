@@ -12,7 +12,8 @@ public sealed class DocumentTests
     [Fact]
     public void Every_document_and_sheet_of_the_game_loads()
     {
-        var documents = Assets.Paths.Where(path => path.EndsWith(".xml")).ToList();
+        var documents = typeof(Scenes).Assembly.GetManifestResourceNames()
+            .Select(name => name.Replace('\\', '/')).Where(path => path.EndsWith(".xml")).ToList();
         Assert.NotEmpty(documents);
         phone.Run(() => documents.ForEach(path => Assets.Template(path).Instantiate()));
     }
@@ -33,9 +34,12 @@ public sealed class DocumentTests
     [Theory]
     [InlineData("#Box { padding: 10px; gap: 5px; } #A, #B { height: 20px; }", 10, 35, 980, 20)]
     [InlineData("#Box { flex-direction: row; } #A { width: 100px; } #B { flex: 1; margin: 10px; }", 110, 10, 880, 480)]
-    [InlineData("#Box { justify-content: center; align-items: center; } #B { width: 50%; height: 100px; }", 250, 200, 500, 100)]
-    [InlineData("#Box { flex-direction: row; flex-wrap: wrap; gap: 8px; } #A, #B { width: 600px; height: 40px; }", 0, 48, 600, 40)]
-    [InlineData("#Box { flex-direction: row; } #A { width: 900px; } #B { width: 300px; flex-shrink: 1; }", 900, 0, 100, 500)]
+    [InlineData("#Box { justify-content: center; align-items: center; } #B { width: 50%; height: 100px; }",
+        250, 200, 500, 100)]
+    [InlineData("#Box { flex-direction: row; flex-wrap: wrap; gap: 8px; } #A, #B { width: 600px; height: 40px; }",
+        0, 48, 600, 40)]
+    [InlineData("#Box { flex-direction: row; } #A { width: 900px; } #B { width: 300px; flex-shrink: 1; }",
+        900, 0, 100, 500)]
     [InlineData("#Box { flex-direction: row-reverse; } #A, #B { width: 100px; }", 800, 0, 100, 500)]
     [InlineData("#B { position: absolute; right: 10px; width: 100px; height: 100px; }", 890, 200, 100, 100)]
     [InlineData("#A { height: 70px; display: none; } .b { height: 1px; } #Box > .b { height: 30px; }", 0, 0, 1000, 30)]
@@ -67,7 +71,8 @@ public sealed class DocumentTests
         var lines = TextWrap.Wrap("Won ৳92.5 শ্রীমঙ্গলেরবিদ্যালয়গুলোতে today", font, 150);
         Assert.All(lines, line => Assert.InRange(line.Width, 1, 150.5));
         Assert.All(lines, line => Assert.True(char.IsLetter(line.Text[0]) || line.Text[0] == '৳', line.Text));
-        Assert.Equal("Won৳92.5শ্রীমঙ্গলেরবিদ্যালয়গুলোতেtoday", string.Concat(lines.Select(line => line.Text)).Replace(" ", ""));
+        Assert.Equal("Won৳92.5শ্রীমঙ্গলেরবিদ্যালয়গুলোতেtoday",
+            string.Concat(lines.Select(line => line.Text)).Replace(" ", ""));
         Assert.True(TextLine.Of("ক্ষ", font).Width < TextLine.Of("কষ", font).Width, "The conjunct is one glyph.");
     }
 

@@ -9,7 +9,8 @@ sealed class WidgetSheet(Element root) : Component
         var wallets = root.Find<Dropdown>("WalletDropdown");
         wallets.Choices = ["bKash", "নগদ", "Bank"];
         wallets.Index = 0;
-        root.Find("SampleScrollView").Replace(Enumerable.Range(1, 30), row => new Label { Name = $"Row{row}", Text = $"Row {row}" });
+        root.Find("SampleScrollView")
+            .Replace(Enumerable.Range(1, 30), row => new Label { Name = $"Row{row}", Text = $"Row {row}" });
         root.Find("EmptyScrollView").Replace<Element>([], row => row);
     }
 

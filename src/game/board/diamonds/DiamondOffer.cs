@@ -3,7 +3,8 @@ using Ombrevale.Game;
 
 namespace Velmorask.Game.Ludo.UI;
 
-/// <summary>One paid match's re-rolls: what the next one costs, whether the player can pay, and the offer itself.</summary>
+/// <summary>One paid match's re-rolls: what the next one costs, whether the player can pay,
+/// and the offer itself.</summary>
 public sealed class DiamondOffer
 {
     /// <summary>A later tap could reach the referee after the roll has been played.</summary>
@@ -102,7 +103,8 @@ public sealed class DiamondOffer
         DebugLog.Info($"Diamond recall {gameId}");
         owner.StartCoroutine(async () =>
         {
-            if (!(await Backend.Post<DiamndRecallResponse>(Settings.API_POST_RECALL_MOVE, ("game_id", gameId))).IsSuccess)
+            var reply = await Backend.Post<DiamndRecallResponse>(Settings.API_POST_RECALL_MOVE, ("game_id", gameId));
+            if (!reply.IsSuccess)
                 Hide();
             await checkDiamondAvailability(userInTurn);
         });

@@ -1,10 +1,10 @@
-using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 
 namespace Velmorask.Game.Ludo.UI;
 
 /// <summary>The offline main menu: which page shows, and what its buttons and the back key do.</summary>
-public sealed class MenuUI(Element root, Settings settings) : Component
+/// <param name="forgetPaidGame">Given by the online board, whose free lobby the menu opens.</param>
+public sealed class MenuUI(Element root, Settings settings, Action forgetPaidGame) : Component
 {
     readonly MenuButtons buttons = new(root, settings);
     readonly MenuModal exitModal = new(root.Find("ExitModal"), settings);
@@ -52,10 +52,9 @@ public sealed class MenuUI(Element root, Settings settings) : Component
     }
 
     // What is left of a paid game would make this one ask for its fee.
-    static void openFreeLobby()
+    void openFreeLobby()
     {
-        GamePlayAdapter.Clear();
-        GamePlayAdapter.GAME_WINING_TYPE = null;
+        forgetPaidGame();
         CommonTools.LoadScene(Menu.MULTIPLAYER);
     }
 

@@ -4,7 +4,8 @@ using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Offline;
 
-/// <summary>Makes a seat's rolls: at a tap, for the computer after a short delay, or when the countdown runs out.</summary>
+/// <summary>Makes a seat's rolls: at a tap, for the computer after a short delay,
+/// or when the countdown runs out.</summary>
 public sealed class DiceRoller
 {
     const float OfferDelaySec = 0.3f;

@@ -9,7 +9,8 @@ sealed class FinishingOrder(GameSettings match, Table table)
 {
     readonly List<PlayerType> order = [];
 
-    public IReadOnlyList<PlayerInfo> Players => [.. order.Select(seat => table.PanelOf(seat).Data).Where(player => !player.IsNull())];
+    public IReadOnlyList<PlayerInfo> Players =>
+        [.. order.Select(seat => table.PanelOf(seat).Data).Where(player => !player.IsNull())];
 
     IEnumerable<PlayerType> Unplaced => Seats.InPlay(match.GameMode).Except(order);
 
@@ -40,7 +41,8 @@ sealed class FinishingOrder(GameSettings match, Table table)
 
     public void Log()
     {
-        string[] lines = ["Game finished", $"Result: {Players.Count}", "-------", .. Players.Select(player => $"{player}"), "-------"];
+        string[] lines = ["Game finished", $"Result: {Players.Count}", "-------",
+            .. Players.Select(player => $"{player}"), "-------"];
         Array.ForEach(lines, line => Logger.Instance?.Log(line));
     }
 

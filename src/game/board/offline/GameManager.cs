@@ -35,7 +35,10 @@ public sealed class GameManager : Component, IMatch
         lives = new Lives(this);
         if (stake is null)
             return;
-        Diamonds = new DiamondOffer(this, table, stake.GameId, DIAMOND_TIME, "A re-roll is an even die") { IsPlaying = IsPlaying };
+        Diamonds = new DiamondOffer(this, table, stake.GameId, DIAMOND_TIME, "A re-roll is an even die")
+        {
+            IsPlaying = IsPlaying,
+        };
         Diamonds.Tapped += OnDiamondButtonClicked;
     }
 

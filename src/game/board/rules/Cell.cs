@@ -9,9 +9,3 @@ public enum CellKind { Yard, Ring, HomeColumn, Finish }
 /// start and belong to nobody; the others are numbered within their seat.
 /// </summary>
 public readonly record struct Cell(CellKind Kind, int Number, PlayerType Seat = PlayerType.NONE);
-
-/// <summary>
-/// Where a token stands. <see cref="Cell"/> is null while it walks. It is kept beside the position because the two
-/// can part: a token on the loop's extra cell stays there when its home column opens, until it next moves.
-/// </summary>
-public readonly record struct TokenPlace(PlayerType Seat, int Index, int Position, Cell? Cell);

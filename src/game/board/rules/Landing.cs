@@ -4,7 +4,8 @@ namespace Velmorask.Game.Ludo.Rules;
 
 /// <summary>What follows from a move that has ended.</summary>
 /// <param name="Progress">The mover's seat's, in percent.</param>
-/// <param name="EarnsRoll">By a capture or by reaching the finish; the roll that a six earns is the referee's to know.</param>
+/// <param name="EarnsRoll">By a capture or by reaching the finish;
+/// the roll that a six earns is the referee's to know.</param>
 public sealed record Landing(float Progress, bool FinishesSeat, IReadOnlyList<TokenPlace> Captured, bool EarnsRoll)
 {
     /// <summary>In classic mode a seat's four tokens count; in quick mode only its leading one.</summary>

@@ -1,5 +1,3 @@
-using Velmorask.Game.Ludo.Models;
-
 namespace Velmorask.Game.Ludo.Rules;
 
 /// <summary>What a roll allows.</summary>
@@ -11,7 +9,8 @@ public static class Moves
     public static bool CanMove(int position, int face) =>
         (position != Paths.Yard || face == Six) && position + face <= Paths.Finish;
 
-    /// <summary>The tokens to choose from. Tokens that all stand on one position are no choice: the first is taken.</summary>
+    /// <summary>The tokens to choose from. Tokens that all stand on one position are no choice:
+    /// the first is taken.</summary>
     public static List<TokenPlace> Choices(IEnumerable<TokenPlace> tokens, int face)
     {
         var movable = tokens.Where(token => CanMove(token.Position, face)).ToList();
@@ -27,16 +26,19 @@ public static class Moves
     /// The computer's move, and the move of a player who lets the time run out: leave the yard, else meet another
     /// seat's token on an unsafe cell, else finish, else the first.
     /// </summary>
-    public static TokenPlace DefaultPick(IReadOnlyList<TokenPlace> choices, int face, IReadOnlyList<TokenPlace> board) =>
+    public static TokenPlace DefaultPick(
+        IReadOnlyList<TokenPlace> choices, int face, IReadOnlyList<TokenPlace> board) =>
         choices.Where(token => token.Position == Paths.Yard)
             .Concat(choices.Where(token => MeetsAnotherSeat(token, token.Position + face, board)))
             .Concat(choices.Where(token => token.Position + face == Paths.Finish))
             .FirstOrDefault(choices[0]);
 
-    /// <summary>A seat that rolled two sixes may not roll a third, once it has rolled three times in the match.</summary>
+    /// <summary>A seat that rolled two sixes may not roll a third,
+    /// once it has rolled three times in the match.</summary>
     public static bool ForbidsSix(IReadOnlyList<int> earlierRolls) => earlierRolls is [_, .., Six, Six];
 
     static bool MeetsAnotherSeat(TokenPlace token, int target, IReadOnlyList<TokenPlace> board) =>
         target <= Paths.TOKEN_HOME_ENTRY_POSITION && !Paths.IsSafe(target)
-        && board.Any(other => other.Seat != token.Seat && other.Cell == Paths.CellAt(token.Seat, token.Index, target, false));
+        && board.Any(other =>
+            other.Seat != token.Seat && other.Cell == Paths.CellAt(token.Seat, token.Index, target, false));
 }

@@ -22,7 +22,8 @@ public static class Seats
     /// <summary>From 0.</summary>
     public static int Index(this PlayerType seat) => (int)seat - 1;
 
-    public static PlayerType Partner(this PlayerType seat) => seat == PlayerType.NONE ? seat : All[(seat.Index() + 2) % 4];
+    public static PlayerType Partner(this PlayerType seat) =>
+        seat == PlayerType.NONE ? seat : All[(seat.Index() + 2) % 4];
 
     public static bool IsTeamRed(this PlayerType seat) => seat is PlayerType.PLAYER_1 or PlayerType.PLAYER_3;
 

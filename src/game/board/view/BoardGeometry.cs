@@ -25,7 +25,8 @@ public static class BoardGeometry
 
     public static Vector2 CentreOf(Cell cell) => cell.Kind switch
     {
-        CellKind.Ring => CellSize * Turn(RingQuarter[cell.Number % RingQuarter.Length], cell.Number / RingQuarter.Length),
+        CellKind.Ring =>
+            CellSize * Turn(RingQuarter[cell.Number % RingQuarter.Length], cell.Number / RingQuarter.Length),
         CellKind.Yard => InQuarterOf(cell.Seat, YardCentre + YardSpots[cell.Number]),
         CellKind.HomeColumn => InQuarterOf(cell.Seat, new(0, 6 - cell.Number)),
         _ => InQuarterOf(cell.Seat, new(0, 1.05f)),

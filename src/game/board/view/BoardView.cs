@@ -46,9 +46,11 @@ public sealed class BoardView
 
     public PlayerRankUI RankOf(PlayerType seat) => ranks[seat.Index()];
 
-    public bool IsAllTokensAreInFinalPositions(PlayerType seat) => PawnsOf(seat).All(pawn => pawn.Position == Paths.Finish);
+    public bool IsAllTokensAreInFinalPositions(PlayerType seat) =>
+        PawnsOf(seat).All(pawn => pawn.Position == Paths.Finish);
 
-    /// <summary>In a team match, a seat that has finished rolls for its partner until that one has finished too.</summary>
+    /// <summary>In a team match, a seat that has finished rolls for its partner
+    /// until that one has finished too.</summary>
     public PlayerType SeatMovedBy(PlayerType seat, bool isTeamMatch) =>
         isTeamMatch && IsAllTokensAreInFinalPositions(seat) ? seat.Partner() : seat;
 
@@ -113,7 +115,8 @@ public sealed class BoardView
             pawn.SetHide(pawn.Cell is { } cell && shared.ContainsKey(cell));
     }
 
-    /// <summary>Only places turn with the board, so everything on it stays upright. What is nearer covers what is behind.</summary>
+    /// <summary>Only places turn with the board, so everything on it stays upright.
+    /// What is nearer covers what is behind.</summary>
     internal void Put(SceneObject thing, Vector2 point, float lift = 0, bool isOnTop = false)
     {
         var turned = BoardGeometry.Turn(point, quarterTurns);

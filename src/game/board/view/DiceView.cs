@@ -11,7 +11,8 @@ public sealed class DiceView
 
     public DiceView(Element seatCard)
     {
-        (this.seatCard, panel, rollDiceButton) = (seatCard, seatCard.Find("Panel"), seatCard.Find<Button>("RollDiceButton"));
+        (this.seatCard, panel, rollDiceButton) =
+            (seatCard, seatCard.Find("Panel"), seatCard.Find<Button>("RollDiceButton"));
         rollDiceButton.Clicked += () => Tapped?.Invoke();
     }
 
@@ -49,5 +50,6 @@ public sealed class DiceView
 
     public void ShowFinal(int face) => setDiceImage($"dice-{face}");
 
-    void setDiceImage(string name) => rollDiceButton.BackgroundImage = Phone.Current.Assets.Picture($"art/board/{name}.svg");
+    void setDiceImage(string name) =>
+        rollDiceButton.BackgroundImage = Phone.Current.Assets.Picture($"art/board/{name}.svg");
 }

@@ -1,9 +1,7 @@
-using Velmorask.Game.Ludo.Models;
-using Velmorask.Game.Ludo.Rules;
-
 namespace Velmorask.Game.Ludo.UI;
 
-/// <summary>The tokens of one cell, side by side. It shows a ring when one of them does, and a tap moves that one.</summary>
+/// <summary>The tokens of one cell, side by side.
+/// It shows a ring when one of them does, and a tap moves that one.</summary>
 sealed class OverlappingTokens
 {
     readonly Element panel;

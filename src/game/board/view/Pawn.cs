@@ -4,7 +4,8 @@ using Velmorask.Game.Ludo.Rules;
 
 namespace Velmorask.Game.Ludo.UI;
 
-/// <summary>A token as it stands and walks on any of the boards. It knows its path, and nothing of whose turn it is.</summary>
+/// <summary>A token as it stands and walks on any of the boards.
+/// It knows its path, and nothing of whose turn it is.</summary>
 public sealed class Pawn
 {
     const float HopHeight = 0.09f;
@@ -33,7 +34,8 @@ public sealed class Pawn
 
     public int Index { get; }
 
-    /// <summary>A walking token keeps the position that it left until it arrives; one sent home is in its yard at once.</summary>
+    /// <summary>A walking token keeps the position that it left until it arrives;
+    /// one sent home is in its yard at once.</summary>
     public int Position { get; private set; }
 
     /// <summary>Null while it walks.</summary>
@@ -141,7 +143,8 @@ public sealed class Pawn
     }
 
     // A walk that set out round the loop keeps to it, even when its own start opened the home column.
-    Cell CellAt(int position) => Paths.CellAt(PlayerType, Index, position, walk?.Wraps == true || board.Loops(PlayerType));
+    Cell CellAt(int position) =>
+        Paths.CellAt(PlayerType, Index, position, walk?.Wraps == true || board.Loops(PlayerType));
 
     sealed record Walk(int Target, bool Wraps, float Speed, Action? OnArrival);
 }

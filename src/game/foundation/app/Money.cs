@@ -11,7 +11,8 @@ public static class Money
 
     /// <summary>Null unless the text is a plain decimal number.</summary>
     public static decimal? Parse(string? text) =>
-        decimal.TryParse(text, NumberStyles.Float & ~NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var amount)
+        decimal.TryParse(
+            text, NumberStyles.Float & ~NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var amount)
         && Math.Abs(amount) <= Largest
             ? amount
             : null;

@@ -32,9 +32,6 @@ public static class Backend
     public static Task<BackendReply<T>> Upload<T>(string path, FormFile? file, params (string, object?)[] form)
         where T : class, new() => User.Upload<T>(path, file, form);
 
-    public static Task<BackendReply<GeneralMessageResponse>> Delete(string path, params (string, object?)[] query) =>
-        User.Delete(path, query);
-
     /// <summary>A path with one more segment, such as a room code, that can't be read as anything else.</summary>
     public static string PathOf(string path, object? segment) => $"{path}/{BackendAddress.Escape(segment)}";
 

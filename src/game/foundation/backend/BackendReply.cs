@@ -55,9 +55,6 @@ public sealed class BackendReply<T> where T : class, new()
     /// <summary>Compares the body's <c>type</c>, in any letter case.</summary>
     public bool HasType(string type) => type.Equals(FirstText("type"), StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The body read as another record, also after a failure.</summary>
-    public TOther? As<TOther>() where TOther : class, new() => RecordJson.Read<TOther>(Text);
-
     string? FirstText(string key) => ReadKey(key, FirstTextIn);
 
     TValue? ReadKey<TValue>(string key, Func<JsonElement, TValue> read) => RecordJson.Inspect(Text, body =>

@@ -3,7 +3,8 @@ using Velmorask.Game.Ludo.Rules;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>A roll as it is replicated: "3,5,1,6,2,4,DF,". The last face is its value; "DT" marks a paid re-roll.</summary>
+/// <summary>A roll as it is replicated: "3,5,1,6,2,4,DF,".
+/// The last face is its value; "DT" marks a paid re-roll.</summary>
 sealed record DiceText(int[] Faces, bool IsDiamond)
 {
     public int Value => Faces[^1];
@@ -14,7 +15,8 @@ sealed record DiceText(int[] Faces, bool IsDiamond)
     public static DiceText? Parse(string text)
     {
         var items = text.Split(',', StringSplitOptions.RemoveEmptyEntries).ToLookup(item => item is "DT" or "DF");
-        var faces = items[false].Select(item => int.TryParse(item, CultureInfo.InvariantCulture, out var face) ? face : 0);
+        var faces = items[false]
+            .Select(item => int.TryParse(item, CultureInfo.InvariantCulture, out var face) ? face : 0);
         var roll = new DiceText([.. faces], items[true].LastOrDefault() == "DT");
         return text.Contains(',') && roll.IsValid ? roll : null;
     }

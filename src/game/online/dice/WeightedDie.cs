@@ -2,13 +2,15 @@ using Velmorask.Game.Ludo.Rules;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>The die of an online match. It is the same for every seat, and <see cref="OnlineOdds"/> tells how.</summary>
+/// <summary>The die of an online match. It is the same for every seat,
+/// and <see cref="OnlineOdds"/> tells how.</summary>
 public static class WeightedDie
 {
     /// <summary>Of all lots, the even ones throw an even die and the rest are a six outright.</summary>
     public const int Lots = 7, EvenLots = 3;
 
-    /// <summary>With a token on the start cell, one lot is a six and the others a face up to the highest low one.</summary>
+    /// <summary>With a token on the start cell, one lot is a six
+    /// and the others a face up to the highest low one.</summary>
     public const int StartLots = 2, HighestLowFace = 3;
 
     /// <summary>The faces that the die tumbles through. The last is the roll's value.</summary>

@@ -1,4 +1,3 @@
-using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Models;
 using static Velmorask.Game.Ludo.Multiplayer.LobbyRelayManager;
 

@@ -1,4 +1,3 @@
-using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;

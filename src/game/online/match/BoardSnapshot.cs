@@ -40,14 +40,18 @@ sealed class BoardSnapshot
         ApplyGameState();
     }
 
-    /// <summary>Progress and lives are left alone: their own replicated values are never older than a snapshot's.</summary>
+    /// <summary>Progress and lives are left alone:
+    /// their own replicated values are never older than a snapshot's.</summary>
     public void ApplyGameState()
     {
         if (referee.IsGameHost || !isCurrent || Read() is not { } snapshot)
             return;
         foreach (var pawn in referee.Board.Pawns)
-            if (snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index] is var position && position != pawn.TargetPosition)
+        {
+            var position = snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index];
+            if (position != pawn.TargetPosition)
                 pawn.SetPosition(position);
+        }
     }
 
     async Task updateGameStateCoroutine()

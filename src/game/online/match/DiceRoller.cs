@@ -4,7 +4,8 @@ using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>A seat's die on this phone: it makes the rolls that are made here, and plays every roll that arrives.</summary>
+/// <summary>A seat's die on this phone: it makes the rolls that are made here,
+/// and plays every roll that arrives.</summary>
 sealed class DiceRoller
 {
     /// <summary>Later taps are ignored, so that a tap and the host's countdown do not cross on the way.</summary>

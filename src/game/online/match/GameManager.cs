@@ -41,7 +41,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         network.Synchronized += CatchUp;
     }
 
-    /// <summary>The status has become <c>PLAYING</c> for the first time; the lobby screen answers with <see cref="StartGame"/>.</summary>
+    /// <summary>The status has become <c>PLAYING</c> for the first time;
+    /// the lobby screen answers with <see cref="StartGame"/>.</summary>
     public event Action? PlayingBegan;
 
     public event Action? Started;
@@ -50,7 +51,11 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     public event Action? OpponentMissing;
 
     /// <summary>On the host.</summary>
-    public event Action<PlayerType, int>? RollApplied { add => Turns.RollApplied += value; remove => Turns.RollApplied -= value; }
+    public event Action<PlayerType, int>? RollApplied
+    {
+        add => Turns.RollApplied += value;
+        remove => Turns.RollApplied -= value;
+    }
 
     /// <summary>On the host.</summary>
     public event Action<Pawn>? MoveStarted { add => Moves.MoveStarted += value; remove => Moves.MoveStarted -= value; }
@@ -94,7 +99,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     internal ResultReport Report { get; }
     internal ReRoll ReRoll { get; }
 
-    /// <summary>A change is something that happens now, and not part of the state that a joining phone is handed.</summary>
+    /// <summary>A change is something that happens now,
+    /// and not part of the state that a joining phone is handed.</summary>
     internal bool IsLive => HasBoard && !Network.IsSynchronizing;
 
     /// <summary>A host that is alone and in doubt lets no time pass: the match may have moved on without it.</summary>
@@ -171,7 +177,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 
     bool IRequestChecks.AwaitsRoll(PlayerType seat, bool isDiamond) => Turns.AwaitsRoll(seat, isDiamond);
 
-    bool IRequestChecks.AwaitsMove(PlayerType seat, int tokenIndex, int value) => Moves.IsOffered(Board[seat, tokenIndex], value);
+    bool IRequestChecks.AwaitsMove(PlayerType seat, int tokenIndex, int value) =>
+        Moves.IsOffered(Board[seat, tokenIndex], value);
 
     protected override void Update() => Board.Advance(Phone.Current.GameTime.Delta);
 
@@ -232,7 +239,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     async Task detectIfOtherPlayerJoinedCoroutine()
     {
         await Wait.Seconds(MissingOpponentSeconds);
-        if (LocalSeat != PlayerType.PLAYER_1 || Match.GameMode != GameMode.TWO_PLAYER || State[PlayerType.PLAYER_3].IsJoined.Value)
+        if (LocalSeat != PlayerType.PLAYER_1 || Match.GameMode != GameMode.TWO_PLAYER
+            || State[PlayerType.PLAYER_3].IsJoined.Value)
             return;
         CommonTools.ShowToast("Other player didn't joined yet, so leaving this game and requesting for refund");
         if (Report.Stake is null)

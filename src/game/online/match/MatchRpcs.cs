@@ -10,11 +10,11 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// </summary>
 sealed class MatchRpcs
 {
-    static readonly WireCodec<int> Packed = new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+    static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
     static readonly WireCodec<int> TokenIndex = Packed.Where(index => index is >= 0 and < Paths.TOTAL_TOKEN_COUNT);
     static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
     static readonly WireCodec<PlayerInfo> Player = WireCodec.ForRecord<PlayerInfo>().Where(MatchState.IsSound);
-    static readonly WireCodec<string?> Text = new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+    static readonly WireCodec<string?> Text = WireCodec.OptionalText;
 
     static readonly WireCodec<DiceText> Roll = new WireCodec<DiceText>(
         (to, roll) =>
@@ -31,7 +31,8 @@ sealed class MatchRpcs
     public MatchRpcs(NetworkManager network, MatchState state, IRequestChecks checks)
     {
         (this.network, this.state, this.checks) = (network, state, checks);
-        SetTokenValueRPC = ForSeat<(int Index, int Value)>(3320517187, WireCodec.Pair(TokenIndex, Packed.Where(Paths.IsOnPath)),
+        SetTokenValueRPC = ForSeat<(int Index, int Value)>(
+            3320517187, WireCodec.Pair(TokenIndex, Packed.Where(Paths.IsOnPath)),
             (seat, move) => state[seat].TokenValue[move.Index].Value = move.Value,
             (sender, seat, move) => checks.MayActFor(sender, seat) && checks.AwaitsMove(seat, move.Index, move.Value));
         SetPlayerDiceRollerShuffleValuesRpc = ForSeat(577299968, Roll,
@@ -46,10 +47,12 @@ sealed class MatchRpcs
         AddToResultRPC = Register(1420542588, Player, AddToResult, Never, RpcTarget.Host);
         AddToResignedPlayerListRPC = Register(1809849925, Player, AddToResigned,
             (sender, player) => sender == player.PlayerType, RpcTarget.Host);
-        SetGameStatusRPC = Register(1014920722, WireCodec.ForEnum<GameStatus>(), status => state.GameStatus.Value = status, Never);
+        SetGameStatusRPC = Register(1014920722, WireCodec.ForEnum<GameStatus>(),
+            status => state.GameStatus.Value = status, Never);
         SetCurrentPlayerTurnRPC = Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
             (sender, _) => sender == state.CurrentPlayerTurn.Value);
-        SetShowTokenSelectionOptionRPC = ForSeat<(int Index, bool IsShow)>(335840320, WireCodec.Pair(TokenIndex, WireCodec.Bool),
+        SetShowTokenSelectionOptionRPC = ForSeat<(int Index, bool IsShow)>(
+            335840320, WireCodec.Pair(TokenIndex, WireCodec.Bool),
             (seat, ring) => state[seat].TokenShowSelectionOption[ring.Index].Value = ring.IsShow);
         SetPlayerRankRPC = Writes(3707800633, Packed.Where(rank => rank >= 1), seat => seat.Rank);
         SetPlayerBotUsageRPC = ForSeat(3557010210, Packed,
@@ -112,7 +115,9 @@ sealed class MatchRpcs
         return (seat, value) => send((seat, value));
     }
 
-    Action<T> Register<T>(uint id, WireCodec<T> codec, Action<T> body, Func<PlayerType, T, bool> allows, RpcTarget target = RpcTarget.Everyone) =>
+    Action<T> Register<T>(uint id, WireCodec<T> codec, Action<T> body, Func<PlayerType, T, bool> allows,
+        RpcTarget target = RpcTarget.Everyone) =>
         network.Rpc(id, target, codec.Write, codec.Read, body,
-            (clientId, request) => checks.SeatOf(clientId) is not PlayerType.NONE and var sender && allows(sender, request)).Send;
+            (clientId, request) =>
+                checks.SeatOf(clientId) is not PlayerType.NONE and var sender && allows(sender, request)).Send;
 }

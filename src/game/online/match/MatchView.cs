@@ -21,10 +21,12 @@ sealed class MatchView
             Follow(state.BotTimerProgress, table.PanelOf(seat).SetProgress);
             Follow(state.GameProgress, table.PanelOf(seat).SetGameProgress);
             Follow(state.Rank, board.RankOf(seat).SetData);
-            Follow(state.IsKilledAnyToken, hasCaptured => board.SetPlayerTokenPaths(seat, !referee.Match.IsClassicMode && !hasCaptured));
+            Follow(state.IsKilledAnyToken,
+                hasCaptured => board.SetPlayerTokenPaths(seat, !referee.Match.IsClassicMode && !hasCaptured));
             // The rings belong to the seat in turn, whose tokens they need not be: it may be playing for its partner.
             foreach (var pawn in board.PawnsOf(seat))
-                Follow(state.TokenShowSelectionOption[pawn.Index], isShow => pawn.SetShowChoiceOption(isShow && referee.Turn == referee.LocalSeat));
+                Follow(state.TokenShowSelectionOption[pawn.Index],
+                    isShow => pawn.SetShowChoiceOption(isShow && referee.Turn == referee.LocalSeat));
             state.BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
         }
     }

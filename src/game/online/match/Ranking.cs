@@ -48,12 +48,14 @@ sealed class Ranking
             referee.Turns.MoveToNextPlayer();
     }
 
-    /// <summary>The match is over when one seat is still playing, or when a team has taken the first two places.</summary>
+    /// <summary>The match is over when one seat is still playing,
+    /// or when a team has taken the first two places.</summary>
     void onResultChanged()
     {
         var finished = State.Result.Select(player => player.PlayerType).ToList();
         var playing = InPlay.Except(finished).Where(seat => !State.IsPlayerAlreadyResigned(seat)).ToList();
-        var hasTeamWon = referee.Match.IsTeamMatch() && finished is [var first, var second] && second == first.Partner();
+        var hasTeamWon = referee.Match.IsTeamMatch()
+            && finished is [var first, var second] && second == first.Partner();
         if (!IsInCharge || isCompleting || (playing.Count > 1 && !hasTeamWon))
             return;
 

@@ -30,6 +30,7 @@ sealed class ReRoll(GameManager referee)
 
     public void HideDiamondPanel() => offer?.Hide();
 
-    /// <summary>Only a throw that has come back from the host is paid for: one that came too late is never played.</summary>
+    /// <summary>Only a throw that has come back from the host is paid for:
+    /// one that came too late is never played.</summary>
     public void OnAccepted() => offer?.postDiamondRecall();
 }

@@ -8,7 +8,8 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 public sealed class SeatState(NetworkManager network)
 {
     /// <summary>The part of the seat's time that is gone.</summary>
-    public NetworkVariable<float> BotTimerProgress { get; } = network.Variable<float>(isValid: part => part is >= 0 and <= 1);
+    public NetworkVariable<float> BotTimerProgress { get; } =
+        network.Variable<float>(isValid: part => part is >= 0 and <= 1);
 
     /// <summary>Every write is a roll, also one that repeats the last.</summary>
     public NetworkVariable<NetworkString> DiceRollerShuffleValues { get; } =
@@ -21,12 +22,14 @@ public sealed class SeatState(NetworkManager network)
     public IReadOnlyList<NetworkVariable<int>> TokenValue { get; } =
         ForEachToken(() => network.Variable<int>(notifiesEveryWrite: true, Paths.IsOnPath));
 
-    public IReadOnlyList<NetworkVariable<bool>> TokenShowSelectionOption { get; } = ForEachToken(() => network.Variable<bool>());
+    public IReadOnlyList<NetworkVariable<bool>> TokenShowSelectionOption { get; } =
+        ForEachToken(() => network.Variable<bool>());
 
     public NetworkVariable<bool> IsDiceRollerEnable { get; } = network.Variable<bool>();
     public NetworkVariable<int> ResetDiceRoller { get; } = network.Variable<int>();
     public NetworkVariable<bool> IsKilledAnyToken { get; } = network.Variable<bool>();
-    public NetworkVariable<float> GameProgress { get; } = network.Variable<float>(isValid: percent => percent is >= 0 and <= 100);
+    public NetworkVariable<float> GameProgress { get; } =
+        network.Variable<float>(isValid: percent => percent is >= 0 and <= 100);
 
     public NetworkVariable<PlayerInfo> Info { get; } =
         network.Variable<PlayerInfo>(isValid: player => player == default || MatchState.IsSound(player));
@@ -40,5 +43,6 @@ public sealed class SeatState(NetworkManager network)
 
     internal DiceText? LastRoll => DiceText.Parse(DiceRollerShuffleValues.Value.ToString());
 
-    static T[] ForEachToken<T>(Func<T> create) => [.. Enumerable.Range(0, Paths.TOTAL_TOKEN_COUNT).Select(_ => create())];
+    static T[] ForEachToken<T>(Func<T> create) =>
+        [.. Enumerable.Range(0, Paths.TOTAL_TOKEN_COUNT).Select(_ => create())];
 }

@@ -4,7 +4,8 @@ using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>Every phone walks the tokens by their replicated values; the host also decides what a move leads to.</summary>
+/// <summary>Every phone walks the tokens by their replicated values;
+/// the host also decides what a move leads to.</summary>
 sealed class TokenMoves
 {
     readonly GameManager referee;
@@ -16,7 +17,8 @@ sealed class TokenMoves
         {
             pawn.Tapped += () => OnMoveButtonClicked(pawn);
             pawn.Stepping += next => TokenSounds.OnStep(next, pawn.TargetPosition);
-            referee.State[pawn.PlayerType].TokenValue[pawn.Index].Changed += (_, value) => OnTokenValueChanged(pawn, value);
+            referee.State[pawn.PlayerType].TokenValue[pawn.Index].Changed +=
+                (_, value) => OnTokenValueChanged(pawn, value);
         }
     }
 
@@ -33,9 +35,11 @@ sealed class TokenMoves
         referee.IsPlaying() && referee.State[pawn.PlayerType].TokenShowSelectionOption[pawn.Index].Value
         && value == pawn.Position + Face;
 
-    public void MoveTokenByValue(Pawn pawn) => Rpcs.SetTokenValueRPC(pawn.PlayerType, (pawn.Index, pawn.TargetPosition + Face));
+    public void MoveTokenByValue(Pawn pawn) =>
+        Rpcs.SetTokenValueRPC(pawn.PlayerType, (pawn.Index, pawn.TargetPosition + Face));
 
-    /// <summary>Completes a finish that this phone knows only from a snapshot, and that its host never ranked.</summary>
+    /// <summary>Completes a finish that this phone knows only from a snapshot,
+    /// and that its host never ranked.</summary>
     public Action? UnrankedFinish() =>
         Board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && referee.State.GetRank(pawn.PlayerType) == 0
             && Landing.Of(pawn.Place, Board.Places, referee.Match).FinishesSeat) is { } finisher
@@ -76,8 +80,10 @@ sealed class TokenMoves
         Board.FinishWalks();
         referee.ReRoll.HideDiamondPanel();
         pawn.SetPosition(pawn.Position);
-        var (destination, wraps) = Moves.Destination(pawn.Position, value - pawn.Position, Board.Loops(pawn.PlayerType));
-        var leftBehind = Captures.OnLeaving(pawn.Place, CellOccupants.Around(pawn.Place, Board.Places, referee.Match.IsTeamMatch()));
+        var (destination, wraps) =
+            Moves.Destination(pawn.Position, value - pawn.Position, Board.Loops(pawn.PlayerType));
+        var cell = CellOccupants.Around(pawn.Place, Board.Places, referee.Match.IsTeamMatch());
+        var leftBehind = Captures.OnLeaving(pawn.Place, cell);
         if (referee.IsGameHost)
             MoveStarted?.Invoke(pawn);
         pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));

@@ -63,7 +63,8 @@ sealed class TurnEngine
             (Unfinished ?? referee.Moves.UnrankedFinish() ?? enableActivePlayerDiceRoller)();
     }
 
-    /// <summary>This phone has left its room: its countdowns stop, and there is nothing to tap until it is in one.</summary>
+    /// <summary>This phone has left its room: its countdowns stop,
+    /// and there is nothing to tap until it is in one.</summary>
     public void Halt()
     {
         jamResetterCoroutine?.Stop();
@@ -112,7 +113,8 @@ sealed class TurnEngine
         jamResetterCoroutine?.Stop();
         jamResetterCoroutine = referee.StartCoroutine(async () =>
         {
-            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + (referee.IsGameHost ? 0 : GuestJamGraceSeconds));
+            var grace = referee.IsGameHost ? 0 : GuestJamGraceSeconds;
+            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + grace);
             if (referee.IsGameHost ? IsInCharge() : referee.IsPlaying() && Turn == referee.LocalSeat)
                 Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
         });

@@ -89,7 +89,8 @@ sealed class Recovery : Component
         Check();
     }
 
-    /// <summary>The other phone may have moved the match meanwhile, so a host that is alone waits for the record.</summary>
+    /// <summary>The other phone may have moved the match meanwhile,
+    /// so a host that is alone waits for the record.</summary>
     void onResumeApplicationV3()
     {
         referee.IsOfflineMode |= referee.IsPlaying() && CanHandOver;
@@ -146,7 +147,7 @@ sealed class Recovery : Component
         if (record is not null)
             await resumeRoomV2(record, isInDoubt);
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
     }
 
     async Task resumeRoomV2(LudoBoardHostMigrationData record, bool wasInDoubt)
@@ -161,13 +162,15 @@ sealed class Recovery : Component
         else if (!Network.IsListening)
             await RejoinIfDropped();
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
         else if (!referee.IsGameHost)
             StartCoroutine(referee.Snapshot.SyncTokenAsync);
 
         if (!referee.IsPlaying())
             return;
-        if (State == LinkState.RoomClosed || presence.IsHostSilent && HasNoHostToWaitFor(hasMoved) || isTakeOverDue && !hasMoved)
+        if (State == LinkState.RoomClosed
+            || presence.IsHostSilent && HasNoHostToWaitFor(hasMoved)
+            || isTakeOverDue && !hasMoved)
         {
             replacedRoom = room;
             await handOver.startHostMigration();

@@ -47,14 +47,17 @@ sealed class WaitingPanel(Element root, GameManager referee, Recovery recovery, 
         var isOver = state == LinkState.RoomClosed && !recovery.CanHandOver;
         (root.Find<Label>("WaitingTitle").Text, root.Find<Label>("WaitingNote").Text) = state switch
         {
-            _ when isOver => ("The match has stopped", "It can't go on without its host." + (referee.Report.Stake is null
-                ? ""
-                : " Unless it was decided already, your entry fee comes back in a few minutes.")),
-            LinkState.NoInternet => ("No internet", "We will reconnect as soon as it is back. Missed turns cost lives."),
+            _ when isOver => ("The match has stopped", StoppedNote),
+            LinkState.NoInternet =>
+                ("No internet", "We will reconnect as soon as it is back. Missed turns cost lives."),
             LinkState.HostSilent => ("Waiting for the host", "The host's phone is not answering."),
             _ => ("Reconnecting", "One moment. You keep your seat and your tokens."),
         };
         root.Find("ReconnectButton").IsDisplayed = !isOver;
         root.Find("ElectHostButton").IsDisplayed = state == LinkState.HostSilent && recovery.CanHandOver;
     }
+
+    string StoppedNote => "It can't go on without its host." + (referee.Report.Stake is null
+        ? ""
+        : " Unless it was decided already, your entry fee comes back in a few minutes.");
 }

@@ -9,7 +9,8 @@ public sealed class FairDieTests
     {
         var die = new FairDie(new Random(2026));
         var rolls = Enumerable.Range(0, 120_000).Select(_ => die.Roll()[^1]).ToArray();
-        var afterTwoSixes = Enumerable.Range(3, rolls.Length - 3).ToLookup(i => rolls[(i - 2)..i] is [6, 6], i => rolls[i]);
+        var afterTwoSixes = Enumerable.Range(3, rolls.Length - 3)
+            .ToLookup(i => rolls[(i - 2)..i] is [6, 6], i => rolls[i]);
 
         // The limits that a fair die passes 999 times in 1000.
         Assert.InRange(ChiSquare([.. afterTwoSixes[false]], faces: 6), 0, 20.5);
@@ -20,6 +21,7 @@ public sealed class FairDieTests
     static double ChiSquare(int[] rolls, int faces)
     {
         var expected = (double)rolls.Length / faces;
-        return Enumerable.Range(1, faces).Sum(face => Math.Pow(rolls.Count(roll => roll == face) - expected, 2) / expected);
+        return Enumerable.Range(1, faces)
+            .Sum(face => Math.Pow(rolls.Count(roll => roll == face) - expected, 2) / expected);
     }
 }

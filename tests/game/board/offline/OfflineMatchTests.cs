@@ -36,7 +36,8 @@ public sealed class OfflineMatchTests
     {
         StartMatch();
         world.WaitUntil(() => phone.Shows("ResultPanel"), limitSeconds: 200);
-        Assert.Equal([.. Enumerable.Range(1, 4).Reverse().Select(left => $"You got {left} chance remaining")], phone.Toasts);
+        Assert.Equal(
+            [.. Enumerable.Range(1, 4).Reverse().Select(left => $"You got {left} chance remaining")], phone.Toasts);
         Assert.Equal([PlayerType.PLAYER_3, PlayerType.PLAYER_1], referee.Result.Select(player => player.PlayerType));
         Assert.Equal(4, rolls.Count(seat => seat == PlayerType.PLAYER_1));
     }
@@ -60,7 +61,8 @@ public sealed class OfflineMatchTests
     [Fact]
     public void A_computer_slower_than_the_countdown_still_rolls_once()
     {
-        phone.Run(() => Settings.Asset = Settings.Asset with { DiceRollerBotMoveTimeSec = 1, BotRollDiceDelaySec = 1.3f });
+        phone.Run(() =>
+            Settings.Asset = Settings.Asset with { DiceRollerBotMoveTimeSec = 1, BotRollDiceDelaySec = 1.3f });
         StartMatch(GameMode.THREE_PLAYER).Wait(60);
         Assert.InRange(phone.Device.PlayedSounds.Count(sound => sound.EndsWith("_TURN")) - rolls.Count, 0, 1);
         Assert.InRange(phone.Device.PlayedSounds.Count(sound => sound == "DICE_ROLL") - rolls.Count, 0, 1);
@@ -77,7 +79,8 @@ public sealed class OfflineMatchTests
     {
         var players = Seats.InPlay(mode)
             .Select(seat => new PlayerInfo { Name = $"{seat}", PlayerType = seat, IsAI = seat != PlayerType.PLAYER_1 });
-        phone.Run(() => GameManager.GameSettings = new() { GameMode = mode, IsClassicMode = true, Players = [.. players] });
+        phone.Run(() =>
+            GameManager.GameSettings = new() { GameMode = mode, IsClassicMode = true, Players = [.. players] });
         referee = phone.Load("GameOfflineScene").Read(() => GameManager.Instance!);
         referee.RollApplied += (seat, _) => rolls.Add(seat);
         return phone;

@@ -54,7 +54,8 @@ public sealed class PaidBotGameTests
     [InlineData(99, """{"data":[]}""", "")]
     [InlineData(99, """{"data":["free"]}""", "")]
     [InlineData(99, "no answer", "")]
-    public void Re_rolls_are_offered_at_known_prices_while_diamonds_and_uses_last(int diamonds, string prices, string offered)
+    public void Re_rolls_are_offered_at_known_prices_while_diamonds_and_uses_last(
+        int diamonds, string prices, string offered)
     {
         List<string> paid = [];
         var player = new TappingPlayer(StartMatch(diamonds, prices), Temperament.Attentive, new Tally());
@@ -111,8 +112,10 @@ public sealed class PaidBotGameTests
         phone.AnswerWith(Endpoints.API_GET_DIAMOND_CHARGES, prices).Run(() =>
         {
             var players = Seats.InPlay(GameMode.TWO_PLAYER)
-                .Select(seat => new PlayerInfo { Name = $"{seat}", PlayerType = seat, IsAI = seat != PlayerType.PLAYER_1 });
-            GameManager.GameSettings = new() { GameMode = GameMode.TWO_PLAYER, IsClassicMode = true, Players = [.. players] };
+                .Select(seat =>
+                    new PlayerInfo { Name = $"{seat}", PlayerType = seat, IsAI = seat != PlayerType.PLAYER_1 });
+            GameManager.GameSettings =
+                new() { GameMode = GameMode.TWO_PLAYER, IsClassicMode = true, Players = [.. players] };
             GameManager.PaidGame = new(new GameWiningType(), 77, PaidBotGame.GetRoomCode(77), UserId: 10, BotId: 20);
         });
         referee = phone.Load("GameOfflineScene").Read(() => GameManager.Instance!);

@@ -16,13 +16,15 @@ public sealed class RulesTests
             AssertChain(seat, [1, .. Paths.Steps(1, Paths.Finish, wraps: false)], loops: false);
             AssertChain(seat, [50, .. Paths.Steps(50, 3, wraps: true)], loops: true);
         }
-        var safeCells = from seat in Seats.All from safe in Paths.SafePositions select Paths.CellAt(seat, 0, safe, false);
+        var safeCells =
+            from seat in Seats.All from safe in Paths.SafePositions select Paths.CellAt(seat, 0, safe, false);
         Assert.Equal(8, safeCells.Distinct().Count());
 
         static void AssertChain(PlayerType seat, int[] positions, bool loops)
         {
             var points = positions.Select(p => BoardGeometry.CentreOf(Paths.CellAt(seat, 0, p, loops))).ToList();
-            Assert.All(points.Zip(points.Skip(1), Vector2.Distance), step => Assert.InRange(step / BoardGeometry.CellSize, 0.9, 1.42));
+            Assert.All(points.Zip(points.Skip(1), Vector2.Distance),
+                step => Assert.InRange(step / BoardGeometry.CellSize, 0.9, 1.42));
         }
     }
 
@@ -45,7 +47,8 @@ public sealed class RulesTests
     public void A_landing_captures_when_the_side_matches_the_others(string board, bool isTeamMatch, int captured)
     {
         var tokens = Board(board);
-        Assert.Equal(captured, Captures.OnLanding(tokens[0], CellOccupants.Around(tokens[0], tokens, isTeamMatch)).Count);
+        var cell = CellOccupants.Around(tokens[0], tokens, isTeamMatch);
+        Assert.Equal(captured, Captures.OnLanding(tokens[0], cell).Count);
     }
 
     [Theory]
@@ -73,6 +76,7 @@ public sealed class RulesTests
     static List<TokenPlace> Board(string text) =>
     [
         .. text.Split(' ').Select(token => token.Split(':').Select(int.Parse).ToArray()).Select((token, index) =>
-            new TokenPlace((PlayerType)token[0], index, token[1], Paths.CellAt((PlayerType)token[0], index, token[1], false))),
+            new TokenPlace(
+                (PlayerType)token[0], index, token[1], Paths.CellAt((PlayerType)token[0], index, token[1], false))),
     ];
 }

@@ -36,9 +36,16 @@ public sealed class LobbyScreenTests : IDisposable
     {
         var phones = Enumerable.Range(1, 4).Select(seat => world.SignedInPhone($"Seat {seat}", scene: null)).ToList();
         var ids = phones.ConvertAll(world.UserIdOf);
-        var game = new GameData { player_one = ids[0], player_two = ids[1], player_three = ids[2], player_four = ids[3] };
+        var game = new GameData
+        {
+            player_one = ids[0],
+            player_two = ids[1],
+            player_three = ids[2],
+            player_four = ids[3],
+        };
         phones.ForEach(phone => phone
-            .Run(() => (GamePlayAdapter.GAME_DATA, GamePlayAdapter.GameSettings.GameMode) = (game, GameMode.FOUR_PLAYER))
+            .Run(() =>
+                (GamePlayAdapter.GAME_DATA, GamePlayAdapter.GameSettings.GameMode) = (game, GameMode.FOUR_PLAYER))
             .Load("GameMultiplayerScene").Settle().Type("PlayerNameTextField", "Same name"));
 
         var code = phones[0].CreateRoom("Player2PToggleItem");

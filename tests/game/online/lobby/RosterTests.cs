@@ -32,11 +32,13 @@ public sealed class RosterTests : IDisposable
     [InlineData("playerAvatar", "-1", "Player", 0)]
     [InlineData("userName", " \n ", "Player", 0)]
     [InlineData("userName", "Two\nlines and far too long", "Twolines a...", 0)]
-    public void A_strange_entry_still_makes_a_player_that_can_be_shown(string key, string value, string name, int avatar)
+    public void A_strange_entry_still_makes_a_player_that_can_be_shown(
+        string key, string value, string name, int avatar)
     {
         var roster = world.NewPhone().Read(() => new Roster([Entry("id", key, value)], GameMode.TWO_PLAYER, false));
         Assert.Equal((name, avatar), (roster.Players[0].Name, roster.Players[0].AvatarIndex));
     }
 
-    static LobbyPlayer Entry(string id, string key, string value) => new(id, new Dictionary<string, string> { [key] = value });
+    static LobbyPlayer Entry(string id, string key, string value) =>
+        new(id, new Dictionary<string, string> { [key] = value });
 }

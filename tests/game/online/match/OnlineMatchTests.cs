@@ -100,8 +100,12 @@ public sealed class OnlineMatchTests
         var table = new OnlineTable(world);
         var (stays, sleeps) = (table.Host, table.Guest);
         while (!stays.Shows("ResultPanel"))
-            (new[] { "RollDiceButton", "MoveButton" }.FirstOrDefault(stays.CanTap) is { } target ? stays.Tap(target) : stays).Wait(0.5);
-        Assert.Equal(("You Won: 90 Taka", "You Lost: 50 Taka"), (stays.Settle().TextOf("ResultCostLabel"), sleeps.TextOf("ResultCostLabel")));
+        {
+            var target = new[] { "RollDiceButton", "MoveButton" }.FirstOrDefault(stays.CanTap);
+            (target is null ? stays : stays.Tap(target)).Wait(0.5);
+        }
+        Assert.Equal(("You Won: 90 Taka", "You Lost: 50 Taka"),
+            (stays.Settle().TextOf("ResultCostLabel"), sleeps.TextOf("ResultCostLabel")));
         Assert.Equal((90, 0), (world.WinningsOf(stays), world.WinningsOf(sleeps)));
         Assert.Contains("You got 1 chance remaining", sleeps.Toasts);
     }

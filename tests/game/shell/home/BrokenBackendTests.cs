@@ -33,5 +33,6 @@ public sealed class BrokenBackendTests
     }
 
     static void Rewrite(TestPhone phone, string pattern, string replacement) => phone.Device.Answer = call =>
-        HttpReply.Answered(200, Encoding.UTF8.GetBytes(Regex.Replace(phone.World.Answer(call).Text, pattern, replacement)));
+        HttpReply.Answered(200,
+            Encoding.UTF8.GetBytes(Regex.Replace(phone.World.Answer(call).Text, pattern, replacement)));
 }

@@ -168,7 +168,9 @@ public sealed class GamePagesTests
         phone.Read(() => $"{CoinBoard.GAME_MODE} {CoinBoard.GameType} {CoinBoard.IsTeamMode}");
 
     void Answer(TestPhone phone, string path, string body) => phone.Device.Answer = call =>
-        call.Address.AbsolutePath == "/" + path ? HttpReply.Answered(200, Encoding.UTF8.GetBytes(body)) : world.Answer(call);
+        call.Address.AbsolutePath == "/" + path
+            ? HttpReply.Answered(200, Encoding.UTF8.GetBytes(body))
+            : world.Answer(call);
 
     // The scenes that home leads to are empty, so that nothing but the hand-over is tested.
     TestPhone PhoneAtHome(decimal coins = 100, decimal winnings = 0)
@@ -179,7 +181,8 @@ public sealed class GamePagesTests
             [CoinScene] = _ => { },
             ["LoginScene"] = _ => { },
         };
-        var login = world.SignedInPhone(coins: coins, winnings: winnings, scene: null).Read(CommonTools.GetLoginInfoAsString);
+        var login = world.SignedInPhone(coins: coins, winnings: winnings, scene: null)
+            .Read(CommonTools.GetLoginInfoAsString);
         return world.NewPhone(application: Scenes.Application with { Scenes = scenes })
             .Run(() => CommonTools.SetLoginInfo(login)).Load("HomeScene").Settle();
     }

@@ -1,0 +1,72 @@
+namespace Ombrevale.Tests;
+
+/// <summary>A whole match in the real window, hurried and played by clicks.</summary>
+[Trait("Needs", "Linux")]
+public sealed class WindowMatchTests : IDisposable
+{
+    const string Die = "RollDiceButton";
+    const string Close = "CloseResultButton";
+
+    readonly World world = new();
+    readonly WindowTwin twin;
+
+    public WindowMatchTests() => twin = new(world.NewPhone("MenuScene"));
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_quick_match_against_the_computer_is_rolled_by_clicks_to_its_results_and_back_to_the_menu()
+    {
+        using var window = new RealWindow("--scene", "MenuScene", "--test-speed", "20");
+
+        // The twin plays first, in virtual time, since the window's match would not wait for it.
+        var menu = new[] { "PlayerVsAiButton", "Player2PToggleItem", "QuickButton", "GameOptionPlayButton" }
+            .Select(button =>
+            {
+                var step = (Point: twin.PointOn(button), IsInSight: IsShown(window, phone => phone.Find(button), 12));
+                twin.Phone.Tap(button);
+                return step;
+            })
+            .ToList();
+        world.WaitUntil(() => twin.Phone.CanTap(Die));
+        var die = twin.PointOn(Die);
+
+        // Each roll left to the countdown costs a life, from the right. The first life goes with the fifth, which ends
+        // the match by force; a machine under load may miss a roll now and then.
+        var keepsFirstLife = IsShown(window, phone => phone.Find("LifePanel").Children[0], 6);
+        world.WaitUntil(() => (twin.Phone.CanTap(Die) ? twin.Phone.Tap(Die) : twin.Phone).CanTap(Close), 3600);
+        var close = twin.PointOn(Close);
+        var showsResults = IsShown(window, phone => phone.Find(Close), 20);
+        twin.Phone.Tap(Close);
+
+        foreach (var (point, isInSight) in menu)
+        {
+            // Each button is clicked once it is in sight, as a person would.
+            window.WaitUntilShown("a button of the menu", isInSight);
+            window.Click(point);
+        }
+
+        // Only the player's own die can be clicked; a choice of token is left to its countdown.
+        var hasKeptFirstLife = true;
+        Patience.Until(
+            () =>
+            {
+                window.Click(die);
+                using var shot = window.Screenshot();
+                if (showsResults(shot))
+                    return true;
+                hasKeptFirstLife = keepsFirstLife(shot);
+                return false;
+            },
+            () => "The window does not show the results.",
+            TimeSpan.FromMinutes(4));
+        Assert.True(hasKeptFirstLife, "The match was ended by the countdown.");
+
+        window.Click(close);
+        twin.WaitUntilAlike(window);
+    }
+
+    /// <summary>Whether a screenshot shows a square around the element as the twin shows it now.</summary>
+    Func<SkiaSharp.SKBitmap, bool> IsShown(RealWindow window, Func<TestPhone, Element> element, int halfSide) =>
+        twin.Matches(window, twin.AreaOf(window, element, halfSide));
+}
