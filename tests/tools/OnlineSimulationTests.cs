@@ -8,7 +8,6 @@ public class OnlineSimulationTests
             SeedRunner.Run(OnlineSimulation.Play, Enumerable.Range(1, PaidKind.All.Count), hasFaults: false).Broken);
 
     [Fact]
-    public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() =>
-        Assert.Empty(
-            SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167, 535, 741], hasFaults: true).Broken);
+    public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() => Assert.Empty(
+        SeedRunner.Run(OnlineSimulation.Play, [2, 3, 7, 8, 9, 10, 129, 167, 535, 741, 1419], hasFaults: true).Broken);
 }

@@ -17,9 +17,12 @@ readonly record struct Font(float Size, bool IsBold)
 /// <summary>One shaped line. Each run of it is set in a typeface that has its characters.</summary>
 sealed class TextLine
 {
-    const int MostCached = 4096;
+    // Enough for every line of a long list, so that scrolling back shapes nothing again.
+    const int MostCached = 16384;
 
+    // Phones on other threads share it. Reading takes no lock, and counting the entries would take all of them.
     static readonly ConcurrentDictionary<(string, Font), TextLine> Cache = new();
+    static int cached;
 
     readonly List<(SKFont Font, SKShaper.Result Glyphs, float X)> runs = [];
 
@@ -44,8 +47,11 @@ sealed class TextLine
     {
         if (Cache.TryGetValue((text, font), out var line))
             return line;
-        if (Cache.Count > MostCached)
+        if (Interlocked.Increment(ref cached) > MostCached)
+        {
             Cache.Clear();
+            Interlocked.Exchange(ref cached, 1);
+        }
         return Cache[(text, font)] = new TextLine(text, font);
     }
 

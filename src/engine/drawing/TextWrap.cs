@@ -53,6 +53,7 @@ static class TextWrap
         return end;
     }
 
-    static bool Fits(string text, Font font, float width) =>
-        text.Length == 0 || TextLine.Of(text, font).Width <= width + Slack;
+    public static bool Fits(TextLine line, float width) => line.Text.Length == 0 || line.Width <= width + Slack;
+
+    static bool Fits(string text, Font font, float width) => text.Length == 0 || Fits(TextLine.Of(text, font), width);
 }

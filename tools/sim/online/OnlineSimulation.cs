@@ -11,6 +11,12 @@ static class OnlineSimulation
     public static void Play(int seed, bool hasFaults, Tally tally)
     {
         using var world = new World(seed) { FrameTime = TimeSpan.FromMilliseconds(50) };
+        Play(world, seed, hasFaults, tally);
+    }
+
+    /// <summary>The seed's match in a world of the caller's, which can tell how long it lasted.</summary>
+    public static void Play(World world, int seed, bool hasFaults, Tally tally)
+    {
         var kinds = hasFaults ? PaidKind.MostlyForTwo : PaidKind.All;
         var kind = kinds[seed % kinds.Count];
         var contestants = Contestant.Gather(world, kind.PhoneCount, ResultScreen.Online, tally);

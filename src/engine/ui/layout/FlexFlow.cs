@@ -57,7 +57,14 @@ sealed class FlexFlow
         {
             var item = new Item(child);
             var basis = float.IsNaN(MainRoom) ? float.NaN : item.Style.Basis.Of(MainRoom);
-            Size(item, Layout.Or(basis, Main(OwnSize(item))));
+            var main = Layout.Or(basis, Main(OwnSize(item)));
+
+            // A given length is all that breaking into lines needs. The other side may depend on it, and flexing
+            // may change it yet, so it is measured after that: text is not wrapped into a box that it never gets.
+            if (float.IsNaN(main))
+                Size(item, main);
+            else
+                (item.Main, item.Cross) = (Main(Layout.Limit(item.Style, Oriented(main, 0))), float.NaN);
             var outer = item.Main + Main(item.Margins);
             if (lines.Count == 0 || (style.Wraps && length + outer > MainLimit + 0.5f))
             {
@@ -76,6 +83,8 @@ sealed class FlexFlow
             Share(line, MainRoom - length, item => item.Style.Grow);
         else if (MainLimit < length)
             Share(line, MainLimit - length, item => style.IsRow || item.Element is not Label ? item.Style.Shrink * item.Main : 0);
+        foreach (var item in line.Where(item => float.IsNaN(item.Cross)))
+            Size(item, item.Main);
     }
 
     void Share(List<Item> line, float amount, Func<Item, float> weight)

@@ -68,6 +68,8 @@ static class Layout
             Math.Max(0, Or(size.X, availableWidth) - padding.Horizontal));
     }
 
+    public static Vector2 Limit(in LayoutStyle style, Vector2 size) => Limit(style, size.X, size.Y);
+
     static Vector2 Limit(in LayoutStyle style, float width, float height) => new(
         Math.Max(style.MinWidth, Math.Min(width, style.MaxWidth)),
         Math.Max(style.MinHeight, Math.Min(height, style.MaxHeight)));

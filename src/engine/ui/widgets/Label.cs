@@ -50,13 +50,17 @@ public sealed class Label : Element
         }
     }
 
+    /// <summary>Layout offers several widths. Text that was whole on one line stays so in any that it fits.</summary>
     List<TextLine> Fit(float width)
     {
         var style = Computed.Inherited;
-        if (lastFit is not { } fit || (fit.Text, fit.Style, fit.Width) != (Text, style, width))
-            lastFit = fit = (Text, style, width, style.WrapsText
-                ? TextWrap.Wrap(Text, style.Font, width)
-                : [TextWrap.Shorten(Text, style.Font, width)]);
-        return fit.Lines;
+        if (lastFit is { } fit && (fit.Text, fit.Style) == (Text, style)
+            && (fit.Width == width || (fit.Lines is [var whole] && whole.Text == Text && TextWrap.Fits(whole, width))))
+            return fit.Lines;
+        var lines = style.WrapsText
+            ? TextWrap.Wrap(Text, style.Font, width)
+            : [TextWrap.Shorten(Text, style.Font, width)];
+        lastFit = (Text, style, width, lines);
+        return lines;
     }
 }

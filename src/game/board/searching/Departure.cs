@@ -32,6 +32,16 @@ sealed class Departure(
         onKept();
     });
 
+    /// <summary>For a match that has begun here: only a refund that the backend grants may end it.</summary>
+    public void Abandon(Func<Task> leave) => leaving.Start(async () =>
+    {
+        var (error, isGranted) = await postRefundCoroutine();
+        if (error is not null)
+            CommonTools.ShowToast("Error: " + error);
+        if (isGranted)
+            await leave();
+    });
+
     public void Retry(Action startOver) => leaving.Start(async () =>
     {
         if (await Release())
@@ -45,28 +55,29 @@ sealed class Departure(
     async Task<bool> AskBackend()
     {
         NetworkManager.Instance?.Shutdown();
-        var error = await withdraw() ?? await postRefundCoroutine();
+        var error = await withdraw() ?? (await postRefundCoroutine()).Error;
         if (error is not null)
             CommonTools.ShowToast("Error: " + error);
         return error is null;
     }
 
-    /// <summary>Gives null once the backend has decided, for or against, and otherwise the error.</summary>
-    async Task<string?> postRefundCoroutine()
+    /// <summary>The error is null once the backend has decided, for or against. No game, no fee.</summary>
+    async Task<(string? Error, bool IsGranted)> postRefundCoroutine()
     {
         if (formedGame() is not { } game)
         {
             DebugLog.Info("Refund not possible");
-            return null;
+            return (null, true);
         }
         DebugLog.Info($"Refund: {game.id}");
         var reply = await GameRequestCalls.Refund(game.id);
         if (!reply.IsAnswered)
-            return reply.Error;
-        CommonTools.ShowToast(reply is not { IsSuccess: true, ReportsError: false }
+            return (reply.Error, false);
+        var isGranted = reply is { IsSuccess: true, ReportsError: false };
+        CommonTools.ShowToast(!isGranted
             ? "Refund refused: " + (reply.Message ?? reply.Error)
             : tellsAnswer && reply.Message is { } answer ? answer : "Refund requested successfully!");
         RefundAnswered?.Invoke(game);
-        return null;
+        return (null, isGranted);
     }
 }

@@ -30,8 +30,13 @@ sealed class PlayerInfoUI
         SetPlayerName(user.Name);
         SetBotUsageText(0);
         root.Find("BotUsageLabel").IsDisplayed = !user.IsComputer;
-        if (user.ImagePath is { Length: > 0 } path)
-            referee.StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), root.Find("Avatar")));
+        var avatar = root.Find("Avatar");
+        avatar.SetClass("computer-avatar", user.IsComputer);
+        // The table gave every seat a person's picture, which would pass the computer off as one.
+        if (user.IsComputer)
+            avatar.BackgroundImage = null;
+        else if (user.ImagePath is { Length: > 0 } path)
+            referee.StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), avatar));
     }
 
     public void SetBotUsageText(int botUsage) =>

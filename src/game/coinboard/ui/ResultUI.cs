@@ -60,8 +60,14 @@ public sealed class ResultUI(Element root, GameManager referee, MatchResult resu
     {
         var row = new ResultItemUI(referee.Lineup.InfoOf(seat), rank, isLoser: rank == result.Ranking.Count);
         row.Item.Find("PlayerNameLabel").Name = $"ParticipantLabel{rank}";
-        if (referee.Lineup.UserOf(seat).ImagePath is { Length: > 0 } path)
-            StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), row.Item.Find("Avatar")));
+        var (user, avatar) = (referee.Lineup.UserOf(seat), row.Item.Find("Avatar"));
+        if (user.IsComputer)
+        {
+            avatar.BackgroundImage = null;
+            avatar.AddClass("computer-avatar");
+        }
+        else if (user.ImagePath is { Length: > 0 } path)
+            StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), avatar));
         if (GameManager.IsTeamMode)
             row.MarkTeam(seat);
         if (GameManager.IsTeamMode || seat == OwnSeat)

@@ -5,7 +5,7 @@ namespace Ombrevale.Game;
 /// <summary>The signed-in user and the bearer token, encrypted at rest. A damaged record reads as absent.</summary>
 static class LoginRecord
 {
-    const string Key = "com.durnhelm.app_login_info";
+    internal const string Key = "com.durnhelm.app_login_info";
 
     // Screens ask in every frame, so each stored text is decrypted and parsed once.
     static readonly PhoneLocal<Opened> lastOpened = new(() => new(null, null, null));

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using com.durnhelm.app.Model;
 
@@ -7,6 +8,7 @@ namespace Ombrevale.Game;
 static class ReplyLog
 {
     const string Hidden = "***";
+    const int LongestShown = 4000;
 
     static readonly HashSet<string> SecretKeys = ["token", "otp", "mobile_otp", "fcm_token", "auth_key", "password"];
 
@@ -27,20 +29,59 @@ static class ReplyLog
             DebugLog.Error($"Error: {reply.Error} ({path}){body}");
     }
 
-    // A body that is not JSON can't be searched for secrets, so none of it is shown.
+    // A body that is not JSON can't be searched for secrets, so none of it is shown. A long one is shown in part:
+    // a history of thousands of rows would take the time of a frame, and push everything else out of the log file.
     static string Redact(string body, string? token)
     {
-        var text = RecordJson.Inspect(body, Redact) ?? $"({body.Length} characters that are not JSON)";
-        return string.IsNullOrEmpty(token) ? text : text.Replace(token, Hidden);
+        var shown = RecordJson.Inspect(body, root =>
+        {
+            var text = new StringBuilder();
+            Redact(root, text);
+            return text.ToString();
+        }) ?? $"({body.Length} characters that are not JSON)";
+        if (!string.IsNullOrEmpty(token))
+            shown = shown.Replace(token, Hidden);
+        return shown.Length <= LongestShown ? shown : $"{shown[..LongestShown]}… ({body.Length} characters)";
     }
 
-    static string Redact(JsonElement value) => value.ValueKind switch
+    static void Redact(JsonElement value, StringBuilder text)
     {
-        JsonValueKind.Object => $"{{{string.Join(',', value.EnumerateObject().Select(Redact))}}}",
-        JsonValueKind.Array => $"[{string.Join(',', value.EnumerateArray().Select(Redact))}]",
-        _ => value.GetRawText(),
-    };
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                Enclose(text, '{', value.EnumerateObject(), (entry, text) =>
+                {
+                    text.Append('"').Append(JsonEncodedText.Encode(entry.Name)).Append("\":");
+                    if (SecretKeys.Contains(entry.Name))
+                        text.Append(Hidden);
+                    else
+                        Redact(entry.Value, text);
+                }, '}');
+                break;
+            case JsonValueKind.Array:
+                Enclose(text, '[', value.EnumerateArray(), Redact, ']');
+                break;
+            default:
+                text.Append(value.GetRawText());
+                break;
+        }
+    }
 
-    static string Redact(JsonProperty entry) =>
-        $"\"{JsonEncodedText.Encode(entry.Name)}\":{(SecretKeys.Contains(entry.Name) ? Hidden : Redact(entry.Value))}";
+    /// <summary>Stops once more is written than is shown.</summary>
+    static void Enclose<T>(
+        StringBuilder text, char open, IEnumerable<T> items, Action<T, StringBuilder> write, char close)
+    {
+        text.Append(open);
+        var isFirst = true;
+        foreach (var item in items)
+        {
+            if (text.Length > LongestShown)
+                return;
+            if (!isFirst)
+                text.Append(',');
+            write(item, text);
+            isFirst = false;
+        }
+        text.Append(close);
+    }
 }

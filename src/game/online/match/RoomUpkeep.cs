@@ -9,12 +9,12 @@ sealed class RoomUpkeep(GameManager referee, LobbyRelayManager lobby) : Componen
     /// <summary>Only a paid match has a record.</summary>
     static string? RoomCode => GamePlayAdapter.ROOM_CODE is { Length: > 0 } code ? code : null;
 
-    public void StoreRoom()
-    {
-        if (RoomCode is { } code)
-            StartCoroutine(() =>
-                HostMigrationRecords.StoreLudoBoardHostMigrationDataCoroutine(code, lobby.CurrentRelayCode));
-    }
+    public void StoreRoom() => StartCoroutine(StoreRoomAsync);
+
+    /// <summary>Done once the backend has it, so that a later read can't find the room that it replaced.</summary>
+    public Task StoreRoomAsync() => RoomCode is { } code
+        ? HostMigrationRecords.StoreLudoBoardHostMigrationDataCoroutine(code, lobby.CurrentRelayCode)
+        : Task.CompletedTask;
 
     public void StoreHost()
     {

@@ -61,7 +61,8 @@ public sealed class GameMultiplayerLoading : Component
         var referee = GameManager.Instance!;
         referee.PlayingBegan += OnGameStarted;
         referee.Started += Hide;
-        referee.OpponentMissing += RequestForRefund;
+        // A refusal means the other player is at the board after all, so the match goes on.
+        referee.OpponentMissing += () => departure.Abandon(exitGame);
     }
 
     protected override void Start()

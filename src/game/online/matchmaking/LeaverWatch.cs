@@ -1,9 +1,11 @@
 using com.durnhelm.app;
-using GameMode = Velmorask.Game.Ludo.Models.GameMode;
 
 namespace Ombrevale.Game;
 
-/// <summary>Notices that the only opponent walked away before the match began.</summary>
+/// <summary>
+/// Notices that a player walked away before the match began. The backend calls the whole game off then, so a room
+/// of four would otherwise wait for its last player forever.
+/// </summary>
 sealed class LeaverWatch(Component owner, Action onOpponentLeft)
 {
     Routine? watch;
@@ -32,8 +34,7 @@ sealed class LeaverWatch(Component owner, Action onOpponentLeft)
 
     async Task onPlayerLeftBeforeGameStarted()
     {
-        if (GamePlayAdapter.GameSettings.GameMode != GameMode.TWO_PLAYER || GamePlayAdapter.GAME_DATA is not { } game
-            || !CommonTools.IsInternetConnected())
+        if (GamePlayAdapter.GAME_DATA is not { } game || !CommonTools.IsInternetConnected())
             return;
         var leavers = await HostMigrationRecords.GetLudoBoardHostMigrationLeavePlayerCoroutine(game.id);
         if (isStopCheckingPlayerLeave || leavers is not { Count: > 0 })

@@ -71,11 +71,13 @@ sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpke
         OnEnteredRoom();
         referee.Rpcs.SetHostPlayerTypeRPC(referee.LocalSeat);
         referee.OnPlayerJoinedToNewHost();
-        upkeep.StoreRoom();
+        var stored = upkeep.StoreRoomAsync();
         upkeep.StoreHost();
         Logger.Instance?.Log(
             $"New Host created. JoinCode: {joinCode} and host player is {referee.LocalSeat}"
             + " is ready to resume the game");
+        // A store that lands after this phone has moved on would send the other phone to a room that is gone.
+        await stored;
     }
 
     void sendMigrationMessageToOthers(string newJoinCode)

@@ -147,7 +147,7 @@ sealed class Recovery : Component
         if (record is not null)
             await resumeRoomV2(record, isInDoubt);
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
     }
 
     async Task resumeRoomV2(LudoBoardHostMigrationData record, bool wasInDoubt)
@@ -162,7 +162,7 @@ sealed class Recovery : Component
         else if (!Network.IsListening)
             await RejoinIfDropped();
         else if (referee.IsGameHost && !isRoomOnRecord)
-            upkeep.StoreRoom();
+            await upkeep.StoreRoomAsync();
         else if (!referee.IsGameHost)
             StartCoroutine(referee.Snapshot.SyncTokenAsync);
 

@@ -87,7 +87,10 @@ public class BackendTests
     public void No_secret_reaches_the_log_or_a_stored_file()
     {
         const string others = """{"a":[{"mobile_otp":"secret","fcm_token":"secret"}],"echo":"bearer-secret"}""";
-        foreach (var body in new[] { Login, Login[..^1], others })
+
+        // A long reply is shown in part, and the token must not be cut in two where it ends.
+        var cutInTwo = $$"""{"rows":"{{new string('x', 3973)}}","echo":"bearer-secret","more":[1,2,3]}""";
+        foreach (var body in new[] { Login, Login[..^1], others, cutInTwo })
         {
             phone.Answer(body);
             GetProfile();
@@ -98,7 +101,8 @@ public class BackendTests
         phone.Await(() => Backend.Anonymous.Post(Settings.API_POST_SEND_OTP));
 
         Assert.Contains(phone.Log, line => line.Contains("terror"));
-        Assert.DoesNotContain(phone.Log, line => line.Contains("secret"));
+        Assert.DoesNotContain(phone.Log, line => line.Contains("secret") || line.Contains("bearer"));
+        Assert.All(phone.Log, line => Assert.True(line.Length < 4200));
         Assert.DoesNotContain(Token, Encoding.UTF8.GetString(phone.Device.Files[Preferences.FileName]));
     }
 

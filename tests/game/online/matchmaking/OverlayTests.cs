@@ -106,6 +106,20 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_room_of_four_that_loses_a_player_before_the_start_is_told_and_refunded()
+    {
+        var phones = Enter(FourPlayers, 4);
+        world.WaitUntil(() => phones.Count(phone => phone.TextOf("OutputLabel").StartsWith("Joining room")) == 3);
+        var leaver = phones.First(phone => phone.TextOf("OutputLabel").StartsWith("Joining room"));
+        Leave(leaver);
+        var stayers = phones.Except([leaver]).ToList();
+        world.WaitUntil(() => stayers.All(phone => phone.Scene == "HomeScene"));
+        Assert.All(stayers, phone =>
+            Assert.Contains(phone.Toasts, toast => toast.EndsWith(" has left the game. So this game is over.")));
+        AssertRefunded(phones);
+    }
+
+    [Fact]
     public void A_host_whose_opponent_never_reaches_the_board_is_refunded()
     {
         var phones = Enter(TwoPlayers, 2);
@@ -113,6 +127,20 @@ public sealed class OverlayTests : IDisposable
         phones[1].SwitchOff();
         world.WaitUntil(() => phones[0].Scene == "HomeScene");
         AssertRefunded(phones[0]);
+    }
+
+    [Fact]
+    public void A_host_refused_a_refund_for_a_missing_opponent_plays_on()
+    {
+        var phones = Enter(TwoPlayers, 2);
+        phones[0].AnswerWith(Settings.API_POST_REFUND_WITH_ID, """{"type":"error","message":"It has begun."}""", 409);
+        world.WaitUntil(() => phones[1].Read(() => GameManager.Instance!.IsGameAlreadyStarted));
+        phones[1].SwitchOff();
+        world.WaitUntil(() => phones[0].Toasts.Contains("Refund refused: It has begun."));
+        phones[0].Wait(5);
+        Assert.Equal("GameMultiplayerScene", phones[0].Scene);
+        Assert.False(phones[0].Shows("MatchmakingOverlay"));
+        Assert.True(phones[0].Read(() => GameManager.Instance!.IsPlaying()));
     }
 
     [Theory]

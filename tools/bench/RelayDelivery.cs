@@ -1,0 +1,154 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Net.Http.Json;
+using System.Net.WebSockets;
+using Ombrevale.Wire;
+
+namespace Ombrevale.Tools;
+
+/// <summary>
+/// How long frames take through the local relay while 200 rooms of four play at once. In a match a room's host
+/// tells each guest what happened, and the guests answer it, a few times a second.
+/// </summary>
+static class RelayDelivery
+{
+    const int Rooms = 200;
+    const int Guests = 3;
+    const int PayloadSize = 96;
+    static readonly TimeSpan SendEvery = TimeSpan.FromMilliseconds(250);
+    static readonly TimeSpan Span = TimeSpan.FromSeconds(20);
+
+    static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 16 });
+
+    public static IEnumerable<Figure> Measure(Uri services)
+    {
+        var deliveries = new Deliveries();
+        var phones = Enumerable.Range(0, Rooms)
+            .SelectMany(_ => OpenRoom(services, deliveries).Result)
+            .ToList();
+        using var stopping = new CancellationTokenSource();
+
+        // Until every phone has been let in.
+        Thread.Sleep(1000);
+        var sending = phones.Select(phone => phone.Send(deliveries, stopping.Token)).ToList();
+        Thread.Sleep(Span);
+        stopping.Cancel();
+        Task.WaitAll(sending);
+
+        // What is still on its way gets there in time, or counts as lost.
+        Thread.Sleep(1000);
+        phones.ForEach(phone => phone.Hang());
+        return
+        [
+            new("relay_p99_ms", deliveries.Percentile(99), "ms"),
+            new("relay_lost", deliveries.Lost, "frames"),
+        ];
+    }
+
+    static async Task<List<RelayPhone>> OpenRoom(Uri services, Deliveries deliveries)
+    {
+        var host = await SignIn(services);
+        var room = await Call<AllocationReply>(
+            services, RoomCalls.CreateAllocation, host, (RoomCalls.Size, $"{Guests}"));
+        List<RelayPhone> phones = [await RelayPhone.Connect(services, room, deliveries)];
+        for (var guest = 1; guest <= Guests; guest++)
+        {
+            var ticket = await Call<AllocationReply>(
+                services, RoomCalls.JoinAllocation, await SignIn(services), (RoomCalls.Code, room.JoinCode));
+            phones.Add(await RelayPhone.Connect(services, ticket, deliveries));
+        }
+        phones[0].Peers = [.. Enumerable.Range(1, Guests).Select(guest => (ulong)guest)];
+        return phones;
+    }
+
+    static async Task<string> SignIn(Uri services)
+    {
+        var secret = Guid.NewGuid().ToString("N");
+        return (await Call<SignInReply>(services, RoomCalls.SignIn, null, (RoomCalls.Secret, secret))).Token;
+    }
+
+    static async Task<T> Call<T>(Uri services, string path, string? token, params (string, string)[] form)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(services, path))
+        {
+            Content = new FormUrlEncodedContent(form.Select(field => KeyValuePair.Create(field.Item1, field.Item2))),
+        };
+        if (token is not null)
+            request.Headers.Authorization = new("Bearer", token);
+        using var reply = await Client.SendAsync(request);
+        reply.EnsureSuccessStatusCode();
+        return await reply.Content.ReadFromJsonAsync<T>() ?? throw new IOException($"{path} gave nothing.");
+    }
+
+    /// <summary>The sent frames, and the delays of those that arrived.</summary>
+    sealed class Deliveries
+    {
+        readonly List<double> delays = [];
+        long sent;
+
+        public long Lost => Interlocked.Read(ref sent) - delays.Count;
+
+        public void Sent() => Interlocked.Increment(ref sent);
+
+        public void Arrived(TimeSpan delay)
+        {
+            lock (delays)
+                delays.Add(delay.TotalMilliseconds);
+        }
+
+        public double Percentile(double percent)
+        {
+            lock (delays)
+            {
+                var sorted = delays.Order().ToList();
+                return sorted[Math.Clamp((int)Math.Ceiling(percent / 100 * sorted.Count) - 1, 0, sorted.Count - 1)];
+            }
+        }
+    }
+
+    /// <summary>One phone's connection to its room, which stamps each frame with the time it was sent.</summary>
+    sealed class RelayPhone(ClientWebSocket socket, RelayQueue outgoing, Task carrying)
+    {
+        public ulong[] Peers { get; set; } = [RelayFrame.Host];
+
+        public static async Task<RelayPhone> Connect(Uri services, AllocationReply ticket, Deliveries deliveries)
+        {
+            var socket = new ClientWebSocket { Options = { Proxy = null } };
+            var address = new UriBuilder(new Uri(services, RelayFrame.Path)) { Scheme = "ws" };
+            await socket.ConnectAsync(address.Uri, default);
+            var outgoing = new RelayQueue();
+            outgoing.TryAdd(new(RelayFrameKind.Hello, text: $"{ticket.JoinCode} {ticket.Key}"));
+            var carrying = RelaySocket.Carry(socket, outgoing, frame =>
+            {
+                if (frame.Kind == RelayFrameKind.Data)
+                    deliveries.Arrived(Stopwatch.GetElapsedTime(BinaryPrimitives.ReadInt64LittleEndian(frame.Payload)));
+            }, default);
+            return new(socket, outgoing, carrying);
+        }
+
+        public async Task Send(Deliveries deliveries, CancellationToken stopping)
+        {
+            // The phones of a room speak at moments of their own, as they do in a match.
+            await Task.Delay(Random.Shared.Next((int)SendEvery.TotalMilliseconds), CancellationToken.None);
+            using var timer = new PeriodicTimer(SendEvery);
+            do
+            {
+                foreach (var peer in Peers)
+                {
+                    var payload = new byte[PayloadSize];
+                    BinaryPrimitives.WriteInt64LittleEndian(payload, Stopwatch.GetTimestamp());
+                    deliveries.Sent();
+                    outgoing.TryAdd(new(RelayFrameKind.Data, peer, payload));
+                }
+            }
+            while (await timer.WaitForNextTickAsync(CancellationToken.None) && !stopping.IsCancellationRequested);
+        }
+
+        public void Hang()
+        {
+            outgoing.Close();
+            carrying.Wait(TimeSpan.FromSeconds(5));
+            socket.Dispose();
+        }
+    }
+}
