@@ -39,9 +39,10 @@ sealed class BoardMirror(GameManager referee)
     /// <summary>All the changes of one frame go in one post.</summary>
     public void LudoBoardSyncUpdateData() => isPushDue = IsKept;
 
+    /// <summary>A finished match has nothing left to recover, so its board is sent no more.</summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || !referee.Network.IsListening)
+        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !referee.Network.IsListening)
             return;
         isPushDue = false;
         referee.StartCoroutine(() => Backend.Anonymous.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
