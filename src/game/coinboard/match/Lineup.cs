@@ -1,6 +1,6 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
-using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
