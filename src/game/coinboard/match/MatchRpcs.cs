@@ -11,9 +11,9 @@ namespace com.durnhelm.app;
 /// </summary>
 sealed class MatchRpcs
 {
-    static readonly WireCodec<int> Packed = new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
+    static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
     static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
-    static readonly WireCodec<string?> Text = new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+    static readonly WireCodec<string?> Text = WireCodec.OptionalText;
     static readonly WireCodec<int[]?> Ranking =
         new((to, seats) => to.WriteOptionalInt32Array(seats), from => from.ReadOptionalInt32Array());
 
