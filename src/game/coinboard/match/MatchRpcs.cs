@@ -39,19 +39,22 @@ sealed class MatchRpcs
         this.referee = referee;
         rpcs = new(referee.Network, client => referee.Seating.SeatOf(client));
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
-            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
+            (seat, value) =>
+                Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
             (sender, seat, value) => value && (IsOnSide(sender, seat) || IsCatchingUp));
         SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
         SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue,
             (sender, seat, move) => IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move));
         SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
             status => Set(State.CurrentGameStatus, status));
-        SetPlayerDiceRollerShuffleValuesRpc = rpcs.Register<(NetworkString Text, PlayerType Seat)>(3215120255, WireCodec.Pair(Shuffle, Seat),
+        SetPlayerDiceRollerShuffleValuesRpc = rpcs.Register<(NetworkString Text, PlayerType Seat)>(
+            3215120255, WireCodec.Pair(Shuffle, Seat),
             roll => Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
                 () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}")),
             (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat));
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
-            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)), MayPassTurn);
+            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)),
+            MayPassTurn);
         SetPlayerTrackerValueRpc = rpcs.Register(4269616459, Seat,
             seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
         SetPlayerBotUsageForcedRpc = rpcs.ForSeat(1205528473, Packed.Where(count => count >= 0),
@@ -59,15 +62,19 @@ sealed class MatchRpcs
                 () => referee.MissedMoves.onPlayerBotUsed(seat, count)),
             (sender, seat, _) => IsOnSide(sender, seat) || IsCatchingUp);
         SetPlayerInfoRpc = rpcs.Register(2930229074, Seat, seat => referee.Seating.SeatHost(seat));
-        Set4pResultRPC = rpcs.ForSeat(1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
+        Set4pResultRPC = rpcs.ForSeat(
+            1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
         SetResults4pServerRpc = rpcs.Register(2785646249, Ranking,
             seats => Array.ForEach(seats ?? [], seat => Include(State.Results, seat)), target: RpcTarget.Host);
         AddPlayerLeft4pRpc = rpcs.Register(1787023026, Seat, seat => Include(State.PlayerLeftGameList, (int)seat));
-        RemovePlayerRight4pRpc = rpcs.Register(2768987337, Seat, seat => OnHost(() => State.PlayerLeftGameList.Remove((int)seat)));
-        SetPlayerSoundSettingsRPC = rpcs.ForSeat(3332776114, WireCodec.Bool, (seat, isOn) => Set(State.Sound[seat], isOn), IsOwnSeat);
+        RemovePlayerRight4pRpc = rpcs.Register(
+            2768987337, Seat, seat => OnHost(() => State.PlayerLeftGameList.Remove((int)seat)));
+        SetPlayerSoundSettingsRPC =
+            rpcs.ForSeat(3332776114, WireCodec.Bool, (seat, isOn) => Set(State.Sound[seat], isOn), IsOwnSeat);
         SetPlayerVibrationSettingsRPC =
             rpcs.ForSeat(1431626406, WireCodec.Bool, (seat, isOn) => Set(State.Vibration[seat], isOn), IsOwnSeat);
-        SetPlayerBotStatusRPC = rpcs.ForSeat(2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
+        SetPlayerBotStatusRPC = rpcs.ForSeat(
+            2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
     }
 
     public Action<PlayerType, bool> SetPlayerKilledOtherPlayersTokenRPC { get; }
@@ -96,7 +103,8 @@ sealed class MatchRpcs
 
     bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, referee.Match.IsTeamMatch());
 
-    bool IsInTurn(PlayerType sender, PlayerType seat) => sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
+    bool IsInTurn(PlayerType sender, PlayerType seat) =>
+        sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
 
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {
