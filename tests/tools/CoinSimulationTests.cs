@@ -7,4 +7,15 @@ public class CoinSimulationTests
     [InlineData(11, 12, true)]
     public void Matches_keep_the_rules_end_and_are_settled_or_refunded_once(int firstSeed, int count, bool hasFaults) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, Enumerable.Range(firstSeed, count), hasFaults).Broken);
+
+    /// <summary>
+    /// Leaving a match against the computer, a seat of four passed over as gone, a turn passed by the watchdog over a
+    /// finished seat, a team seat that finished and left; a guest that hears its former host late, plays alone, or
+    /// follows the match to a new room.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695 })]
+    [InlineData(true, new[] { 104, 109, 151 })]
+    public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
+        Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);
 }

@@ -12,6 +12,15 @@ sealed class CoinTable : PaidTable
     public static CoinTable Matched(World world, string kindButton = "Play2pClassicButton", decimal diamonds = 0) =>
         new CoinTable(world, SeatsOf(kindButton), diamonds).Enter(kindButton, row: 2);
 
+    /// <summary>A phone for each seat, in the seconds between the start and the opening of the first turn.</summary>
+    public static CoinTable BeforeFirstTurn(World world, string kindButton = "Play2pClassicButton")
+    {
+        var table = new CoinTable(world, SeatsOf(kindButton), diamonds: 0);
+        table.phones.ForEach(phone => phone.Tap("CoinBoardButton").EnterOffer(kindButton, row: 2));
+        world.WaitUntil(() => table.phones.TrueForAll(phone => RefereeOf(phone) is { IsPlaying: true }), 120);
+        return table;
+    }
+
     public static CoinTable AgainstComputer(World world, string kindButton = "Play2pClassicButton") =>
         new CoinTable(world, players: 1, diamonds: 0).Enter(kindButton, row: 0);
 

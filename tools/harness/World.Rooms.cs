@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ombrevale.Engine.Net;
 using Ombrevale.Services;
 
@@ -8,6 +9,7 @@ public sealed partial class World
 {
     readonly Random roomsRandom = new(seed ^ 0x5EED);
     readonly List<(HeadlessDevice Device, MemoryRelayLine Line)> relayLines = [];
+    readonly ConditionalWeakTable<IRelayLink, string> roomsOfLinks = [];
     RoomServices? rooms;
 
     RoomServices Rooms => rooms ??= new(new WorldTime(this), roomsRandom);
@@ -24,12 +26,17 @@ public sealed partial class World
     internal IRelayLink ConnectToRelay(HeadlessDevice device, RelayServerData server)
     {
         var link = new RelayLink(server);
+        roomsOfLinks.Add(link, server.JoinCode);
         if (device.IsInternetReachable)
             relayLines.Add((device, new(link, Rooms.Relay.Accept(), Clock, () => device.RelayDelay())));
         else
             link.End();
         return link;
     }
+
+    /// <summary>The code of the relay room that the phone's network is in, if it is in one.</summary>
+    public string? RoomOf(NetworkManager network) =>
+        network.Connection?.Link is { } link && roomsOfLinks.TryGetValue(link, out var room) ? room : null;
 
     internal void CutRelayLines(HeadlessDevice device, bool silently)
     {

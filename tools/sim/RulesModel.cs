@@ -92,7 +92,7 @@ class RulesModel(MatchKind kind)
 
     static IEnumerable<Piece> PiecesOf(int seat) => Enumerable.Range(0, 4).Select(index => new Piece(seat, index));
 
-    static int PartnerOf(int seat) => (seat + 1) % 4 + 1;
+    protected static int PartnerOf(int seat) => (seat + 1) % 4 + 1;
 
     protected virtual bool CanMove(Piece piece) =>
         positions[piece] == Yard ? Die == 6 : positions[piece] + Die <= Finish;

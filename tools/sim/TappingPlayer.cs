@@ -73,7 +73,8 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
         tally.Add("pauses");
         yield return Happens(0.1) ? 15 : 1;
         if (leaves)
-            HasLeft = TapAny("ConfirmExitModalButton", "ModalYesButton");
+            // Set before the tap, since the match may end within it.
+            HasLeft = TapAny(["ConfirmExitModalButton", "ModalYesButton"], () => HasLeft = true);
         else if (Happens(0.5) || phone.Shows("ModalNoButton"))
             TapAny("CancelExitModalButton", "ModalNoButton");
         else
@@ -81,13 +82,18 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
         yield return 0.3;
     }
 
-    bool TapAny(params string[] names)
+    bool TapAny(params string[] names) => TapAny(names, before: null);
+
+    bool TapAny(string[] names, Action? before)
     {
         var targets = phone.Phone.Screen.Root.FindAll<Element>(each => each.IsEnabled && names.Contains(each.Name))
             .FindAll(phone.CanTap);
-        if (targets.Count > 0)
-            phone.Tap(targets[random.Next(targets.Count)]);
-        return targets.Count > 0;
+        if (targets.Count == 0)
+            return false;
+        var target = targets[random.Next(targets.Count)];
+        before?.Invoke();
+        phone.Tap(target);
+        return true;
     }
 
     bool Happens(double chance) => random.NextDouble() < chance;

@@ -41,7 +41,7 @@ sealed class MoveDecision
         if (candidates.Count == 0 && roller.IsLocal && referee.Diamonds.OfferAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
         referee.Diamonds.Hide();
-        referee.OnRollApplied(roller.PlayerType, face);
+        referee.OnRollApplied(roller.PlayerType, face, isBotPlayer);
         await (candidates.Count switch
         {
             0 => PassTurn(),

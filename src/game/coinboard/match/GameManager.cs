@@ -55,8 +55,8 @@ public sealed partial class GameManager : Component
     /// <summary>Once, with the seats from first place to last.</summary>
     public event Action<IReadOnlyList<PlayerType>>? Ended;
 
-    /// <summary>On the phone that decides the roll.</summary>
-    public event Action<PlayerType, int>? RollApplied;
+    /// <summary>On the phone that decides the roll, with whether a countdown or the computer made it.</summary>
+    public event Action<PlayerType, int, bool>? RollApplied;
 
     /// <summary>On the host, with the position that the token is sent to.</summary>
     public event Action<Pawn, int>? MoveStarted { add => Tokens.MoveStarted += value; remove => Tokens.MoveStarted -= value; }
@@ -162,7 +162,8 @@ public sealed partial class GameManager : Component
         ? Board.IsAllTokensAreInFinalPositions(seat)
         : Board.PawnsOf(seat).Any(pawn => pawn.Position == Paths.Finish);
 
-    internal void OnRollApplied(PlayerType seat, int face) => RollApplied?.Invoke(seat, face);
+    internal void OnRollApplied(PlayerType seat, int face, bool isAutomatic) =>
+        RollApplied?.Invoke(seat, face, isAutomatic);
 
     internal void onPlayerInfoLoaded(PlayerType seat)
     {

@@ -1,4 +1,7 @@
 using com.durnhelm.app;
+using Ombrevale.Tools;
+using static Velmorask.Game.Ludo.Models.PlayerType;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace Ombrevale.Tests;
 
@@ -58,6 +61,27 @@ public sealed class CoinDieTests
             Assert.Equal(faces, CoinDie.Roll(computer, tap with { IsAutomatic = true }));
             previous = faces[^1];
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void In_one_match_at_one_moment_the_computer_rolls_what_a_tap_would_have(int seed)
+    {
+        int[] FirstRoll(PlayerType seat, Action<TestPhone> roll)
+        {
+            using var world = new World(seed);
+            var phone = CoinTable.AgainstComputer(world).Host;
+            roll(phone);
+            var shown = phone.Read(() => GameManager.Instance!.State.DiceRollerShuffleValues[seat].Value);
+            return ShuffleText.FacesOf($"{shown}")!;
+        }
+
+        var tapped = FirstRoll(PLAYER_1, phone => phone.Tap("RollDiceButton"));
+        var computers = FirstRoll(PLAYER_3,
+            phone => phone.Run(() => GameManager.Instance!.GetDiceRoller(PLAYER_3).RollDice(isBotPlayer: true)));
+        Assert.Equal(tapped, computers);
     }
 
     [Fact]
