@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using Microsoft.AspNetCore.DataProtection;
+using Ombrevale.Desktop;
 
 namespace Ombrevale.Tools;
 
@@ -10,16 +10,5 @@ sealed class HeadlessSecrets : ISecrets
 
     public string Protect(string text) => Protector.Protect(text);
 
-    public string? Unprotect(string protectedText)
-    {
-        try
-        {
-            return Protector.Unprotect(protectedText);
-        }
-        catch (CryptographicException)
-        {
-            // Damaged reads as absent.
-            return null;
-        }
-    }
+    public string? Unprotect(string protectedText) => Protector.UnprotectOrNull(protectedText);
 }

@@ -16,7 +16,8 @@ sealed class OnlineTable : PaidTable
 
     public static GameManager RefereeOf(TestPhone phone) => phone.Read(() => GameManager.Instance!);
 
-    public static int[] BoardOf(TestPhone phone) => [.. RefereeOf(phone).Board.Pawns.Select(pawn => pawn.TargetPosition)];
+    public static int[] BoardOf(TestPhone phone) =>
+        [.. RefereeOf(phone).Board.Pawns.Select(pawn => pawn.TargetPosition)];
 
     /// <summary>Puts a seat's first tokens on the same positions on every phone.</summary>
     public void Arrange(PlayerType seat, params int[] positions) => phones.ForEach(phone => phone.Run(() =>
@@ -31,7 +32,8 @@ sealed class OnlineTable : PaidTable
     {
         var phone = this[seat];
         World.WaitUntil(() => phone.CanTap("RollDiceButton"));
-        phone.Run(() => RefereeOf(phone).Rpcs.SetPlayerDiceRollerShuffleValuesRpc(seat, new DiceText([face], false))).Wait(0.3);
+        phone.Run(() => RefereeOf(phone).Rpcs.SetPlayerDiceRollerShuffleValuesRpc(seat, new DiceText([face], false)))
+            .Wait(0.3);
     }
 
     protected override PlayerType SeatOf(TestPhone phone) => RefereeOf(phone).LocalSeat;

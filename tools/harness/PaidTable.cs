@@ -6,6 +6,7 @@ namespace Ombrevale.Tools;
 abstract class PaidTable(World world, int players, decimal diamonds)
 {
     static readonly string[] Names = ["Rahim", "সুমাইয়া", "Tanvir Hasan Chowdhury", "Mim"];
+    static readonly string[] PlayButtons = ["RollDiceButton", "MoveButton", "MoveTokenButton"];
 
     protected readonly List<TestPhone> phones =
         [.. Names.Take(players).Select(name => world.SignedInPhone(name, diamonds: diamonds))];
@@ -27,7 +28,7 @@ abstract class PaidTable(World world, int players, decimal diamonds)
         for (var tick = 0; tick < seconds * 2; tick++)
         {
             foreach (var phone in phones.Where(phone => phone is { IsOn: true, Phone.IsInBackground: false }))
-                if (new[] { "RollDiceButton", "MoveButton", "MoveTokenButton" }.FirstOrDefault(phone.CanTap) is { } target)
+                if (PlayButtons.FirstOrDefault(phone.CanTap) is { } target)
                     phone.Tap(target);
             World.Wait(0.5);
         }

@@ -68,8 +68,6 @@ public sealed partial class World
     public int UserIdOf(TestPhone phone) =>
         (phone.IsOn ? phone.Read(CommonTools.GetLoginInfo)?.data?.id : null) ?? registeredUsers[phone];
 
-    public string MobileOf(TestPhone phone) => Backend.Run(topics => topics.Users.Get(UserIdOf(phone)).Mobile);
-
     /// <summary>Deposit coins alone, without the winnings.</summary>
     public decimal CoinsOf(TestPhone phone) => BalanceOf(phone, Purse.Coins);
 

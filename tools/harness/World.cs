@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Ombrevale.Tools;
 
-/// <summary>Phones without windows on one virtual clock. All chance comes from the seed, so a seed is a replay.</summary>
+/// <summary>
+/// Phones without windows on one virtual clock. All chance comes from the seed, so a seed is a replay.
+/// </summary>
 public sealed partial class World(int seed = 1) : IDisposable
 {
     public static readonly DateTimeOffset Epoch = new(2026, 1, 15, 18, 0, 0, TimeSpan.FromHours(6));

@@ -30,18 +30,7 @@ sealed class ProfileSecrets(string folder) : ISecrets
         }
     }
 
-    public string? Unprotect(string protectedText)
-    {
-        try
-        {
-            return Protector.Unprotect(protectedText);
-        }
-        catch (CryptographicException)
-        {
-            // What can't be decrypted reads as absent, and the user signs in again.
-            return null;
-        }
-    }
+    public string? Unprotect(string protectedText) => Protector.UnprotectOrNull(protectedText);
 
     static void Configure(IDataProtectionBuilder protection)
     {

@@ -18,7 +18,9 @@ public partial class Element
 
     public InlineStyle Style => InlineStyle ??= new InlineStyle(this);
 
-    /// <summary>The element's own display switch; <see cref="IsShown"/> also asks the sheets and the ancestors.</summary>
+    /// <summary>
+    /// The element's own display switch; <see cref="IsShown"/> also asks the sheets and the ancestors.
+    /// </summary>
     public bool IsDisplayed { get => InlineStyle?.IsDisplayed ?? true; set => Style.IsDisplayed = value; }
 
     public Picture? BackgroundImage { get => InlineStyle?.BackgroundImage; set => Style.BackgroundImage = value; }
@@ -179,6 +181,7 @@ public partial class Element
         return null;
     }
 
-    DocumentException Missing(string what) =>
-        new(Lineage.Select(e => e.DocumentPath).FirstOrDefault(path => path is not null) ?? $"{this}", $"There is no {what}.");
+    DocumentException Missing(string what) => new(
+        Lineage.Select(e => e.DocumentPath).FirstOrDefault(path => path is not null) ?? $"{this}",
+        $"There is no {what}.");
 }

@@ -8,7 +8,9 @@ sealed class ShellOverlays(Element root)
     readonly Element loadingPanel = root.Find("LoadingPanel");
     readonly Element toast = root.Find("Toast");
 
-    /// <summary>Toasts are not queued: a later one replaces the text, and goes when the earlier one's time is up.</summary>
+    /// <summary>
+    /// Toasts are not queued: a later one replaces the text, and goes when the earlier one's time is up.
+    /// </summary>
     public void showToast(string? text)
     {
         if (string.IsNullOrEmpty(text))

@@ -5,7 +5,9 @@ sealed class Focus(Screen screen)
 {
     Control? holder;
 
-    /// <summary>Null also while the holder is hidden, disabled or covered, so that keys reach no further than taps.</summary>
+    /// <summary>
+    /// Null also while the holder is hidden, disabled or covered, so that keys reach no further than taps.
+    /// </summary>
     public Control? Current => holder is { IsUsable: true } && HitTest.IsUncovered(holder) ? holder : null;
 
     public bool IsInTextField => holder is TextField { IsReadOnly: false };

@@ -3,12 +3,16 @@ using SkiaSharp;
 
 namespace Ombrevale.Engine.UI;
 
-/// <summary>Finds what is under a point. Controls, scroll views and filled boxes stop the pointer; the rest let it through.</summary>
+/// <summary>
+/// Finds what is under a point. Controls, scroll views and filled boxes stop the pointer; the rest let it through.
+/// </summary>
 public static class HitTest
 {
     public static Element? At(Screen screen, Vector2 point) => Find(screen.Refresh(), new(point.X, point.Y));
 
-    /// <summary>Scrolls the element into view and returns a point at which a tap would reach it, if there is one.</summary>
+    /// <summary>
+    /// Scrolls the element into view and returns a point at which a tap would reach it, if there is one.
+    /// </summary>
     public static Vector2? Reach(Element element)
     {
         if (!element.IsShown)
@@ -19,7 +23,9 @@ public static class HitTest
         return PointOn(element);
     }
 
-    /// <summary>Whether nothing lies over the element. One that is scrolled away counts when its list is in the open.</summary>
+    /// <summary>
+    /// Whether nothing lies over the element. One that is scrolled away counts when its list is in the open.
+    /// </summary>
     internal static bool IsUncovered(Element element) =>
         PointOn(element) is not null
         || (element.Lineage.Skip(1).OfType<ScrollView>().FirstOrDefault() is { } view && IsUncovered(view));

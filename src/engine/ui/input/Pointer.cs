@@ -48,19 +48,22 @@ sealed class Pointer(Screen screen, Focus focus)
         Mark(ref pressed, null, ElementStates.Active);
         dragged = null;
         // The press may have shifted the page by taking the focus from a field: a pointer that stayed still is a tap.
-        var isTap = Vector2.Distance(point, pressedAt) <= DragDistance || ControlOf(HitTest.At(screen, point)) == control;
+        var isTap = Vector2.Distance(point, pressedAt) <= DragDistance
+            || ControlOf(HitTest.At(screen, point)) == control;
         if (isTap && control is { IsUsable: true })
             control.Activate();
     }
 
     public void Leave() => Mark(ref hovered, null, ElementStates.Hover);
 
-    public void Wheel(Vector2 point, float notches) => ScrollViewOf(HitTest.At(screen, point))?.Offset -= notches * WheelStep;
+    public void Wheel(Vector2 point, float notches) =>
+        ScrollViewOf(HitTest.At(screen, point))?.Offset -= notches * WheelStep;
 
     static Control? ControlOf(Element? hit) =>
         hit?.Lineage.OfType<Control>().FirstOrDefault() is { IsUsable: true } control ? control : null;
 
-    static ScrollView? ScrollViewOf(Element? hit) => hit?.Lineage.OfType<ScrollView>().FirstOrDefault(view => view.Range > 0);
+    static ScrollView? ScrollViewOf(Element? hit) =>
+        hit?.Lineage.OfType<ScrollView>().FirstOrDefault(view => view.Range > 0);
 
     static void Mark(ref Control? slot, Control? control, ElementStates state)
     {

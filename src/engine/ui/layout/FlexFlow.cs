@@ -39,11 +39,14 @@ sealed class FlexFlow
             var (along, spacing) = Justify(Layout.Or(MainRoom - LengthOf(line), 0), line.Count);
             foreach (var item in line)
             {
-                var cross = Stretches(item) ? Cross(Measure(item, item.Main, thickness - Cross(item.Margins))) : item.Cross;
+                var cross = Stretches(item)
+                    ? Cross(Measure(item, item.Main, thickness - Cross(item.Margins)))
+                    : item.Cross;
                 var free = thickness - cross - Cross(item.Margins);
                 var offset = AlignOf(item) switch { Align.Center => free / 2, Align.End => free, _ => 0 };
                 var margin = new Vector2(item.Style.Margin.Left, item.Style.Margin.Top);
-                Layout.Arrange(item.Element, padding + margin + Oriented(along, across + offset), Oriented(item.Main, cross));
+                Layout.Arrange(
+                    item.Element, padding + margin + Oriented(along, across + offset), Oriented(item.Main, cross));
                 along += item.Main + Main(item.Margins) + style.Gap + spacing;
             }
             across += thickness + style.Gap;
@@ -53,7 +56,8 @@ sealed class FlexFlow
     void BreakIntoLines(IEnumerable<Element> children)
     {
         var length = 0f;
-        foreach (var child in children.Where(child => child.Computed.Layout is { IsDisplayed: true, IsAbsolute: false }))
+        var inFlow = children.Where(child => child.Computed.Layout is { IsDisplayed: true, IsAbsolute: false });
+        foreach (var child in inFlow)
         {
             var item = new Item(child);
             var basis = float.IsNaN(MainRoom) ? float.NaN : item.Style.Basis.Of(MainRoom);
@@ -82,7 +86,8 @@ sealed class FlexFlow
         if (MainRoom > length)
             Share(line, MainRoom - length, item => item.Style.Grow);
         else if (MainLimit < length)
-            Share(line, MainLimit - length, item => style.IsRow || item.Element is not Label ? item.Style.Shrink * item.Main : 0);
+            Share(line, MainLimit - length,
+                item => style.IsRow || item.Element is not Label ? item.Style.Shrink * item.Main : 0);
         foreach (var item in line.Where(item => float.IsNaN(item.Cross)))
             Size(item, item.Main);
     }

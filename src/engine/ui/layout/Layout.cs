@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Ombrevale.Engine.UI;
 
-/// <summary>Sizes and places boxes. A size includes the padding; children in the flow are <see cref="FlexFlow"/>'s.</summary>
+/// <summary>
+/// Sizes and places boxes. A size includes the padding; children in the flow are <see cref="FlexFlow"/>'s.
+/// </summary>
 static class Layout
 {
     public static Vector2 Measure(Element element, Room room)

@@ -5,7 +5,9 @@ namespace Ombrevale.Engine.UI;
 /// <summary>The room that a parent offers. NaN leaves a side to the content.</summary>
 readonly record struct Room(float Width, float Height, float AvailableWidth);
 
-/// <summary>What layout already knows of an element, so that a change is worked out only along its own branch.</summary>
+/// <summary>
+/// What layout already knows of an element, so that a change is worked out only along its own branch.
+/// </summary>
 sealed class LayoutCache
 {
     const int MostSizes = 8;

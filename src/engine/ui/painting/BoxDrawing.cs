@@ -9,7 +9,8 @@ static class BoxDrawing
     {
         var (topLeft, topRight, bottomRight, bottomLeft) = box.Radii;
         using var outline = new SKRoundRect();
-        outline.SetRectRadii(area, Array.ConvertAll([topLeft, topRight, bottomRight, bottomLeft], r => new SKPoint(r, r)));
+        outline.SetRectRadii(
+            area, Array.ConvertAll([topLeft, topRight, bottomRight, bottomLeft], r => new SKPoint(r, r)));
         var shadows = (box.Shadows ?? []).Reverse().ToLookup(shadow => shadow.IsInset);
 
         foreach (var shadow in shadows[false])

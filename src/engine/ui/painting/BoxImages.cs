@@ -21,11 +21,14 @@ sealed class BoxImages
         var reach = 0f;
         foreach (var shadow in box.Shadows ?? [])
             if (!shadow.IsInset)
-                reach = Math.Max(reach, Math.Max(Math.Abs(shadow.X), Math.Abs(shadow.Y)) + shadow.Blur * 1.25f + shadow.Spread);
+                reach = Math.Max(
+                    reach, Math.Max(Math.Abs(shadow.X), Math.Abs(shadow.Y)) + shadow.Blur * 1.25f + shadow.Spread);
         return reach;
     }
 
-    /// <summary>The box at a size in window pixels, with an equal border of room for its shadows on every side.</summary>
+    /// <summary>
+    /// The box at a size in window pixels, with an equal border of room for its shadows on every side.
+    /// </summary>
     public SKImage Get(in BoxStyle box, int width, int height, float scale)
     {
         if (scale != imagesScale || pixels > BudgetInScreens * Screen.Width * Screen.Height * scale * scale)

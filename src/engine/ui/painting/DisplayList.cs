@@ -50,9 +50,11 @@ sealed class DisplayList
         if (style.Inherited.IsVisible && (element.HasContent || !style.Box.IsEmpty))
         {
             var overhang = Math.Max(BoxImages.Overhang(style.Box), TextOverhang);
-            var area = SKRectI.Ceiling(SKRect.Inflate(matrix.MapRect(SKRect.Inflate(box, overhang, overhang)), 2, 2), true);
+            var reach = matrix.MapRect(SKRect.Inflate(box, overhang, overhang));
+            var area = SKRectI.Ceiling(SKRect.Inflate(reach, 2, 2), true);
             if (area.IntersectsWith(clip))
-                Items.Add(new(element, element.PaintVersion, matrix, box.Size, clip, SKRectI.Intersect(area, clip), opacity));
+                Items.Add(new(
+                    element, element.PaintVersion, matrix, box.Size, clip, SKRectI.Intersect(area, clip), opacity));
         }
 
         if (style.ClipsChildren)

@@ -1,7 +1,8 @@
 namespace Ombrevale.Engine.UI;
 
 /// <summary>Keyframes that play on top of an element's own pose. One that has ended holds its last frame.</summary>
-sealed record Animation(IReadOnlyList<(float At, Pose Pose)> Frames, float Seconds, float Delay, bool Repeats, bool IsLinear)
+sealed record Animation(
+    IReadOnlyList<(float At, Pose Pose)> Frames, float Seconds, float Delay, bool Repeats, bool IsLinear)
 {
     public Pose At(float secondsSinceStart)
     {

@@ -1,6 +1,8 @@
 namespace Ombrevale.Engine.UI;
 
-/// <summary>Where an element's transition and animation stand. It is asked, not stepped, so rest costs nothing.</summary>
+/// <summary>
+/// Where an element's transition and animation stand. It is asked, not stepped, so rest costs nothing.
+/// </summary>
 struct Motion
 {
     Pose from;

@@ -72,7 +72,8 @@ static class StyleProperties
     {
         "color" => Set(value.Color, (s, v) => s.Inherited.Color = v),
         "font-size" => Set(value.Pixels, (s, v) => s.Inherited.Font = s.Inherited.Font with { Size = v }),
-        "font-weight" => Set(value.Is("bold", "normal"), (s, v) => s.Inherited.Font = s.Inherited.Font with { IsBold = v }),
+        "font-weight" =>
+            Set(value.Is("bold", "normal"), (s, v) => s.Inherited.Font = s.Inherited.Font with { IsBold = v }),
         "text-align" => Set(value.Align, (s, v) => s.Inherited.TextAlign = v),
         "text-shadow" => Set(value.Shadows?[0], (s, v) => s.Inherited.TextShadow = v),
         "white-space" => Set(value.Is("normal", "nowrap"), (s, v) => s.Inherited.WrapsText = v),

@@ -70,13 +70,15 @@ readonly record struct StyleValue(string Text)
     };
 
     Shadow Shadow => Words.Where(word => word.Text != "inset").ToArray() is [var x, var y, .. var sizes, var color]
-        ? new(x.Pixels, y.Pixels, sizes is [var blur, ..] ? blur.Pixels : 0, sizes is [_, var spread] ? spread.Pixels : 0,
+        ? new(
+            x.Pixels, y.Pixels, sizes is [var blur, ..] ? blur.Pixels : 0, sizes is [_, var spread] ? spread.Pixels : 0,
             color.Color, Text.StartsWith("inset"))
         : throw Unexpected();
 
     public bool Is(string yes, string no) => OneOf(yes, no) == 0;
 
-    public int OneOf(params string[] keywords) => Array.IndexOf(keywords, Text) is >= 0 and var i ? i : throw Unexpected();
+    public int OneOf(params string[] keywords) =>
+        Array.IndexOf(keywords, Text) is >= 0 and var i ? i : throw Unexpected();
 
     public Picture? Picture(AssetLibrary assets) =>
         Text == "none" ? null : assets.Picture((Argument("url") ?? throw Unexpected()).Text.Trim('"'));

@@ -1,6 +1,8 @@
 namespace Ombrevale.Engine.UI;
 
-/// <summary>One choice of a list. Its menu opens over the document, as ".dropdown-menu" of ".dropdown-item" buttons.</summary>
+/// <summary>
+/// One choice of a list. Its menu opens over the document, as ".dropdown-menu" of ".dropdown-item" buttons.
+/// </summary>
 public sealed class Dropdown : Control
 {
     const float MenuGap = 12;

@@ -3,7 +3,9 @@ using System.Numerics;
 
 namespace Ombrevale.Engine.UI;
 
-/// <summary>Text, centred from top to bottom. It wraps, or with <c>white-space: nowrap</c> ends in an ellipsis.</summary>
+/// <summary>
+/// Text, centred from top to bottom. It wraps, or with <c>white-space: nowrap</c> ends in an ellipsis.
+/// </summary>
 public sealed class Label : Element
 {
     (string Text, InheritedStyle Style, float Width, List<TextLine> Lines)? lastFit;
@@ -38,7 +40,8 @@ public sealed class Label : Element
         var (style, padding) = (Computed.Inherited, Computed.Layout.Padding);
         var width = Size.X - padding.Horizontal;
         var lines = Fit(width);
-        var y = padding.Top + (Size.Y - padding.Vertical - lines.Count * style.Font.LineHeight) / 2 + style.Font.Baseline;
+        var y = padding.Top + (Size.Y - padding.Vertical - lines.Count * style.Font.LineHeight) / 2
+            + style.Font.Baseline;
         foreach (var line in lines)
         {
             var free = width - line.Width;

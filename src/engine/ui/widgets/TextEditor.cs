@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Ombrevale.Engine.UI;
 
-/// <summary>A line of text with a caret and a selection, which move by whole characters as a reader sees them.</summary>
+/// <summary>
+/// A line of text with a caret and a selection, which move by whole characters as a reader sees them.
+/// </summary>
 sealed class TextEditor
 {
     int anchor;
@@ -50,7 +52,9 @@ sealed class TextEditor
         Insert("", int.MaxValue);
     }
 
-    /// <summary>Replaces the selection with as much of the text as fits, without line ends and control characters.</summary>
+    /// <summary>
+    /// Replaces the selection with as much of the text as fits, without line ends and control characters.
+    /// </summary>
     public void Insert(string text, int maxLength)
     {
         text = string.Concat(text.Where(character => !char.IsControl(character)));

@@ -19,7 +19,9 @@ public static class CoinDie
     /// <summary>One draw in so many is a six outright; the rest are an even die.</summary>
     public const int SixOneIn = 3;
 
-    /// <summary>In a match against the computer, one roll in so many is a six before that draw, for every seat.</summary>
+    /// <summary>
+    /// In a match against the computer, one roll in so many is a six before that draw, for every seat.
+    /// </summary>
     public const int BotModeSixOneIn = 5;
 
     public const int HighestAutomaticRoll = 3;
@@ -38,7 +40,8 @@ public static class CoinDie
             value = Low(random, state.Previous);
         if (value == state.Previous)
             value = value == MAX_DICE_VALUE ? UpTo(random, MAX_DICE_VALUE - 1) : value + 1;
-        if (state.HelpedPositions.FirstOrDefault(position => position is >= HomeStretchFrom and < Paths.Finish) is > 0 and var near)
+        if (state.HelpedPositions.FirstOrDefault(position => position is >= HomeStretchFrom and < Paths.Finish)
+            is > 0 and var near)
             value = OneIn(random, HomeStretchHelpOneIn) ? Paths.Finish - near : UpTo(random, MAX_DICE_VALUE - 1);
         if (state.IsForOtherTeamSeat)
             value = UpTo(random, HighestRollForOtherTeamSeat);
@@ -46,7 +49,8 @@ public static class CoinDie
         return faces;
     }
 
-    static int getRandomDiceValue(Random random) => OneIn(random, SixOneIn) ? MAX_DICE_VALUE : UpTo(random, MAX_DICE_VALUE);
+    static int getRandomDiceValue(Random random) =>
+        OneIn(random, SixOneIn) ? MAX_DICE_VALUE : UpTo(random, MAX_DICE_VALUE);
 
     static int Low(Random random, int previous)
     {

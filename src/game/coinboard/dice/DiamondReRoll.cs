@@ -35,8 +35,8 @@ sealed class DiamondReRoll
             referee.StartCoroutine(postDiamondRecall);
     }
 
-    public bool isEligibleToUseDiamond() =>
-        Memory.TotalDiamondUsage <= MaxDiamondUsage && CommonTools.GetLoginInfo()?.data?.diamond_balance >= Memory.DiamondPrice;
+    public bool isEligibleToUseDiamond() => Memory.TotalDiamondUsage <= MaxDiamondUsage
+        && CommonTools.GetLoginInfo()?.data?.diamond_balance >= Memory.DiamondPrice;
 
     public void Offer()
     {
@@ -93,14 +93,17 @@ sealed class DiamondReRoll
 
     static async Task postDiamondRecall()
     {
-        var reply = await Backend.Post<DiamndRecallResponse>(Endpoints.API_POST_RECALL_MOVE, ("game_id", GameManager.GAME_DATA?.id));
+        var reply = await Backend.Post<DiamndRecallResponse>(
+            Endpoints.API_POST_RECALL_MOVE, ("game_id", GameManager.GAME_DATA?.id));
         Memory.DiamondPrice = int.TryParse(reply.Record?.data?.diamond, out var price) && price >= 0 ? price : null;
     }
 
     static async Task postDiamondCharges()
     {
-        var reply = await Backend.Post<DiamondBalance>(Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
-        if (float.TryParse(reply.Record?.diamond_balance, System.Globalization.CultureInfo.InvariantCulture, out var balance))
+        var reply = await Backend.Post<DiamondBalance>(
+            Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
+        if (float.TryParse(
+            reply.Record?.diamond_balance, System.Globalization.CultureInfo.InvariantCulture, out var balance))
             StoreBalance(_ => balance);
     }
 

@@ -92,9 +92,10 @@ sealed class DiceRollerUI
             return;
         GameManager.PlaySound(Sounds.DICE_ROLL);
         var isTeamMatch = referee.Match.IsTeamMatch();
-        var helped = referee.Board.PawnsOf(isTeamMatch ? PlayerType.Partner() : PlayerType).Select(pawn => pawn.TargetPosition);
-        var faces = CoinDie.Roll(
-            Phone.Current.Random, new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
+        var helped = referee.Board.PawnsOf(isTeamMatch ? PlayerType.Partner() : PlayerType)
+            .Select(pawn => pawn.TargetPosition);
+        var faces = CoinDie.Roll(Phone.Current.Random,
+            new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
         diceValue = faces[^1];
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
         referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));

@@ -14,6 +14,8 @@ public static class ShuffleText
             .. text.Split(',', StringSplitOptions.TrimEntries).Skip(1).Where(field => field != "")
                 .Select(field => int.TryParse(field, out var face) ? face : 0),
         ];
-        return faces.Length > 0 && faces.All(face => face is >= CoinDie.MIN_DICE_VALUE and <= CoinDie.MAX_DICE_VALUE) ? faces : null;
+        var isSound = faces.Length > 0
+            && faces.All(face => face is >= CoinDie.MIN_DICE_VALUE and <= CoinDie.MAX_DICE_VALUE);
+        return isSound ? faces : null;
     }
 }

@@ -24,7 +24,8 @@ static class RelayRooms
     });
 
     public static Task<bool> joinRelayRoom(string? joinCode) => Try(async () => !string.IsNullOrEmpty(joinCode)
-        && Network.StartClient(await Services.JoinAllocation(joinCode), hello: $"{CommonTools.GetLoginInfo()?.data?.id}"));
+        && Network.StartClient(
+            await Services.JoinAllocation(joinCode), hello: $"{CommonTools.GetLoginInfo()?.data?.id}"));
 
     static async Task<T?> Try<T>(Func<Task<T>> flow)
     {

@@ -1,6 +1,6 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
-using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
@@ -21,8 +21,9 @@ sealed class Lineup(GameManager referee)
         return new(id, name == "" ? $"Player {number}" : name, user?.IsComputer() == true, user?.image_path);
     }
 
-    public PlayerType SeatOf(int userId) =>
-        userId != 0 && GameManager.GAME_DATA is { } game ? SeatIds.SeatOf(game, referee.Match, userId) : PlayerType.NONE;
+    public PlayerType SeatOf(int userId) => userId != 0 && GameManager.GAME_DATA is { } game
+        ? SeatIds.SeatOf(game, referee.Match, userId)
+        : PlayerType.NONE;
 
     public Velmorask.Game.Ludo.Models.PlayerInfo InfoOf(PlayerType seat) =>
         new() { PlayerType = seat, Name = UserOf(seat).Name, IsAI = UserOf(seat).IsComputer };
@@ -40,6 +41,8 @@ sealed class Lineup(GameManager referee)
     string HeartbeatName(PlayerType seat)
     {
         var name = $"{referee.State.Name[seat].Value}".Split(HeartbeatSeparator)[0];
-        return name != "" ? name : $"{GameManager.CACHE_LOCAL_PLAYERS.Find(player => (int)player.PlayerType == (int)seat).Name}";
+        return name != ""
+            ? name
+            : $"{GameManager.CACHE_LOCAL_PLAYERS.Find(player => (int)player.PlayerType == (int)seat).Name}";
     }
 }

@@ -1,5 +1,6 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Engine.Net;
+using Velmorask.Game.Ludo;
 using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
@@ -11,9 +12,9 @@ namespace com.durnhelm.app;
 /// </summary>
 sealed class MatchRpcs
 {
-    static readonly WireCodec<int> Packed = new((to, value) => to.WritePackedInt32(value), from => from.ReadPackedInt32());
-    static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
-    static readonly WireCodec<string?> Text = new((to, text) => to.WriteOptionalText(text), from => from.ReadOptionalText());
+    static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
+    static readonly WireCodec<PlayerType> Seat = SeatedRpcs.Seat;
+    static readonly WireCodec<string?> Text = WireCodec.OptionalText;
     static readonly WireCodec<int[]?> Ranking =
         new((to, seats) => to.WriteOptionalInt32Array(seats), from => from.ReadOptionalInt32Array());
 
@@ -31,40 +32,49 @@ sealed class MatchRpcs
         .Where(move => move.Index is >= 0 and < Paths.TOTAL_TOKEN_COUNT && Paths.IsOnPath(move.Value));
 
     readonly GameManager referee;
+    readonly SeatedRpcs rpcs;
 
     public MatchRpcs(GameManager referee)
     {
         this.referee = referee;
-        SetPlayerKilledOtherPlayersTokenRPC = ForSeat(3007229087, WireCodec.Bool,
-            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
+        rpcs = new(referee.Network, client => referee.Seating.SeatOf(client));
+        SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
+            (seat, value) =>
+                Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
             (sender, seat, value) => value && (IsOnSide(sender, seat) || IsCatchingUp));
-        SetPlayerNameRpc = ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
-        SetTokenValueRpc = ForSeat(3076833837, Move, SetTokenValue,
+        SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
+        SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue,
             (sender, seat, move) => IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move));
-        SetCurrentGameStatusRpc = Register(673906880, WireCodec.ForEnum<GameStatus>(),
+        SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
             status => Set(State.CurrentGameStatus, status));
-        SetPlayerDiceRollerShuffleValuesRpc = Register<(NetworkString Text, PlayerType Seat)>(3215120255, WireCodec.Pair(Shuffle, Seat),
+        SetPlayerDiceRollerShuffleValuesRpc = rpcs.Register<(NetworkString Text, PlayerType Seat)>(
+            3215120255, WireCodec.Pair(Shuffle, Seat),
             roll => Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
                 () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}")),
             (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat));
-        SetCurrentPlayerTurnRpc = Register(3763830325, Seat,
-            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)), MayPassTurn);
-        SetPlayerTrackerValueRpc = Register(4269616459, Seat,
+        SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
+            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)),
+            MayPassTurn);
+        SetPlayerTrackerValueRpc = rpcs.Register(4269616459, Seat,
             seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
-        SetPlayerBotUsageForcedRpc = ForSeat(1205528473, Packed.Where(count => count >= 0),
+        SetPlayerBotUsageForcedRpc = rpcs.ForSeat(1205528473, Packed.Where(count => count >= 0),
             (seat, count) => Set(State.BotUsage[seat], Math.Max(count, State.BotUsage[seat].Value),
                 () => referee.MissedMoves.onPlayerBotUsed(seat, count)),
             (sender, seat, _) => IsOnSide(sender, seat) || IsCatchingUp);
-        SetPlayerInfoRpc = Register(2930229074, Seat, seat => referee.Seating.SeatHost(seat));
-        Set4pResultRPC = ForSeat(1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
-        SetResults4pServerRpc = Register(2785646249, Ranking,
+        SetPlayerInfoRpc = rpcs.Register(2930229074, Seat, seat => referee.Seating.SeatHost(seat));
+        Set4pResultRPC = rpcs.ForSeat(
+            1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
+        SetResults4pServerRpc = rpcs.Register(2785646249, Ranking,
             seats => Array.ForEach(seats ?? [], seat => Include(State.Results, seat)), target: RpcTarget.Host);
-        AddPlayerLeft4pRpc = Register(1787023026, Seat, seat => Include(State.PlayerLeftGameList, (int)seat));
-        RemovePlayerRight4pRpc = Register(2768987337, Seat, seat => OnHost(() => State.PlayerLeftGameList.Remove((int)seat)));
-        SetPlayerSoundSettingsRPC = ForSeat(3332776114, WireCodec.Bool, (seat, isOn) => Set(State.Sound[seat], isOn), IsOwnSeat);
+        AddPlayerLeft4pRpc = rpcs.Register(1787023026, Seat, seat => Include(State.PlayerLeftGameList, (int)seat));
+        RemovePlayerRight4pRpc = rpcs.Register(
+            2768987337, Seat, seat => OnHost(() => State.PlayerLeftGameList.Remove((int)seat)));
+        SetPlayerSoundSettingsRPC =
+            rpcs.ForSeat(3332776114, WireCodec.Bool, (seat, isOn) => Set(State.Sound[seat], isOn), IsOwnSeat);
         SetPlayerVibrationSettingsRPC =
-            ForSeat(1431626406, WireCodec.Bool, (seat, isOn) => Set(State.Vibration[seat], isOn), IsOwnSeat);
-        SetPlayerBotStatusRPC = ForSeat(2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
+            rpcs.ForSeat(1431626406, WireCodec.Bool, (seat, isOn) => Set(State.Vibration[seat], isOn), IsOwnSeat);
+        SetPlayerBotStatusRPC = rpcs.ForSeat(
+            2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
     }
 
     public Action<PlayerType, bool> SetPlayerKilledOtherPlayersTokenRPC { get; }
@@ -93,7 +103,8 @@ sealed class MatchRpcs
 
     bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, referee.Match.IsTeamMatch());
 
-    bool IsInTurn(PlayerType sender, PlayerType seat) => sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
+    bool IsInTurn(PlayerType sender, PlayerType seat) =>
+        sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
 
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {
@@ -127,21 +138,6 @@ sealed class MatchRpcs
         if (referee.Network.IsHost)
             write();
     }
-
-    Action<PlayerType, T> ForSeat<T>(uint id, WireCodec<T> codec, Action<PlayerType, T> body,
-        Func<PlayerType, PlayerType, T, bool>? allows = null)
-    {
-        var send = Register<(PlayerType Seat, T Value)>(id, WireCodec.Pair(Seat, codec),
-            request => body(request.Seat, request.Value),
-            (sender, request) => allows?.Invoke(sender, request.Seat, request.Value) == true);
-        return (seat, value) => send((seat, value));
-    }
-
-    /// <param name="allows">Given the sender's seat. Without it, only the host may ask.</param>
-    Action<T> Register<T>(uint id, WireCodec<T> codec, Action<T> body, Func<PlayerType, T, bool>? allows = null,
-        RpcTarget target = RpcTarget.Everyone) =>
-        referee.Network.Rpc(id, target, codec.Write, codec.Read, body, (client, request) =>
-            referee.Seating.SeatOf(client) is not PlayerType.NONE and var sender && allows?.Invoke(sender, request) == true).Send;
 }
 
 readonly record struct TokenValue(int Index, int Value, bool IsUpdateToServer = true);

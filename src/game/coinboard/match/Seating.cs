@@ -50,7 +50,8 @@ sealed class Seating
     void SeatGuest(ulong clientId, int userId)
     {
         // A private room's record was made before anybody knew its guest.
-        if (IsPrivateRoom && IsWaiting && State.Players.Count == 1 && GameManager.GAME_DATA is { } game && userId != game.player_one)
+        if (IsPrivateRoom && IsWaiting && State.Players.Count == 1
+            && GameManager.GAME_DATA is { } game && userId != game.player_one)
             game.player_two = userId;
         Seat(clientId, referee.Lineup.SeatOf(userId));
     }
@@ -70,7 +71,9 @@ sealed class Seating
                 State.Players.Remove(player);
     }
 
-    /// <summary>A private room's guest opens the first turn once its fee is paid, and nothing starts before that.</summary>
+    /// <summary>
+    /// A private room's guest opens the first turn once its fee is paid, and nothing starts before that.
+    /// </summary>
     void onClientJoined()
     {
         if (Network.IsHost && IsWaiting && State.Players.Count == referee.SeatsInPlay.Count
@@ -80,7 +83,8 @@ sealed class Seating
 
     void RefreshPlayerList()
     {
-        if (referee.LocalSeat == PlayerType.NONE && SeatOf(Network.IsHost ? NetworkManager.HostId : Network.LocalClientId) is not PlayerType.NONE and var seat)
+        var ownId = Network.IsHost ? NetworkManager.HostId : Network.LocalClientId;
+        if (referee.LocalSeat == PlayerType.NONE && SeatOf(ownId) is not PlayerType.NONE and var seat)
             referee.onPlayerInfoLoaded(seat);
     }
 }

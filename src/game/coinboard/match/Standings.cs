@@ -41,7 +41,9 @@ sealed class Standings
         }
     }
 
-    /// <summary>A classic match of four ends when somebody has finished and at most one seat is still playing.</summary>
+    /// <summary>
+    /// A classic match of four ends when somebody has finished and at most one seat is still playing.
+    /// </summary>
     public void EndIfDecided()
     {
         var finished = Get4pResult();

@@ -6,7 +6,9 @@ using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
-/// <summary>Walks each token to the position that it is given. The phone in charge also judges where it lands.</summary>
+/// <summary>
+/// Walks each token to the position that it is given. The phone in charge also judges where it lands.
+/// </summary>
 sealed class TokenWalks
 {
     public const float TOKEN_MOVE_SPEED = 2.5f;
@@ -43,7 +45,9 @@ sealed class TokenWalks
     /// <summary>On this board a partner's token counts as another seat's.</summary>
     public CellOccupants Around(TokenPlace place) => CellOccupants.Around(place, Board.Places, isTeamMatch: false);
 
-    /// <summary>Whether the roll of this turn takes the token there, or the leaving rule may have sent it home.</summary>
+    /// <summary>
+    /// Whether the roll of this turn takes the token there, or the leaving rule may have sent it home.
+    /// </summary>
     public bool IsDue(PlayerType seat, TokenValue move)
     {
         var (from, face) = (Board[seat, move.Index].TargetPosition, referee.Turns.Face);
@@ -135,7 +139,9 @@ sealed class TokenWalks
         var captured = Captures.OnLanding(pawn.Place, Around(pawn.Place));
         if (captured.Count > 0)
             GameManager.Vibrate();
-        SendHome(captured.Where(token => !token.Seat.IsOnSideOf(pawn.PlayerType, referee.Match.IsTeamMatch())), pawn.PlayerType);
+        SendHome(
+            captured.Where(token => !token.Seat.IsOnSideOf(pawn.PlayerType, referee.Match.IsTeamMatch())),
+            pawn.PlayerType);
         if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
             referee.Standings.OnSeatFinished(pawn.PlayerType);
     }

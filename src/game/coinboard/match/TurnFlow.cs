@@ -30,7 +30,8 @@ sealed class TurnFlow
     public PlayerType LocalPlayerTurn { get; private set; }
 
     /// <summary>Each seat's last roll, as this phone has seen it.</summary>
-    public Dictionary<PlayerType, string> LocalDiceRollerShuffleValues { get; } = Seats.All.ToDictionary(seat => seat, _ => "");
+    public Dictionary<PlayerType, string> LocalDiceRollerShuffleValues { get; } =
+        Seats.All.ToDictionary(seat => seat, _ => "");
 
     /// <summary>Of the last roll of this turn; 0 before it.</summary>
     public int Face { get; private set; }

@@ -21,7 +21,9 @@ sealed class BoardMirror(GameManager referee)
     static bool IsKept => GameManager.IsForTwo;
 
     public static Task ludoBoardSyncPostCreateRoom(string? roomCode) => Backend.Anonymous.Post(
-        Settings.API_LUDO_BOARD_SYNC_POST_CREATE_ROOM, ("room_code", roomCode), ("game_mode", (int)GameManager.GAME_MODE));
+        Settings.API_LUDO_BOARD_SYNC_POST_CREATE_ROOM,
+        ("room_code", roomCode),
+        ("game_mode", (int)GameManager.GAME_MODE));
 
     /// <summary>Null when it could not be read.</summary>
     public static async Task<LudoBoardSyncData?> loadLudoBoardSyncDataCoroutine() =>
@@ -39,9 +41,10 @@ sealed class BoardMirror(GameManager referee)
     /// <summary>All the changes of one frame go in one post.</summary>
     public void LudoBoardSyncUpdateData() => isPushDue = IsKept;
 
+    /// <summary>A finished match has nothing left to recover, so its board is sent no more.</summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || !referee.Network.IsListening)
+        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !referee.Network.IsListening)
             return;
         isPushDue = false;
         referee.StartCoroutine(() => Backend.Anonymous.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
@@ -104,7 +107,8 @@ sealed class BoardMirror(GameManager referee)
             await Wait.Seconds(ReadSeconds);
             referee.StartCoroutine(async () =>
             {
-                if (GameManager.Memory.IsNewRoom((await loadLudoBoardSyncDataCoroutine())?.current_room_id) && !referee.IsOver)
+                var record = await loadLudoBoardSyncDataCoroutine();
+                if (GameManager.Memory.IsNewRoom(record?.current_room_id) && !referee.IsOver)
                     LeaveRoom();
             });
         }
@@ -142,6 +146,7 @@ sealed class BoardMirror(GameManager referee)
         .. Seats.All.Select(seat =>
             ($"local_player_{seat:D}_dice_roller_shuffle_values", referee.Turns.LocalDiceRollerShuffleValues[seat])),
         .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMoves.GetPlayerBotUsage(seat))),
-        ("current_time", Phone.Current.Device.Now.UtcDateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        ("current_time",
+            Phone.Current.Device.Now.UtcDateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
 }

@@ -5,7 +5,9 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
-/// <summary>Who is still there: each phone raises its seat's counter, and a counter that stands still is a player gone.</summary>
+/// <summary>
+/// Who is still there: each phone raises its seat's counter, and a counter that stands still is a player gone.
+/// </summary>
 sealed class Presence
 {
     const int PLAYER_ONLINE_TRACKER_INTERVAL = 3;
@@ -60,7 +62,8 @@ sealed class Presence
         while (referee.Network.IsListening)
         {
             referee.Rpcs.SetPlayerTrackerValueRpc(seat);
-            referee.Rpcs.SetPlayerNameRpc(seat, $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}");
+            var heartbeat = $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}";
+            referee.Rpcs.SetPlayerNameRpc(seat, heartbeat);
             referee.Mirror.LudoBoardSyncUpdateData();
             await Wait.Seconds(PLAYER_ONLINE_TRACKER_INTERVAL);
         }
@@ -75,7 +78,8 @@ sealed class Presence
                 continue;
             foreach (var seat in Seats.All)
                 stillChecks[seat.Index()]++;
-            var isGone = GameManager.IsForTwo && stillChecks[referee.LocalSeat.Partner().Index()] >= PLAYER_TRACKER_DIFFERENCE;
+            var isGone = GameManager.IsForTwo
+                && stillChecks[referee.LocalSeat.Partner().Index()] >= PLAYER_TRACKER_DIFFERENCE;
             if (isGone && !IsOtherPlayerOffline)
                 onOtherPlayerLeftGame();
             else if (!isGone && IsOtherPlayerOffline)
@@ -100,8 +104,10 @@ sealed class Presence
         IsOtherPlayerOffline = false;
         if (referee.Network.IsHost)
             return;
-        foreach (var pawn in referee.Board.Pawns.Where(pawn => pawn.TargetPosition != referee.Tokens.PositionOf(pawn).Value))
-            referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, pawn.TargetPosition, IsUpdateToServer: false));
+        var unsettled = referee.Board.Pawns.Where(pawn => pawn.TargetPosition != referee.Tokens.PositionOf(pawn).Value);
+        foreach (var pawn in unsettled)
+            referee.Rpcs.SetTokenValueRpc(
+                pawn.PlayerType, new(pawn.Index, pawn.TargetPosition, IsUpdateToServer: false));
         referee.MissedMoves.CatchUp();
         referee.Turns.FollowHost();
     }

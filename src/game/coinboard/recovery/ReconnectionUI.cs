@@ -6,7 +6,9 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
-/// <summary>Finds the match again in a freshly loaded scene: in the room that the other phone opened, or in a new one.</summary>
+/// <summary>
+/// Finds the match again in a freshly loaded scene: in the room that the other phone opened, or in a new one.
+/// </summary>
 sealed class ReconnectionUI(Element root, GameManager referee) : Component
 {
     public const string Document = "coinboard/recovery/screens/Reconnection.xml";

@@ -2,6 +2,7 @@ using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
 
 namespace Velmorask.Game.Ludo.UI;
 

@@ -12,7 +12,7 @@ sealed class MatchRpcs
 {
     static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
     static readonly WireCodec<int> TokenIndex = Packed.Where(index => index is >= 0 and < Paths.TOTAL_TOKEN_COUNT);
-    static readonly WireCodec<PlayerType> Seat = WireCodec.ForEnum<PlayerType>().Where(seat => seat != PlayerType.NONE);
+    static readonly WireCodec<PlayerType> Seat = SeatedRpcs.Seat;
     static readonly WireCodec<PlayerInfo> Player = WireCodec.ForRecord<PlayerInfo>().Where(MatchState.IsSound);
     static readonly WireCodec<string?> Text = WireCodec.OptionalText;
 
@@ -24,43 +24,43 @@ sealed class MatchRpcs
         },
         from => new(from.ReadOptionalInt32Array() ?? [], from.ReadBool())).Where(roll => roll.IsValid);
 
-    readonly NetworkManager network;
     readonly MatchState state;
-    readonly IRequestChecks checks;
+    readonly SeatedRpcs rpcs;
 
     public MatchRpcs(NetworkManager network, MatchState state, IRequestChecks checks)
     {
-        (this.network, this.state, this.checks) = (network, state, checks);
-        SetTokenValueRPC = ForSeat<(int Index, int Value)>(
+        this.state = state;
+        rpcs = new(network, checks.SeatOf);
+        SetTokenValueRPC = rpcs.ForSeat<(int Index, int Value)>(
             3320517187, WireCodec.Pair(TokenIndex, Packed.Where(Paths.IsOnPath)),
             (seat, move) => state[seat].TokenValue[move.Index].Value = move.Value,
             (sender, seat, move) => checks.MayActFor(sender, seat) && checks.AwaitsMove(seat, move.Index, move.Value));
-        SetPlayerDiceRollerShuffleValuesRpc = ForSeat(577299968, Roll,
+        SetPlayerDiceRollerShuffleValuesRpc = rpcs.ForSeat(577299968, Roll,
             (seat, roll) => state[seat].DiceRollerShuffleValues.Value = new(roll.ToString()),
             (sender, seat, roll) => sender == seat && checks.AwaitsRoll(seat, roll.IsDiamond));
         SetBotTimerProgressRPC = Writes(3758964567, WireCodec.Float, seat => seat.BotTimerProgress);
         SetPlayerGameProgressRPC = Writes(4163901637, WireCodec.Float, seat => seat.GameProgress);
-        SetResetDiceRollerRPC = Register(1078994098, Seat, seat => state[seat].ResetDiceRoller.Value++, Never);
+        SetResetDiceRollerRPC = rpcs.Register(1078994098, Seat, seat => state[seat].ResetDiceRoller.Value++, Never);
         SetDiceRollerEnabledRPC = Writes(3328947211, WireCodec.Bool, seat => seat.IsDiceRollerEnable);
         SetPlayerKilledAnotherTokenRPC = Writes(1729391907, WireCodec.Bool, seat => seat.IsKilledAnyToken);
         SetPlayerInfoRPC = Writes(2656685906, Player, seat => seat.Info, IsOwnSeat);
-        AddToResultRPC = Register(1420542588, Player, AddToResult, Never, RpcTarget.Host);
-        AddToResignedPlayerListRPC = Register(1809849925, Player, AddToResigned,
+        AddToResultRPC = rpcs.Register(1420542588, Player, AddToResult, Never, RpcTarget.Host);
+        AddToResignedPlayerListRPC = rpcs.Register(1809849925, Player, AddToResigned,
             (sender, player) => sender == player.PlayerType, RpcTarget.Host);
-        SetGameStatusRPC = Register(1014920722, WireCodec.ForEnum<GameStatus>(),
+        SetGameStatusRPC = rpcs.Register(1014920722, WireCodec.ForEnum<GameStatus>(),
             status => state.GameStatus.Value = status, Never);
-        SetCurrentPlayerTurnRPC = Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
+        SetCurrentPlayerTurnRPC = rpcs.Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
             (sender, _) => sender == state.CurrentPlayerTurn.Value);
-        SetShowTokenSelectionOptionRPC = ForSeat<(int Index, bool IsShow)>(
+        SetShowTokenSelectionOptionRPC = rpcs.ForSeat<(int Index, bool IsShow)>(
             335840320, WireCodec.Pair(TokenIndex, WireCodec.Bool),
             (seat, ring) => state[seat].TokenShowSelectionOption[ring.Index].Value = ring.IsShow);
         SetPlayerRankRPC = Writes(3707800633, Packed.Where(rank => rank >= 1), seat => seat.Rank);
-        SetPlayerBotUsageRPC = ForSeat(3557010210, Packed,
+        SetPlayerBotUsageRPC = rpcs.ForSeat(3557010210, Packed,
             (seat, usage) => state[seat].BotUsage.Value = Math.Max(usage, state[seat].BotUsage.Value));
         SetPlayerJoinedRPC = Writes(724059735, WireCodec.Bool, seat => seat.IsJoined, IsOwnSeat);
-        SetGameStateRPC = Register(1792866627, Text, text => state.GameState.Value = new(text ?? ""), Never);
-        SetHostPlayerTypeRPC = Register(1319935477, Seat, seat => state.HostPlayerType.Value = seat, Never);
-        SetPlayerTrackerValueRPC = ForSeat(176339692, Packed,
+        SetGameStateRPC = rpcs.Register(1792866627, Text, text => state.GameState.Value = new(text ?? ""), Never);
+        SetHostPlayerTypeRPC = rpcs.Register(1319935477, Seat, seat => state.HostPlayerType.Value = seat, Never);
+        SetPlayerTrackerValueRPC = rpcs.ForSeat(176339692, Packed,
             (seat, count) => state.PlayerTrackerValue(seat).Value = count, IsOwnSeat);
     }
 
@@ -103,21 +103,5 @@ sealed class MatchRpcs
 
     Action<PlayerType, T> Writes<T>(uint id, WireCodec<T> codec, Func<SeatState, NetworkVariable<T>> member,
         Func<PlayerType, PlayerType, T, bool>? allows = null) =>
-        ForSeat(id, codec, (seat, value) => member(state[seat]).Value = value, allows);
-
-    /// <param name="allows">Given the sender's seat and the named one. Without it, only the host may ask.</param>
-    Action<PlayerType, T> ForSeat<T>(uint id, WireCodec<T> codec, Action<PlayerType, T> body,
-        Func<PlayerType, PlayerType, T, bool>? allows = null)
-    {
-        var send = Register<(PlayerType Seat, T Value)>(id, WireCodec.Pair(Seat, codec),
-            request => body(request.Seat, request.Value),
-            (sender, request) => allows?.Invoke(sender, request.Seat, request.Value) == true);
-        return (seat, value) => send((seat, value));
-    }
-
-    Action<T> Register<T>(uint id, WireCodec<T> codec, Action<T> body, Func<PlayerType, T, bool> allows,
-        RpcTarget target = RpcTarget.Everyone) =>
-        network.Rpc(id, target, codec.Write, codec.Read, body,
-            (clientId, request) =>
-                checks.SeatOf(clientId) is not PlayerType.NONE and var sender && allows(sender, request)).Send;
+        rpcs.ForSeat(id, codec, (seat, value) => member(state[seat]).Value = value, allows);
 }

@@ -1,5 +1,6 @@
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;

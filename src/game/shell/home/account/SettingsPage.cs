@@ -1,5 +1,4 @@
 using com.durnhelm.app.Model;
-using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 

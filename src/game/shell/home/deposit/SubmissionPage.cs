@@ -3,7 +3,9 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>The last step of adding cash: the user sends the money to an agent and reports its transaction id.</summary>
+/// <summary>
+/// The last step of adding cash: the user sends the money to an agent and reports its transaction id.
+/// </summary>
 sealed class SubmissionPage(HomeUI home, Deposit deposit, AmountPage amountPage)
 {
     readonly OneAtATime posting = new(home);

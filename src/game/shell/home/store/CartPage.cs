@@ -10,7 +10,8 @@ sealed class CartPage(HomeUI home, Cart cart)
     {
         home.Link("CartBackButton", HomeTab.AddCoins, HomeUiPages.AddCoins);
         home.BindDeferred("ContinueShoppingButton", () => home.openTab(HomeTab.AddCoins));
-        home.BindDeferred("ChoosePaymentButton", () => home.openPage(HomeTab.AddCoins, HomeUiPages.AddCoinPaymentChooser));
+        home.BindDeferred(
+            "ChoosePaymentButton", () => home.openPage(HomeTab.AddCoins, HomeUiPages.AddCoinPaymentChooser));
         home.OnOpen(HomeUiPages.Cart, refreshCartPage);
     }
 

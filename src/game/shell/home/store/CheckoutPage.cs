@@ -12,7 +12,8 @@ sealed class CheckoutPage(HomeUI home, Cart cart)
     public void Bind()
     {
         home.Link("AddCashPaymentBackButton", HomeTab.AddCoins, HomeUiPages.AddCoinPaymentChooser);
-        home.BindDeferred("CancelOrderButton", () => home.openPage(HomeTab.AddCoins, HomeUiPages.AddCoinPaymentChooser));
+        home.BindDeferred(
+            "CancelOrderButton", () => home.openPage(HomeTab.AddCoins, HomeUiPages.AddCoinPaymentChooser));
         home.Bind("ConfirmPaymentButton", () => checkingOut.Start(onConfirmPaymentButtonClicked));
         home.OnOpen(HomeUiPages.AddCoinPayment, refreshPaymentConfirmationPage);
     }

@@ -1,8 +1,7 @@
 using Velmorask.Game.Ludo.Models;
-using Velmorask.Game.Ludo.Rules;
 using GameData = com.durnhelm.app.Model.GameData;
 
-namespace Velmorask.Game.Ludo.Multiplayer;
+namespace Velmorask.Game.Ludo.Rules;
 
 /// <summary>Which of the backend's slots is which seat.
 /// Seating, results and diamonds all go by this one table.</summary>
