@@ -1,5 +1,4 @@
 using Ombrevale.Desktop;
-using Ombrevale.Platform;
 
 namespace Ombrevale.Tests;
 
