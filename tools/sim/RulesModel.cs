@@ -48,7 +48,8 @@ class RulesModel(MatchKind kind)
     /// <summary>How far a seat had come when its last move ended, in cells.</summary>
     public int ProgressOf(int seat) => progress[seat];
 
-    public virtual bool IsOnRing(Piece piece) => positions[piece] is > Yard and < RingLength || onExtraCell.Contains(piece);
+    public virtual bool IsOnRing(Piece piece) =>
+        positions[piece] is > Yard and < RingLength || onExtraCell.Contains(piece);
 
     public void Roll(int die)
     {

@@ -1,6 +1,8 @@
 namespace Ombrevale.Tools;
 
-/// <summary>A way to play on the coin board: by a play button of the home page or, without one, in a private room.</summary>
+/// <summary>
+/// A way to play on the coin board: by a play button of the home page or, without one, in a private room.
+/// </summary>
 sealed record CoinKind(string? Button, MatchKind Match, bool IsAgainstComputer = false)
 {
     public static IReadOnlyList<CoinKind> All { get; } =
@@ -11,7 +13,9 @@ sealed record CoinKind(string? Button, MatchKind Match, bool IsAgainstComputer =
         new(null, new(2)),
     ];
 
-    /// <summary>Only a match between two phones is mirrored, so most of the runs with faults are of that kind.</summary>
+    /// <summary>
+    /// Only a match between two phones is mirrored, so most of the runs with faults are of that kind.
+    /// </summary>
     public static IReadOnlyList<CoinKind> MostlyForTwo { get; } =
         [.. All, .. Enumerable.Repeat(All.Where(kind => kind.PhoneCount == 2), 5).SelectMany(kinds => kinds)];
 

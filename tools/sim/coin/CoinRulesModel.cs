@@ -41,7 +41,9 @@ sealed class CoinRulesModel(MatchKind kind) : RulesModel(kind)
     /// <summary>A partner's tokens count against the mover, although they are never captured.</summary>
     protected override bool StandTogether(int seat, int other) => seat == other;
 
-    /// <summary>The extra roll is foretold before the mover has joined its own tokens, so a capture may earn none.</summary>
+    /// <summary>
+    /// The extra roll is foretold before the mover has joined its own tokens, so a capture may earn none.
+    /// </summary>
     protected override bool Land(Piece piece)
     {
         var (own, others) = Company(piece);

@@ -3,7 +3,9 @@ using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
 
-/// <summary>One seed's match on the coin board, from the home page to the results and home. Ten seeds cover every kind.</summary>
+/// <summary>
+/// One seed's match on the coin board, from the home page to the results and home. Ten seeds cover every kind.
+/// </summary>
 static class CoinSimulation
 {
     static readonly Stake PrivateStake = new(100, 180);

@@ -2,7 +2,9 @@ using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
 
-/// <summary>Somebody with an account, a phone and a connection of their own, and what the match does to their wallet.</summary>
+/// <summary>
+/// Somebody with an account, a phone and a connection of their own, and what the match does to their wallet.
+/// </summary>
 sealed class Contestant
 {
     static readonly string[] Names = ["Rahim", "Karim", "Nasrin", "Farida"];
@@ -98,7 +100,8 @@ sealed class Contestant
     {
         Require(!hasLostReRoll, $"a re-roll of {name} was not taken");
         var diamonds = Phone.World.DiamondsOf(Phone);
-        Require(diamonds == diamondsBefore - diamondsSpent, $"{name} has {diamonds} diamonds of {diamondsBefore}, and spent {diamondsSpent}");
+        Require(diamonds == diamondsBefore - diamondsSpent,
+            $"{name} has {diamonds} diamonds of {diamondsBefore}, and spent {diamondsSpent}");
         if (Phone.Log.Errors is [var error, ..])
             throw new BrokenMatchException($"{name}'s phone logged an error: {error}");
     }

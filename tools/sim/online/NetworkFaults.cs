@@ -1,6 +1,8 @@
 namespace Ombrevale.Tools;
 
-/// <summary>What befalls one phone's connection, one mishap at a time. They come in bursts, so they meet recoveries.</summary>
+/// <summary>
+/// What befalls one phone's connection, one mishap at a time. They come in bursts, so they meet recoveries.
+/// </summary>
 sealed class NetworkFaults(TestPhone phone, double meanSecondsApart, Tally tally)
 {
     readonly Random random = new(phone.World.Random.Next());

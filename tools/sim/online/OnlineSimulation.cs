@@ -3,7 +3,9 @@ using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
 
-/// <summary>One seed's paid match, from the home page's offer to the results and home. Seven seeds cover every kind.</summary>
+/// <summary>
+/// One seed's paid match, from the home page's offer to the results and home. Seven seeds cover every kind.
+/// </summary>
 static class OnlineSimulation
 {
     const int AbandonedAfterSeconds = 5 * 60;

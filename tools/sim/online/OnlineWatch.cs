@@ -5,7 +5,9 @@ using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
 
-/// <summary>Follows the host with the model and the other phones with the host, and throws at the first difference.</summary>
+/// <summary>
+/// Follows the host with the model and the other phones with the host, and throws at the first difference.
+/// </summary>
 sealed class OnlineWatch
 {
     // Longer than a countdown to roll, one to choose, and the walk. The referee's own last resort takes longer still.
@@ -75,8 +77,10 @@ sealed class OnlineWatch
     public void CheckResults(Contestant contestant)
     {
         contestant.CheckMoneyLine(HasWon(contestant));
-        var rows = contestant.Phone.Find("ResultContentPanel").Children.Select(row => row.Find<Label>("PlayerNameLabel").Text);
-        Require(rows.SequenceEqual(Ranks.Select(seat => $"{At((PlayerType)seat)}")), $"{contestant} sees another ranking");
+        var rows = contestant.Phone.Find("ResultContentPanel").Children
+            .Select(row => row.Find<Label>("PlayerNameLabel").Text);
+        Require(rows.SequenceEqual(Ranks.Select(seat => $"{At((PlayerType)seat)}")),
+            $"{contestant} sees another ranking");
     }
 
     static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
@@ -94,7 +98,8 @@ sealed class OnlineWatch
             Require(seen >= 0, $"{guest} saw a turn that the host never gave");
             if (referee.Board.Pawns.Count == 0)
                 return;
-            Require(BoardOf(referee) == turns[seen].Board, $"{guest} has [{BoardOf(referee)}], the host [{turns[seen].Board}]");
+            Require(BoardOf(referee) == turns[seen].Board,
+                $"{guest} has [{BoardOf(referee)}], the host [{turns[seen].Board}]");
             tally.Add("boards compared");
         };
     }

@@ -21,7 +21,8 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
     readonly HashSet<string> recoveries = [];
 
-    public IReadOnlyList<string> WaysHome { get; } = ["LeaveMatchButton", "ExitYesButton", "GamePlayExitButton", "LeaveButton"];
+    public IReadOnlyList<string> WaysHome { get; } =
+        ["LeaveMatchButton", "ExitYesButton", "GamePlayExitButton", "LeaveButton"];
 
     public bool OwesEnding(Contestant contestant) =>
         contestants.Length <= 2 && followers.GetValueOrDefault(contestant) is { Referee.HasBoard: true };
@@ -32,7 +33,8 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
     public void CheckFrame(double calmSeconds)
     {
-        foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: "GameMultiplayerScene" }))
+        var playing = contestants.Where(each => each.Phone is { IsOn: true, Scene: "GameMultiplayerScene" });
+        foreach (var contestant in playing)
         {
             if (!followers.TryGetValue(contestant, out var follower))
                 followers[contestant] = follower = new Follower(this, contestant);
@@ -40,7 +42,8 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
         }
         if (calmSeconds > ReunitedAfterSeconds && contestants.Length == 2
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])
-            Require(one.Room == other.Room && one.Referee.IsGameHost != other.Referee.IsGameHost, "the phones stay apart");
+            Require(one.Room == other.Room && one.Referee.IsGameHost != other.Referee.IsGameHost,
+                "the phones stay apart");
     }
 
     void Count(string what) => tally.Add(what);
@@ -92,8 +95,10 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
             foreach (var pawn in Referee.Board.Pawns)
             {
                 var (token, position) = ((pawn.PlayerType, pawn.Index), pawn.TargetPosition);
-                if (position != positions.GetValueOrDefault(token, position) && position != Paths.Finish && !moved.Contains(token))
-                    throw new BrokenMatchException($"{contestant} saw {token} jump from {positions[token]} to {position}");
+                if (position != positions.GetValueOrDefault(token, position) && position != Paths.Finish
+                    && !moved.Contains(token))
+                    throw new BrokenMatchException(
+                        $"{contestant} saw {token} jump from {positions[token]} to {position}");
                 positions[token] = position;
             }
             moved.Clear();
@@ -132,7 +137,8 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
         void Compare(string moment)
         {
-            Require(watch.hostsHad.Contains($"{moment}: {Board}"), $"{contestant} has [{Board}] in {moment}, unlike the host");
+            Require(watch.hostsHad.Contains($"{moment}: {Board}"),
+                $"{contestant} has [{Board}] in {moment}, unlike the host");
             watch.Count("boards compared");
         }
     }

@@ -6,7 +6,9 @@ namespace Ombrevale.Tools;
 /// <summary>What a board must keep to, whatever the network does.</summary>
 interface IRecoveryWatch
 {
-    /// <summary>The buttons by which a player leaves a match that has not begun or can't go on, in order of preference.</summary>
+    /// <summary>
+    /// The buttons by which a player leaves a match that has not begun or can't go on, in order of preference.
+    /// </summary>
     IReadOnlyList<string> WaysHome { get; }
 
     /// <summary>Whether whoever stays is owed an ending: results or a refund.</summary>
@@ -19,7 +21,9 @@ interface IRecoveryWatch
     void CheckFrame(double calmSeconds);
 }
 
-/// <summary>A paid match over bad networks, until everybody is home or gone and the money has found its place.</summary>
+/// <summary>
+/// A paid match over bad networks, until everybody is home or gone and the money has found its place.
+/// </summary>
 sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch watch, Tally tally)
 {
     // Longer than the slowest backend call, a decision and a change of rooms.
@@ -38,7 +42,8 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         var random = world.Random;
         var (apart, doomed) = (random.GetItems([20, 60, 240], 1)[0], random.Next(3 * contestants.Length));
         var faults = contestants.Index().ToDictionary(
-            entry => entry.Item, entry => new NetworkFaults(entry.Item.Phone, apart, tally) { MayVanish = entry.Index == doomed });
+            entry => entry.Item,
+            entry => new NetworkFaults(entry.Item.Phone, apart, tally) { MayVanish = entry.Index == doomed });
         var present = contestants.ToList();
         while (present.Count > 0)
         {
@@ -99,14 +104,16 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     void CheckMoney(Contestant contestant)
     {
         var game = world.GameOf(contestant.Phone);
-        Require(game is null or { State: PaidGameState.Settled or PaidGameState.Refunded, TimesPaidOut: <= 1 }, $"the game ended as {game}");
+        Require(game is null or { State: PaidGameState.Settled or PaidGameState.Refunded, TimesPaidOut: <= 1 },
+            $"the game ended as {game}");
         var id = world.UserIdOf(contestant.Phone);
         bool? hasWon = game is { State: PaidGameState.Settled } ? game.WinnerIds.Contains(id)
             : game is not null && game.ForfeitedIds.Contains(id) ? false
             : null;
         contestant.CheckMoney(hasWon);
         if (moneyLines.TryGetValue(contestant, out var line))
-            Require(line == contestant.MoneyLine(hasWon), $"{contestant} read \"{line}\", not \"{contestant.MoneyLine(hasWon)}\"");
+            Require(line == contestant.MoneyLine(hasWon),
+                $"{contestant} read \"{line}\", not \"{contestant.MoneyLine(hasWon)}\"");
         if (contestant == contestants[0])
             tally.Add("games " + (game?.State.ToString().ToLowerInvariant() ?? "never formed"));
     }

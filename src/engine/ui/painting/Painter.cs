@@ -88,7 +88,8 @@ sealed class Painter
         // A box that is neither turned nor scaled is copied onto whole pixels, which is both sharper and faster.
         if (Math.Abs(matrix.ScaleX - scale) < 0.0001f && Math.Abs(matrix.SkewX) < 0.0001f)
         {
-            canvas.DrawImage(image, MathF.Round(matrix.TransX) - border, MathF.Round(matrix.TransY) - border, SKSamplingOptions.Default, imagePaint);
+            var (left, top) = (MathF.Round(matrix.TransX) - border, MathF.Round(matrix.TransY) - border);
+            canvas.DrawImage(image, left, top, SKSamplingOptions.Default, imagePaint);
             return;
         }
         canvas.SetMatrix(matrix.PreConcat(SKMatrix.CreateScale(item.Size.Width / width, item.Size.Height / height)));

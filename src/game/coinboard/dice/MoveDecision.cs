@@ -5,7 +5,9 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
-/// <summary>What follows a roll on the phone that made it: no move, the only move or a choice, then who rolls next.</summary>
+/// <summary>
+/// What follows a roll on the phone that made it: no move, the only move or a choice, then who rolls next.
+/// </summary>
 sealed class MoveDecision
 {
     const float TumbleSeconds = DiceRollerUI.DICE_ROLLER_IMAGE_FLIP_DELAY * CoinDie.MAX_DICE_VALUE;
@@ -67,7 +69,9 @@ sealed class MoveDecision
         var tokens = Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place).ToList();
         var movable = tokens.FindAll(token => Moves.CanMove(token.Position, face));
         if (roller.IsComputer && roller.PlayerType == BotSeat && movable.Count > 1)
-            return [face == Moves.Six ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0]) : Weigh(movable)];
+            return [face == Moves.Six
+                ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0])
+                : Weigh(movable)];
         var candidates = isBotPlayer ? movable.Take(1) : movable;
         // Round the loop a six moves any token, also the one that stands on its last cell.
         if (face == Moves.Six && Loops)
@@ -86,7 +90,8 @@ sealed class MoveDecision
     {
         offered = candidates.ConvertAll(token => Board[token]);
         var first = offered[0];
-        referee.GetPlayerInfoUI(roller.PlayerType).StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
+        referee.GetPlayerInfoUI(roller.PlayerType)
+            .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
         await Wait.Seconds(RingDelaySeconds);
         offered.ForEach(pawn => pawn.SetShowChoiceOption(roller.IsLocal));
         await Wait.Seconds(DiceRollerUI.BOT_TIMER - RingDelaySeconds);
@@ -135,7 +140,8 @@ sealed class MoveDecision
     /// </summary>
     bool PromisesCapture(Pawn pawn, int target)
     {
-        var cell = referee.Tokens.Around(new(pawn.PlayerType, pawn.Index, target, Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops)));
+        var cell = referee.Tokens.Around(
+            new(pawn.PlayerType, pawn.Index, target, Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops)));
         return !Paths.IsSafe(target) && cell.OtherTeamTokens.Count > 0
             && Math.Max(cell.ThisTeamTokens.Count, 1) >= cell.OtherTeamTokens.Count;
     }

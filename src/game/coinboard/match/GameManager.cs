@@ -59,7 +59,11 @@ public sealed partial class GameManager : Component
     public event Action<PlayerType, int, bool>? RollApplied;
 
     /// <summary>On the host, with the position that the token is sent to.</summary>
-    public event Action<Pawn, int>? MoveStarted { add => Tokens.MoveStarted += value; remove => Tokens.MoveStarted -= value; }
+    public event Action<Pawn, int>? MoveStarted
+    {
+        add => Tokens.MoveStarted += value;
+        remove => Tokens.MoveStarted -= value;
+    }
 
     public static GameManager? Instance => Phone.Current.Scene.Find<GameManager>();
 
@@ -82,7 +86,8 @@ public sealed partial class GameManager : Component
 
     public bool IsOpponentAway => HasBegun && !IsOver && (Presence.IsOtherPlayerOffline || !Network.IsListening);
 
-    public bool CanReconnect => IsOpponentAway && Match.GameMode == Shared.GameMode.TWO_PLAYER && !IS_BOT_MODE && !Network.IsHost;
+    public bool CanReconnect =>
+        IsOpponentAway && Match.GameMode == Shared.GameMode.TWO_PLAYER && !IS_BOT_MODE && !Network.IsHost;
 
     internal static bool IsForTwo => GAME_MODE != GameMode.FOUR_PLAYERS;
 
@@ -200,7 +205,8 @@ public sealed partial class GameManager : Component
 
     void BeginIfDue()
     {
-        if (HasBegun || LocalSeat == PlayerType.NONE || Network.IsSynchronizing || State.CurrentGameStatus.Value == GameStatus.NONE)
+        if (HasBegun || LocalSeat == PlayerType.NONE || Network.IsSynchronizing
+            || State.CurrentGameStatus.Value == GameStatus.NONE)
             return;
         HasBegun = true;
         Board.PlayOpening();
@@ -213,7 +219,9 @@ public sealed partial class GameManager : Component
         Standings.onResultsListChanged();
     }
 
-    /// <summary>A match against the computer is all on this phone, so a broken link need not cost the entry fee.</summary>
+    /// <summary>
+    /// A match against the computer is all on this phone, so a broken link need not cost the entry fee.
+    /// </summary>
     async Task ReopenBotMatch()
     {
         if (!IS_BOT_MODE || !IsPlaying)

@@ -3,7 +3,9 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>The frame of the home screen. It switches pages and lends them its overlays; each page does its own job.</summary>
+/// <summary>
+/// The frame of the home screen. It switches pages and lends them its overlays; each page does its own job.
+/// </summary>
 sealed class HomeUI : Component
 {
     const string LoadFailedNote = "shell/home/screens/LoadFailed.xml";

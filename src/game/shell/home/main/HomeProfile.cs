@@ -3,7 +3,9 @@ using Ombrevale.Game;
 
 namespace com.durnhelm.app;
 
-/// <summary>Downloads the user whenever the first page opens, and shows them there and in the frame's top bar.</summary>
+/// <summary>
+/// Downloads the user whenever the first page opens, and shows them there and in the frame's top bar.
+/// </summary>
 sealed class HomeProfile(HomeUI home)
 {
     const int PLAYER_NAME_LIMIT = 8;
