@@ -17,7 +17,8 @@ public sealed class WindowMatchTests : IDisposable
     [Fact]
     public void A_quick_match_against_the_computer_is_rolled_by_clicks_to_its_results_and_back_to_the_menu()
     {
-        using var window = new RealWindow("--scene", "MenuScene", "--test-speed", "20");
+        // Hurried, but not so much that a loaded machine misses the die's countdown between two clicks.
+        using var window = new RealWindow("--scene", "MenuScene", "--test-speed", "8");
 
         // The twin plays first, in virtual time, since the window's match would not wait for it.
         var menu = new[] { "PlayerVsAiButton", "Player2PToggleItem", "QuickButton", "GameOptionPlayButton" }
@@ -34,6 +35,8 @@ public sealed class WindowMatchTests : IDisposable
         // Each roll left to the countdown costs a life, from the right. The first life goes with the fifth, which ends
         // the match by force; a machine under load may miss a roll now and then.
         var keepsFirstLife = IsShown(window, phone => phone.Find("LifePanel").Children[0], 6);
+        // The results' shade darkens the lives as it comes in, before the results are in sight.
+        var isBoardInSight = IsShown(window, phone => phone.Find("MenuButton"), 12);
         world.WaitUntil(() => (twin.Phone.CanTap(Die) ? twin.Phone.Tap(Die) : twin.Phone).CanTap(Close), 3600);
         var close = twin.PointOn(Close);
         var showsResults = IsShown(window, phone => phone.Find(Close), 20);
@@ -55,11 +58,12 @@ public sealed class WindowMatchTests : IDisposable
                 using var shot = window.Screenshot();
                 if (showsResults(shot))
                     return true;
-                hasKeptFirstLife = keepsFirstLife(shot);
+                if (isBoardInSight(shot))
+                    hasKeptFirstLife = keepsFirstLife(shot);
                 return false;
             },
             () => "The window does not show the results.",
-            TimeSpan.FromMinutes(4));
+            TimeSpan.FromMinutes(8));
         Assert.True(hasKeptFirstLife, "The match was ended by the countdown.");
 
         window.Click(close);
