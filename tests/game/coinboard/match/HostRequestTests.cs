@@ -29,6 +29,8 @@ public sealed class HostRequestTests : IDisposable
                 state => state.Sound[PLAYER_1].Value),
             new("the host as a computer", (rpcs, _) => rpcs.SetPlayerBotStatusRPC(PLAYER_1, false),
                 state => state.IsRealPlayer[PLAYER_1].Value),
+            new("the host's name", (rpcs, _) => rpcs.SetPlayerNameRpc(PLAYER_1, "Mallory"),
+                state => $"{state.Name[PLAYER_1].Value}".Split(Lineup.HeartbeatSeparator)[0]),
             MissedMove("a missed move of the host", PLAYER_1),
             Capture("a capture by the host", PLAYER_1),
             Move("a move of the host's token", PLAYER_1, new(0, 1)),
