@@ -44,7 +44,8 @@ static class BackendEndpoint
             fields[name] = values[^1] ?? "";
         var upload = form.Files is [var file, ..] ? await ContentOf(file) : null;
         var path = request.Path.Value?.TrimStart('/') ?? "";
-        return new BackendRequest(request.Method, path, fields, request.Bearer(), upload);
+        var address = request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
+        return new BackendRequest(request.Method, path, fields, request.Bearer(), upload, address);
     }
 
     static async Task<IFormCollection> FormOf(HttpRequest request)
