@@ -22,6 +22,8 @@ sealed class Database : IDisposable
         connection = new(new SqliteConnectionStringBuilder(connectionString) { Pooling = false }.ToString());
         connection.Open();
         Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+        // The schema keys old rows with it, as the code keys new ones.
+        connection.CreateFunction("folded", (string text) => FoldedText.Of(text), isDeterministic: true);
         InTransaction(() => Execute(Schema));
     }
 

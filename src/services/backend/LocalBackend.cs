@@ -25,6 +25,13 @@ public sealed class LocalBackend : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a request's route requires sign-in, told from its path and bearer token before its body is read, so
+    /// that no stranger's upload is taken in.
+    /// </summary>
+    /// <exception cref="Refusal">The route requires sign-in, and the token names no user.</exception>
+    internal bool RequiresSignIn(BackendRequest head) => Run(_ => routes.RequiresSignIn(head));
+
     /// <summary>Does what has fallen due. Every request does so first, so virtual time needs no timer.</summary>
     public void Tick() => Run(_ => true);
 

@@ -7,20 +7,39 @@ namespace Ombrevale.Services;
 sealed class RouteTable(Sessions sessions)
 {
     readonly Dictionary<(string Method, string Path), Func<Call, object>> handlers = [];
+    readonly HashSet<(string Method, string Path)> signedIn = [];
 
     public void Anonymous(string method, string path, Func<Call, object> handler) =>
         handlers.Add((method, path), handler);
 
-    public void SignedIn(string method, string path, Func<User, Call, object> handler) =>
-        Anonymous(method, path, call => handler(sessions.Authenticate(call.Request.Bearer), call));
+    public void SignedIn(string method, string path, Func<User, Call, object> handler)
+    {
+        Anonymous(method, path, call => handler(UserOf(call.Request), call));
+        signedIn.Add((method, path));
+    }
 
     public BackendResponse Answer(BackendRequest request)
     {
-        var lastSegment = request.Path.LastIndexOf('/') + 1;
-        var handler = handlers.GetValueOrDefault((request.Method, request.Path))
-            ?? handlers.GetValueOrDefault((request.Method, request.Path[..lastSegment] + "*"))
-            ?? throw new Refusal("Not found.", 404);
-        var reply = handler(new Call(request, request.Path[lastSegment..]));
+        var route = RouteOf(request) ?? throw new Refusal("Not found.", 404);
+        var reply = handlers[route](new Call(request, request.Path[(request.Path.LastIndexOf('/') + 1)..]));
         return reply as BackendResponse ?? BackendResponse.Json(reply);
+    }
+
+    /// <summary>Whether the request's route requires sign-in. If it does, its bearer token must name a user.</summary>
+    public bool RequiresSignIn(BackendRequest request)
+    {
+        if (RouteOf(request) is not { } route || !signedIn.Contains(route))
+            return false;
+        UserOf(request);
+        return true;
+    }
+
+    User UserOf(BackendRequest request) => sessions.Authenticate(request.Bearer);
+
+    (string, string)? RouteOf(BackendRequest request)
+    {
+        (string, string) exact = (request.Method, request.Path),
+            anyLast = (request.Method, request.Path[..(request.Path.LastIndexOf('/') + 1)] + "*");
+        return handlers.ContainsKey(exact) ? exact : handlers.ContainsKey(anyLast) ? anyLast : null;
     }
 }

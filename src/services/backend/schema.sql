@@ -55,6 +55,16 @@ CREATE TABLE IF NOT EXISTS payments (
 );
 CREATE INDEX IF NOT EXISTS pending_payments ON payments (created_at) WHERE NOT is_accepted;
 
+-- Each payment's transaction id as it compares, so that one typed in another width or case is the same id. The
+-- insert keys the payments of a file from before this table; of two of them that fold alike, the first keeps it.
+CREATE TABLE IF NOT EXISTS transaction_keys (
+    key TEXT PRIMARY KEY,
+    payment_id INTEGER NOT NULL UNIQUE REFERENCES payments
+);
+INSERT OR IGNORE INTO transaction_keys (key, payment_id)
+SELECT folded(transaction_id), id FROM payments
+WHERE id > (SELECT IFNULL(MAX(payment_id), 0) FROM transaction_keys) ORDER BY id;
+
 CREATE TABLE IF NOT EXISTS operations (
     id INTEGER PRIMARY KEY,
     user_id INTEGER NOT NULL REFERENCES users,

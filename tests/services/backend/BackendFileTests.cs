@@ -47,6 +47,30 @@ public sealed class BackendFileTests : BackendBench
     }
 
     [Fact]
+    public void A_database_from_before_folded_transaction_ids_still_knows_its_ids()
+    {
+        // Two ids that fold alike, as a file from before could hold them.
+        var (typed, retyped) = ("TXAMT\u00C9006", "txamt\u00E900\uFF16");
+        var token = Register();
+        Deposit(token, "100", typed);
+        server.Run(topics => topics.Database.Execute("""
+            DROP TABLE transaction_keys;
+            INSERT INTO payments (user_id, is_deposit, purpose, amount, transaction_id, created_at)
+            SELECT user_id, 1, purpose, amount, @retyped, created_at FROM payments
+            """, new { retyped }));
+        server.Dispose();
+
+        server = Open();
+
+        Assert.Equal(
+            [422, 422, 200],
+            [Deposit(token, "100", "txamte\u0301006"), Deposit(token, "100", retyped), Deposit(token, "100", "TXAMT007")]);
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal("800", Profile(token).paid_coin);
+        Assert.True(server.Run(topics => topics.Ledger.IsBalanced()));
+    }
+
+    [Fact]
     public void No_secret_is_stored_in_the_clear_or_repeated_in_a_reply()
     {
         const string password = "a secret password";

@@ -35,6 +35,23 @@ public sealed class BackendMoneyTests : BackendBench
         Assert.Equal(["Welcome bonus Credit 500 1"], History(second));
     }
 
+    [Theory]
+    [InlineData("TXAMT006", "TXAMT00\uFF16")]
+    [InlineData("TXAMT006", "\uFF54\uFF58\uFF41\uFF4D\uFF54\uFF10\uFF10\uFF16")]
+    [InlineData("TXAMT\u00C9006", "txamt\u00E9006")]
+    [InlineData("TXAMT\u00C9006", "txamte\u0301006")]
+    [InlineData("TXAMT006", "TXAMT\u200B006")]
+    [InlineData("\u03A3\u03A3-TX-006", "\u03C3\u03C2-tx-006")]
+    public void A_transaction_id_in_another_width_or_case_is_the_same_id(string first, string retyped)
+    {
+        var token = Register();
+
+        Assert.Equal([200, 422], [Deposit(token, "100", first), Deposit(token, "100", retyped)]);
+        Assert.Contains(Get<TransactionHistories>(API_GET_TRANSACTIONS, token).transactions!, row => row.trx_id == first);
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal("600", Profile(token).paid_coin);
+    }
+
     [Fact]
     public void Amounts_outside_the_limits_or_finer_than_a_paisa_are_refused()
     {
@@ -115,6 +132,34 @@ public sealed class BackendMoneyTests : BackendBench
         Assert.Equal([422, 200, 422], [CheckOut("short"), CheckOut("ORDER-1"), CheckOut("ORDER-2")]);
         world.Wait(Payments.PendingTime.TotalSeconds);
         Assert.Equal("800", Profile(owner).paid_coin);
+    }
+
+    [Fact]
+    public void A_checkout_keeps_to_the_limits_of_a_deposit()
+    {
+        var token = Register();
+        BackendResponse CheckOut(string id) =>
+            Send("POST", API_POST_CHECKOUT, token, ("payment_id", "9"), ("transaction_number", id));
+        void Fill(params (string Pack, int Quantity)[] cart)
+        {
+            foreach (var item in Get<CartListResponse>(API_GET_CART_LIST, token).data!)
+                PostAs(token, API_POST_DELETE_CART, ("cart_id", $"{item.id}"));
+            foreach (var (pack, quantity) in cart)
+                PostAs(token, API_POST_ADD_TO_CART, ("product_id", pack), ("quantity", $"{quantity}"));
+        }
+
+        Fill(("1", 99), ("2", 99), ("3", 99));
+        var refusal = CheckOut("ORDER-1");
+        Assert.Equal((422, 3), (refusal.Status, Get<CartListResponse>(API_GET_CART_LIST, token).data!.Count));
+        Assert.Contains("133650 BDT", Read<GeneralMessageResponse>(refusal).message);
+        Fill(("3", 25), ("1", 1));
+        Assert.Equal(422, CheckOut("ORDER-2").Status);
+        Fill(("3", 25));
+        Assert.Equal(200, CheckOut("ORDER-3").Status);
+
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal("25500", Profile(token).paid_coin);
+        Assert.True(world.IsLedgerBalanced);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class DurabilityTests
         using var data = new TemporaryFolder();
         using var live = new LiveWorld(data.Path);
         var phone = live.NewPhone();
-        var token = Register(phone);
+        var token = LiveAccounts.Register(phone, Mobile);
         var user = Backend.WithToken(token);
         List<string> confirmed = [];
         var (sent, isDepositing) = (0, true);
@@ -43,15 +43,5 @@ public sealed class DurabilityTests
         var history = History();
         Assert.All(confirmed, id => Assert.Contains(id, history));
         Assert.DoesNotContain(token, File.ReadAllText(live.Folder.PathOf("log.txt")));
-    }
-
-    static string Register(TestPhone phone)
-    {
-        phone.Await(() => Backend.Anonymous.Post(Endpoints.API_POST_SEND_OTP, ("mobile", Mobile)));
-        var code = phone.CodeInBanner();
-        var login = phone.Await(() =>
-            Backend.Anonymous.Post<LoginResponse>(Endpoints.API_POST_LOGIN, ("mobile", Mobile), ("otp", code)));
-        Assert.DoesNotContain(phone.Log, line => line.Contains(code));
-        return login.Record!.data!.token!;
     }
 }

@@ -7,7 +7,9 @@ sealed class Avatars(Database database, Random random)
 {
     public const string Folder = "avatars/";
 
-    const int MaxBytes = 1 << 20, MaxEdge = 2048, StoredEdge = 128;
+    public const int MaxBytes = 1 << 20;
+
+    const int MaxEdge = 2048, StoredEdge = 128;
 
     public void Replace(User user, byte[] upload)
     {

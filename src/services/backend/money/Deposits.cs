@@ -9,19 +9,27 @@ sealed class Deposits(Payments payments, Ledger ledger)
 
     public GeneralMessageResponse Request(User user, Call call)
     {
-        var amount = call.Amount("amount");
-        if (amount is < HouseRules.MinDeposit or > HouseRules.MaxPayment)
-            throw new Refusal($"A deposit is {HouseRules.MinDeposit} to {HouseRules.MaxPayment} BDT.");
-        Open(user, AddCash, amount, call);
+        Open(user, AddCash, call.Amount("amount"), call);
         return Call.Done("Deposit received. It will be accepted in a few seconds.");
     }
 
-    /// <summary>The call names the payment method and the transaction id.</summary>
+    /// <summary>
+    /// The call names the payment method and the transaction id. Every deposit keeps to the same limits, a store
+    /// order too, as it is paid as one.
+    /// </summary>
     public void Open(User user, string purpose, decimal coins, Call call)
     {
+        if (coins is < HouseRules.MinDeposit or > HouseRules.MaxPayment)
+        {
+            var limits = $"{HouseRules.MinDeposit} to {HouseRules.MaxPayment} BDT";
+            throw new Refusal(purpose == AddCash
+                ? $"A deposit is {limits}."
+                : $"This order comes to {Money.Text(coins)} BDT, and it is paid as one deposit of {limits}.");
+        }
         Wallets.Require(call.Number("payment_id"));
         var transactionId = call.Text("transaction_number");
-        if (transactionId.Length is < MinIdLength or > MaxIdLength || transactionId.Any(char.IsControl))
+        if (transactionId.Length is < MinIdLength or > MaxIdLength || transactionId.Any(char.IsControl)
+            || !FoldedText.IsWellFormed(transactionId))
             throw new Refusal($"A transaction ID has {MinIdLength} to {MaxIdLength} characters.");
         payments.Open(user, isDeposit: true, purpose, coins, transactionId);
     }

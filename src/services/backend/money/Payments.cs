@@ -7,12 +7,15 @@ sealed class Payments(Database database)
 
     public PaymentOrder Open(User user, bool isDeposit, string purpose, decimal amount, string transactionId)
     {
-        if (database.Find<bool>("SELECT 1 FROM payments WHERE transaction_id = @transactionId", new { transactionId }))
+        // The id is kept as typed, and compared folded.
+        var key = FoldedText.Of(transactionId);
+        if (database.Find<bool>("SELECT 1 FROM transaction_keys WHERE key = @key", new { key }))
             throw new Refusal("This transaction ID has already been used.");
         var id = database.Insert("""
             INSERT INTO payments (user_id, is_deposit, purpose, amount, transaction_id, created_at)
             VALUES (@Id, @isDeposit, @purpose, @paisa, @transactionId, @Now)
             """, new { user.Id, isDeposit, purpose, paisa = Money.ToPaisa(amount), transactionId, database.Now });
+        database.Execute("INSERT INTO transaction_keys VALUES (@key, @id)", new { key, id });
         return new(id, user.Id, isDeposit, purpose, amount);
     }
 

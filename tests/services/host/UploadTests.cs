@@ -1,0 +1,90 @@
+using System.Net.Sockets;
+using System.Text;
+using Ombrevale.Services;
+using static com.durnhelm.app.Model.Endpoints;
+
+namespace Ombrevale.Tests;
+
+/// <summary>Profile pictures sent to the real services over plain HTTP, the body held back as a slow sender would.</summary>
+[Trait("Needs", "Linux")]
+public sealed class UploadTests : IDisposable
+{
+    const string Boundary = "picture-boundary";
+
+    readonly TemporaryFolder data = new();
+    readonly LiveWorld live;
+    readonly string token;
+    readonly Uri address;
+
+    public UploadTests()
+    {
+        live = new LiveWorld(data.Path);
+        token = LiveAccounts.Register(live.NewPhone(), "01712345678");
+        address = live.Folder.Running!.Address;
+    }
+
+    public void Dispose()
+    {
+        live.Dispose();
+        data.Dispose();
+    }
+
+    public static TheoryData<string, string?, int, int> Refused => new()
+    {
+        { "without a token", null, 600_000, 401 },
+        { "with a token that names nobody", new string('0', 64), 600_000, 401 },
+        { "larger than any picture", "", 2 * Avatars.MaxBytes, 413 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void An_upload_that_may_not_be_taken_is_refused_before_its_body_is_read(
+        string reason, string? bearer, int size, int status)
+    {
+        using var upload = Begin(bearer == "" ? token : bearer, size);
+
+        Assert.Equal((reason, status), (reason, StatusOf(upload)));
+    }
+
+    [Fact]
+    public void Uploads_at_once_hold_no_more_than_a_bounded_amount()
+    {
+        var held = Enumerable.Range(0, BackendEndpoint.MostUploads)
+            .Select(_ => Begin(token, BackendEndpoint.LargestUpload - 1024)).ToList();
+
+        Patience.Until(() => Rename() == 503, () => "Every upload is taken in.");
+        held.ForEach(upload => upload.Dispose());
+        Patience.Until(() => Rename() == 200, () => "Uploads are still refused.");
+    }
+
+    /// <summary>Sends the head of a picture upload of <paramref name="size"/> bytes, and a little of its body.</summary>
+    TcpClient Begin(string? bearer, int size)
+    {
+        var part = $"--{Boundary}\r\nContent-Disposition: form-data; name=\"image\"; filename=\"me.png\"\r\n"
+            + "Content-Type: image/png\r\n\r\n";
+        var head = $"POST /{API_POST_UPDATE_PROFILE} HTTP/1.1\r\nHost: {address.Authority}\r\n"
+            + (bearer is null ? "" : $"Authorization: Bearer {bearer}\r\n")
+            + $"Content-Type: multipart/form-data; boundary={Boundary}\r\nContent-Length: {part.Length + size}\r\n\r\n";
+        var client = new TcpClient(address.Host, address.Port);
+        client.GetStream().Write(Encoding.ASCII.GetBytes(head + part));
+        client.GetStream().Write(new byte[1024]);
+        return client;
+    }
+
+    /// <summary>The status of the answer, which comes while the body is still being sent.</summary>
+    static int StatusOf(TcpClient upload)
+    {
+        upload.ReceiveTimeout = (int)Patience.Limit.TotalMilliseconds;
+        using var reader = new StreamReader(upload.GetStream(), Encoding.ASCII, leaveOpen: true);
+        return reader.ReadLine()?.Split(' ') is [_, var status, ..] ? int.Parse(status) : 0;
+    }
+
+    /// <summary>A whole upload of a new name, which takes its turn as any upload does.</summary>
+    int Rename()
+    {
+        using var client = new HttpClient();
+        client.DefaultRequestHeaders.Authorization = new("Bearer", token);
+        using var form = new MultipartFormDataContent(Boundary) { { new StringContent("Rahima"), "name" } };
+        return (int)client.PostAsync(new Uri(address, API_POST_UPDATE_PROFILE), form).Result.StatusCode;
+    }
+}
