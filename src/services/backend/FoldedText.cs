@@ -1,19 +1,41 @@
+using System.Globalization;
 using System.Text;
-using ICU4N.Text;
 
 namespace Ombrevale.Services;
 
 /// <summary>
-/// Text as a person reads it, for ids that must match however they were typed: compatibility-normalised and
-/// case-folded, so that one width, one case and one spelling of each accent remain, and invisible marks go.
+/// Ids as a person reads them, for ids that must match however they were typed: one width (a full-width letter is
+/// its plain one), one case, and no invisible marks. The runtime's normalisation is off with invariant
+/// globalisation, so this is the small part of it that ids need.
 /// </summary>
 static class FoldedText
 {
-    // The runtime's own normalisation is off with invariant globalisation, so it comes from a library.
-    static readonly Normalizer2 Folding = Normalizer2.NFKCCaseFoldInstance;
+    const int FullWidthFirst = 0xFF01, FullWidthLast = 0xFF5E, FullWidthOffset = 0xFEE0, IdeographicSpace = 0x3000;
 
-    public static string Of(string text) => Folding.Normalize(text);
+    public static string Of(string text)
+    {
+        var folded = new StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
+                continue;
+            var plain = rune.Value switch
+            {
+                >= FullWidthFirst and <= FullWidthLast => new Rune(rune.Value - FullWidthOffset),
+                IdeographicSpace => new Rune(' '),
+                _ => rune,
+            };
+            folded.Append(Rune.ToUpperInvariant(plain));
+        }
+        return folded.ToString();
+    }
 
-    /// <summary>False for text that holds half of a surrogate pair, which no normal form is defined for.</summary>
-    public static bool IsWellFormed(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) == text;
+    /// <summary>
+    /// False for text that holds half of a surrogate pair, or a separate accent mark: without composition, "é" typed
+    /// as "e" and a mark could not be told to be the same id as "é".
+    /// </summary>
+    public static bool IsWellFormed(string text) =>
+        Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) == text
+        && !text.EnumerateRunes().Any(rune => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark
+            or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark);
 }

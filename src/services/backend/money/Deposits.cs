@@ -28,9 +28,10 @@ sealed class Deposits(Payments payments, Ledger ledger)
         }
         Wallets.Require(call.Number("payment_id"));
         var transactionId = call.Text("transaction_number");
-        if (transactionId.Length is < MinIdLength or > MaxIdLength || transactionId.Any(char.IsControl)
-            || !FoldedText.IsWellFormed(transactionId))
+        if (transactionId.Length is < MinIdLength or > MaxIdLength || transactionId.Any(char.IsControl))
             throw new Refusal($"A transaction ID has {MinIdLength} to {MaxIdLength} characters.");
+        if (!FoldedText.IsWellFormed(transactionId))
+            throw new Refusal("Please type the transaction ID as the wallet shows it, without separate accent marks.");
         payments.Open(user, isDeposit: true, purpose, coins, transactionId);
     }
 
