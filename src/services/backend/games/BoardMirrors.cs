@@ -1,32 +1,33 @@
 namespace Ombrevale.Services;
 
 /// <summary>
-/// The latest board of each coin-board game, for a phone that has lost the other. The calls carry no token: the
-/// game's code admits them. They arrive in any order, so whichever write comes first makes the record.
+/// The latest board of each coin-board game, for a phone that has lost the other. Only the game's players write it
+/// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it.
 /// </summary>
 sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 {
-    /// <summary>Anyone can make a mirror, so only so many are kept beside those of running games.</summary>
+    /// <summary>Only so many mirrors of games that are over are kept.</summary>
     public const int MaxSpare = 200;
 
     const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
     const int MaxMissedMoves = 100_000, MaxRollLength = 125;
 
-    public LudoBoardSyncResponse Show(Call call) => Find(call.Segment) is { } board
-        ? new() { success = true, data = board }
-        : new() { message = "There is no such board." };
+    public LudoBoardSyncResponse Show(User user, Call call) =>
+        games.WithCode(call.Segment).PlayedBy(user) is var game && Find(game.Code!) is { } board
+            ? new() { success = true, data = board }
+            : new() { message = "There is no such board." };
 
-    public GeneralMessageResponse Create(Call call)
+    public GeneralMessageResponse Create(User user, Call call)
     {
-        FindOrAdd(call);
+        FindOrAdd(user, call);
         return Call.Done("The board is ready.");
     }
 
-    public GeneralMessageResponse Update(Call call)
+    public GeneralMessageResponse Update(User user, Call call)
     {
-        var board = FindOrAdd(call);
+        var (game, board) = FindOrAdd(user, call);
         Fill(board, call);
-        if (games.Find(board.game_id!) is { } game && !hosts.TryMove(game, board.current_room_id!))
+        if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
         Save(board);
         return Call.Done("The board is saved.");
@@ -37,11 +38,12 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             ? RecordJson.Read<LudoBoardSyncData>(json)
             : null;
 
-    LudoBoardSyncData FindOrAdd(Call call)
+    (PaidGame Game, LudoBoardSyncData Board) FindOrAdd(User user, Call call)
     {
-        var (code, mode) = (call.RoomCode("room_code"), call.NumberUpTo("game_mode", LastMode));
+        var game = games.WithCode(call.RoomCode("room_code")).InPlayFor(user);
+        var (code, mode) = (game.Code!, call.NumberUpTo("game_mode", LastMode));
         if (Find(code) is { } known)
-            return known;
+            return (game, known);
         var board = new LudoBoardSyncData
         {
             id = database.Insert("INSERT INTO board_mirrors (code, board) VALUES (@code, '')", new { code }),
@@ -54,7 +56,7 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             board.ShuffleValues(seat) = "";
         Save(board);
         DropOldSpares();
-        return board;
+        return (game, board);
     }
 
     void Save(LudoBoardSyncData board)

@@ -1,20 +1,21 @@
 namespace Ombrevale.Services;
 
 /// <summary>
-/// Where a started game is hosted now. The calls carry no token: the game's code admits them. They arrive in any
-/// order, so whichever write comes first makes the record.
+/// Where a started game is hosted now. Only its players write it while it is played, and only they read it. The
+/// writes arrive in any order, so whichever comes first makes the record.
 /// </summary>
 sealed class HostRecords(Database database, PaidGames games)
 {
     const int MaxMoves = 200;
 
-    public LudoBoardHostMigrationResponse Show(Call call) => RecordOf(games.WithCode(call.Segment));
+    public LudoBoardHostMigrationResponse Show(User user, Call call) =>
+        RecordOf(games.WithCode(call.Segment).PlayedBy(user));
 
-    public LudoBoardHostMigrationResponse Create(Call call) => RecordOf(GameWithRecord(call));
+    public LudoBoardHostMigrationResponse Create(User user, Call call) => RecordOf(GameWithRecord(user, call));
 
-    public LudoBoardHostMigrationResponse StoreRoom(Call call)
+    public LudoBoardHostMigrationResponse StoreRoom(User user, Call call)
     {
-        var game = games.WithCode(call.Text("game_id"));
+        var game = games.WithCode(call.Text("game_id")).InPlayFor(user);
         TryMove(game, call.RoomCode("room_code"));
         return RecordOf(game);
     }
@@ -39,9 +40,9 @@ sealed class HostRecords(Database database, PaidGames games)
         return true;
     }
 
-    public LudoBoardHostMigrationResponse StoreHost(Call call)
+    public LudoBoardHostMigrationResponse StoreHost(User user, Call call)
     {
-        var (game, seat) = (GameWithRecord(call), call.Number("host_player"));
+        var (game, seat) = (GameWithRecord(user, call), call.Number("host_player"));
         if (seat is < 1 or > 4)
             throw new Refusal("The host player is a seat from 1 to 4.");
         database.Execute(
@@ -50,9 +51,9 @@ sealed class HostRecords(Database database, PaidGames games)
         return RecordOf(game);
     }
 
-    PaidGame GameWithRecord(Call call)
+    PaidGame GameWithRecord(User user, Call call)
     {
-        var game = games.WithCode(call.Text("game_id"));
+        var game = games.WithCode(call.Text("game_id")).InPlayFor(user);
         AddRecord(game);
         return game;
     }

@@ -34,6 +34,10 @@ sealed class PaidGame
     public PaidGame PlayedBy(User user) =>
         Players.Any(player => player.UserId == user.Id) ? this : throw new Refusal("This is not your game.", 403);
 
+    /// <summary>This game while it is played, or a refusal for a stranger to it or for one that is not.</summary>
+    public PaidGame InPlayFor(User user) =>
+        PlayedBy(user).State == PaidGameState.Started ? this : throw new Refusal("This game is not being played.", 409);
+
     /// <summary>The title of one of its operations in a user's transactions.</summary>
     public string Purpose(string what) => $"{what}, game {Id}";
 }
