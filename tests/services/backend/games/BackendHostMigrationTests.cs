@@ -34,7 +34,8 @@ public sealed class BackendHostMigrationTests : GamesBench
 
         Assert.Equal(422, Write(player, "store", ("room_code", new string('A', 33))));
         Assert.Equal(422, Write(player, "store-host-player", ("host_player", "5")));
-        var answers = Enumerable.Range(0, 250).Select(room => Write(player, "store", ("room_code", $"R{room}"))).ToList();
+        var answers = Enumerable.Range(0, 250)
+            .Select(room => Write(player, "store", ("room_code", $"R{room}"))).ToList();
         Assert.Equal((200, 429), (answers[0], answers[^1]));
 
         Array.ForEach(players, each => PostResult(each, IdOf(players[1]), IdOf(player)));
