@@ -11,6 +11,7 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 
     const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
     const int MaxMissedMoves = 100_000, MaxRollLength = 125;
+    const string Over = "The game is over, and its board is kept as it ended.";
 
     public LudoBoardSyncResponse Show(User user, Call call) =>
         games.WithCode(call.Segment).PlayedBy(user) is var game && Find(game.Code!) is { } board
@@ -19,13 +20,19 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 
     public GeneralMessageResponse Create(User user, Call call)
     {
-        FindOrAdd(user, call);
+        var game = GameOf(call);
+        if (!game.TakesWritesFrom(user))
+            return Call.Done(Over);
+        FindOrAdd(game, call);
         return Call.Done("The board is ready.");
     }
 
     public GeneralMessageResponse Update(User user, Call call)
     {
-        var (game, board) = FindOrAdd(user, call);
+        var game = GameOf(call);
+        if (!game.TakesWritesFrom(user))
+            return Call.Done(Over);
+        var board = FindOrAdd(game, call);
         Fill(board, call);
         if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
@@ -33,17 +40,18 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         return Call.Done("The board is saved.");
     }
 
+    PaidGame GameOf(Call call) => games.WithCode(call.RoomCode("room_code"));
+
     LudoBoardSyncData? Find(string code) =>
         database.Find<string>("SELECT board FROM board_mirrors WHERE code = @code", new { code }) is { } json
             ? RecordJson.Read<LudoBoardSyncData>(json)
             : null;
 
-    (PaidGame Game, LudoBoardSyncData Board) FindOrAdd(User user, Call call)
+    LudoBoardSyncData FindOrAdd(PaidGame game, Call call)
     {
-        var game = games.WithCode(call.RoomCode("room_code")).InPlayFor(user);
         var (code, mode) = (game.Code!, call.NumberUpTo("game_mode", LastMode));
         if (Find(code) is { } known)
-            return (game, known);
+            return known;
         var board = new LudoBoardSyncData
         {
             id = database.Insert("INSERT INTO board_mirrors (code, board) VALUES (@code, '')", new { code }),
@@ -56,7 +64,7 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             board.ShuffleValues(seat) = "";
         Save(board);
         DropOldSpares();
-        return (game, board);
+        return board;
     }
 
     void Save(LudoBoardSyncData board)

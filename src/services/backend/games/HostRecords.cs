@@ -11,12 +11,19 @@ sealed class HostRecords(Database database, PaidGames games)
     public LudoBoardHostMigrationResponse Show(User user, Call call) =>
         RecordOf(games.WithCode(call.Segment).PlayedBy(user));
 
-    public LudoBoardHostMigrationResponse Create(User user, Call call) => RecordOf(GameWithRecord(user, call));
+    public LudoBoardHostMigrationResponse Create(User user, Call call)
+    {
+        var game = games.WithCode(call.Text("game_id"));
+        if (game.TakesWritesFrom(user))
+            AddRecord(game);
+        return RecordOf(game);
+    }
 
     public LudoBoardHostMigrationResponse StoreRoom(User user, Call call)
     {
-        var game = games.WithCode(call.Text("game_id")).InPlayFor(user);
-        TryMove(game, call.RoomCode("room_code"));
+        var (game, room) = (games.WithCode(call.Text("game_id")), call.RoomCode("room_code"));
+        if (game.TakesWritesFrom(user))
+            TryMove(game, room);
         return RecordOf(game);
     }
 
@@ -42,20 +49,17 @@ sealed class HostRecords(Database database, PaidGames games)
 
     public LudoBoardHostMigrationResponse StoreHost(User user, Call call)
     {
-        var (game, seat) = (GameWithRecord(user, call), call.Number("host_player"));
+        var (game, seat) = (games.WithCode(call.Text("game_id")), call.Number("host_player"));
         if (seat is < 1 or > 4)
             throw new Refusal("The host player is a seat from 1 to 4.");
-        database.Execute(
-            "UPDATE host_records SET host_player = @seat, updated_at = @Now WHERE game_id = @Id",
-            new { game.Id, seat, database.Now });
+        if (game.TakesWritesFrom(user))
+        {
+            AddRecord(game);
+            database.Execute(
+                "UPDATE host_records SET host_player = @seat, updated_at = @Now WHERE game_id = @Id",
+                new { game.Id, seat, database.Now });
+        }
         return RecordOf(game);
-    }
-
-    PaidGame GameWithRecord(User user, Call call)
-    {
-        var game = games.WithCode(call.Text("game_id")).InPlayFor(user);
-        AddRecord(game);
-        return game;
     }
 
     void AddRecord(PaidGame game) => database.Execute("""

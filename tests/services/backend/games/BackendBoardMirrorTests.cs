@@ -47,20 +47,23 @@ public sealed class BackendBoardMirrorTests : GamesBench
     }
 
     [Fact]
-    public void Mirrors_are_written_only_for_games_in_play_and_stay_readable_to_their_players()
+    public void Mirrors_are_written_only_while_their_game_is_played_and_late_writes_change_nothing()
     {
-        Assert.Equal(404, Create(NewPlayer()));
+        var creator = NewPlayer();
+        Assert.Equal(404, Create(creator, "ROOM43"));
+        PostAs(creator, API_POST_CREATE_ROOM, ("entry_coin", "100"), ("game_id", "ROOM43"));
+        Assert.Equal(409, Create(creator, "ROOM43"));
+
         var (_, players) = Started(CoinTwoFor50);
         Update(players[0], (Token, "5"));
-
         Array.ForEach(players, player => PostResult(player, IdOf(players[0]), IdOf(players[1])));
 
-        Assert.Equal((409, 409), (Create(players[0]), Update(players[1], (Token, "7"))));
+        Assert.Equal(200, Update(players[1], (Token, "7")));
         Assert.Equal(5, Mirror(players[1])!.Token(3, 2));
     }
 
-    int Create(string player) =>
-        PostAs(player, $"{LUDO_BOARD_DATA}/create", ("room_code", Code), ("game_mode", "1"));
+    int Create(string player, string code = Code) =>
+        PostAs(player, $"{LUDO_BOARD_DATA}/create", ("room_code", code), ("game_mode", "1"));
 
     LudoBoardSyncData? Mirror(string reader) => Get<LudoBoardSyncResponse>($"{LUDO_BOARD_DATA}/{Code}", reader).data;
 

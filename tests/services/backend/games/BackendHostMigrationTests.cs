@@ -26,7 +26,7 @@ public sealed class BackendHostMigrationTests : GamesBench
     }
 
     [Fact]
-    public void Records_are_kept_only_for_games_in_play_and_stay_small()
+    public void Records_are_kept_only_for_games_in_play_stay_small_and_take_no_late_writes()
     {
         Assert.Equal(404, Write(NewPlayer(), "create"));
         var (_, players) = Started();
@@ -39,7 +39,7 @@ public sealed class BackendHostMigrationTests : GamesBench
         Assert.Equal((200, 429), (answers[0], answers[^1]));
 
         Array.ForEach(players, each => PostResult(each, IdOf(players[1]), IdOf(player)));
-        Assert.Equal(409, Write(players[1], "store", ("room_code", "AFTER1")));
+        Assert.Equal(200, Write(players[1], "store", ("room_code", "AFTER1")));
         Assert.Equal("R199", RecordFor(players[1])!.current_room_code);
     }
 
