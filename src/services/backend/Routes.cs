@@ -92,18 +92,18 @@ static class Routes
         routes.SignedIn(Post, API_POST_DIAMOND_BALANCE_CHARGE, topics.Rerolls.Balance);
         routes.SignedIn(Post, API_POST_CREATE_ROOM, topics.PrivateRooms.Create);
         routes.SignedIn(Post, API_POST_JOIN_ROOM, topics.PrivateRooms.Join);
-        routes.Anonymous(Post, LUDO_BOARD_DATA + "/create", topics.BoardMirrors.Create);
-        routes.Anonymous(Post, LUDO_BOARD_DATA + "/update", topics.BoardMirrors.Update);
-        routes.Anonymous(Get, LUDO_BOARD_DATA + "/*", topics.BoardMirrors.Show);
+        routes.SignedIn(Post, LUDO_BOARD_DATA + "/create", topics.BoardMirrors.Create);
+        routes.SignedIn(Post, LUDO_BOARD_DATA + "/update", topics.BoardMirrors.Update);
+        routes.SignedIn(Get, LUDO_BOARD_DATA + "/*", topics.BoardMirrors.Show);
     }
 
     static void AddHostMigration(RouteTable routes, Topics topics)
     {
-        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/create", topics.HostRecords.Create);
-        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/store", topics.HostRecords.StoreRoom);
-        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/store-host-player", topics.HostRecords.StoreHost);
-        routes.Anonymous(Get, LUDO_BOARD_HOST_MIGRATION + "/*", topics.HostRecords.Show);
-        routes.Anonymous(Post, LUDO_BOARD_HOST_MIGRATION + "/leave-player", topics.Leavers.Report);
-        routes.Anonymous(Get, LUDO_BOARD_HOST_MIGRATION + "/leave-player/*", topics.Leavers.List);
+        routes.SignedIn(Post, LUDO_BOARD_HOST_MIGRATION + "/create", topics.HostRecords.Create);
+        routes.SignedIn(Post, LUDO_BOARD_HOST_MIGRATION + "/store", topics.HostRecords.StoreRoom);
+        routes.SignedIn(Post, LUDO_BOARD_HOST_MIGRATION + "/store-host-player", topics.HostRecords.StoreHost);
+        routes.SignedIn(Get, LUDO_BOARD_HOST_MIGRATION + "/*", topics.HostRecords.Show);
+        routes.SignedIn(Post, LUDO_BOARD_HOST_MIGRATION + "/leave-player", topics.Leavers.Report);
+        routes.SignedIn(Get, LUDO_BOARD_HOST_MIGRATION + "/leave-player/*", topics.Leavers.List);
     }
 }

@@ -37,12 +37,13 @@ public sealed class BackendFileTests : BackendBench
     public void A_database_from_before_the_coin_board_gains_its_tables()
     {
         var token = Register();
-        server.Run(topics => topics.Database.Execute("DROP TABLE board_mirrors; DROP TABLE reroll_quotes"));
+        const string tables = "board_mirrors, reroll_quotes, forfeits";
+        server.Run(topics => topics.Database.Execute($"DROP TABLE {tables.Replace(",", "; DROP TABLE")}"));
         server.Dispose();
 
         server = Open();
 
-        Assert.Equal(200, Post($"{LUDO_BOARD_DATA}/create", ("room_code", "ROOM42"), ("game_mode", "1")).Status);
+        server.Run(topics => topics.Database.Execute($"SELECT COUNT(*) FROM {tables}"));
         Assert.Equal("500", Profile(token).paid_coin);
     }
 

@@ -20,14 +20,15 @@ sealed class BoardMirror(GameManager referee)
 
     static bool IsKept => GameManager.IsForTwo;
 
-    public static Task ludoBoardSyncPostCreateRoom(string? roomCode) => Backend.Anonymous.Post(
+    // Every call goes as the signed-in user: only the match's players may write or read its board.
+    public static Task ludoBoardSyncPostCreateRoom(string? roomCode) => Backend.Post(
         Settings.API_LUDO_BOARD_SYNC_POST_CREATE_ROOM,
         ("room_code", roomCode),
         ("game_mode", (int)GameManager.GAME_MODE));
 
     /// <summary>Null when it could not be read.</summary>
     public static async Task<LudoBoardSyncData?> loadLudoBoardSyncDataCoroutine() =>
-        (await Backend.Anonymous.Get<LudoBoardSyncResponse>(
+        (await Backend.Get<LudoBoardSyncResponse>(
             Backend.PathOf(Settings.API_LUDO_BOARD_SYNC_GET_DATA, GameManager.GAME_ROOM_ID))).Record?.data;
 
     public void Start()
@@ -47,7 +48,7 @@ sealed class BoardMirror(GameManager referee)
         if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !referee.Network.IsListening)
             return;
         isPushDue = false;
-        referee.StartCoroutine(() => Backend.Anonymous.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
+        referee.StartCoroutine(() => Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
     }
 
     public void onResume()

@@ -5,11 +5,12 @@ namespace Ombrevale.Game;
 
 /// <summary>
 /// What the backend knows of where a match is hosted (by room code) and of who left it before it began (by game-data
-/// id). A failed write is only logged; a failed read gives null, from which a caller must conclude nothing.
+/// id). A failed write is only logged; a failed read gives null, from which a caller must conclude nothing. Every
+/// call goes as the signed-in user, since only a game's players may write or read what it holds.
 /// </summary>
 public static class HostMigrationRecords
 {
-    static readonly BackendCaller Reader = Backend.Anonymous with
+    static BackendCaller Reader => Backend.WithToken(LoginRecord.Token) with
     {
         Timeout = TimeSpan.FromSeconds(10),
         Headers = [new("User-Agent", "Ombrevale (.NET)")],
@@ -45,7 +46,7 @@ public static class HostMigrationRecords
     }
 
     static Task Post(string action, params (string, object?)[] form) =>
-        Backend.Anonymous.Post($"{Root}/{action}", form);
+        Backend.Post($"{Root}/{action}", form);
 
     static bool Succeeded(bool success, string? message)
     {

@@ -1,45 +1,55 @@
 namespace Ombrevale.Services;
 
 /// <summary>
-/// The latest board of each coin-board game, for a phone that has lost the other. The calls carry no token: the
-/// game's code admits them. They arrive in any order, so whichever write comes first makes the record.
+/// The latest board of each coin-board game, for a phone that has lost the other. Only the game's players write it
+/// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it.
 /// </summary>
 sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 {
-    /// <summary>Anyone can make a mirror, so only so many are kept beside those of running games.</summary>
+    /// <summary>Only so many mirrors of games that are over are kept.</summary>
     public const int MaxSpare = 200;
 
     const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
     const int MaxMissedMoves = 100_000, MaxRollLength = 125;
+    const string Over = "The game is over, and its board is kept as it ended.";
 
-    public LudoBoardSyncResponse Show(Call call) => Find(call.Segment) is { } board
-        ? new() { success = true, data = board }
-        : new() { message = "There is no such board." };
+    public LudoBoardSyncResponse Show(User user, Call call) =>
+        games.WithCode(call.Segment).PlayedBy(user) is var game && Find(game.Code!) is { } board
+            ? new() { success = true, data = board }
+            : new() { message = "There is no such board." };
 
-    public GeneralMessageResponse Create(Call call)
+    public GeneralMessageResponse Create(User user, Call call)
     {
-        FindOrAdd(call);
+        var game = GameOf(call);
+        if (!game.TakesWritesFrom(user))
+            return Call.Done(Over);
+        FindOrAdd(game, call);
         return Call.Done("The board is ready.");
     }
 
-    public GeneralMessageResponse Update(Call call)
+    public GeneralMessageResponse Update(User user, Call call)
     {
-        var board = FindOrAdd(call);
+        var game = GameOf(call);
+        if (!game.TakesWritesFrom(user))
+            return Call.Done(Over);
+        var board = FindOrAdd(game, call);
         Fill(board, call);
-        if (games.Find(board.game_id!) is { } game && !hosts.TryMove(game, board.current_room_id!))
+        if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
         Save(board);
         return Call.Done("The board is saved.");
     }
+
+    PaidGame GameOf(Call call) => games.WithCode(call.RoomCode("room_code"));
 
     LudoBoardSyncData? Find(string code) =>
         database.Find<string>("SELECT board FROM board_mirrors WHERE code = @code", new { code }) is { } json
             ? RecordJson.Read<LudoBoardSyncData>(json)
             : null;
 
-    LudoBoardSyncData FindOrAdd(Call call)
+    LudoBoardSyncData FindOrAdd(PaidGame game, Call call)
     {
-        var (code, mode) = (call.RoomCode("room_code"), call.NumberUpTo("game_mode", LastMode));
+        var (code, mode) = (game.Code!, call.NumberUpTo("game_mode", LastMode));
         if (Find(code) is { } known)
             return known;
         var board = new LudoBoardSyncData

@@ -14,6 +14,10 @@ sealed class GamePlayer
     public int? FeeOperation { get; init; }
     public bool HasEntered { get; init; }
     public long? LeftAt { get; init; }
+
+    /// <summary>Left the game once it had begun, saying so itself.</summary>
+    public bool HasForfeited { get; init; }
+
     public int Rerolls { get; init; }
 
     /// <summary>From 1, once the game is settled.</summary>

@@ -48,5 +48,5 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
 
     /// <summary>One who left a coin-board game after it began has lost it, whatever became of the others.</summary>
     public static bool HasForfeited(PaidGame game, GamePlayer player) =>
-        game is { Kind.IsCoinBoard: true, HasBegun: true } && player.LeftAt is not null;
+        game is { Kind.IsCoinBoard: true, HasBegun: true } && player.HasForfeited;
 }

@@ -23,7 +23,7 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
         if (game.IsFinished)
             return game.Result();
         if (IsForfeit(game, user, call, placeFields))
-            leavers.Add(game.Player(user.Id));
+            leavers.Forfeit(game.Player(user.Id));
         else if (placeFields.Any(field => call.Text(field) != ""))
             Settle(game, FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number)), call);
         else if (game.Kind.IsCoinBoard)

@@ -1,21 +1,29 @@
 namespace Ombrevale.Services;
 
 /// <summary>
-/// Where a started game is hosted now. The calls carry no token: the game's code admits them. They arrive in any
-/// order, so whichever write comes first makes the record.
+/// Where a started game is hosted now. Only its players write it while it is played, and only they read it. The
+/// writes arrive in any order, so whichever comes first makes the record.
 /// </summary>
 sealed class HostRecords(Database database, PaidGames games)
 {
     const int MaxMoves = 200;
 
-    public LudoBoardHostMigrationResponse Show(Call call) => RecordOf(games.WithCode(call.Segment));
+    public LudoBoardHostMigrationResponse Show(User user, Call call) =>
+        RecordOf(games.WithCode(call.Segment).PlayedBy(user));
 
-    public LudoBoardHostMigrationResponse Create(Call call) => RecordOf(GameWithRecord(call));
-
-    public LudoBoardHostMigrationResponse StoreRoom(Call call)
+    public LudoBoardHostMigrationResponse Create(User user, Call call)
     {
         var game = games.WithCode(call.Text("game_id"));
-        TryMove(game, call.RoomCode("room_code"));
+        if (game.TakesWritesFrom(user))
+            AddRecord(game);
+        return RecordOf(game);
+    }
+
+    public LudoBoardHostMigrationResponse StoreRoom(User user, Call call)
+    {
+        var (game, room) = (games.WithCode(call.Text("game_id")), call.RoomCode("room_code"));
+        if (game.TakesWritesFrom(user))
+            TryMove(game, room);
         return RecordOf(game);
     }
 
@@ -39,22 +47,19 @@ sealed class HostRecords(Database database, PaidGames games)
         return true;
     }
 
-    public LudoBoardHostMigrationResponse StoreHost(Call call)
+    public LudoBoardHostMigrationResponse StoreHost(User user, Call call)
     {
-        var (game, seat) = (GameWithRecord(call), call.Number("host_player"));
+        var (game, seat) = (games.WithCode(call.Text("game_id")), call.Number("host_player"));
         if (seat is < 1 or > 4)
             throw new Refusal("The host player is a seat from 1 to 4.");
-        database.Execute(
-            "UPDATE host_records SET host_player = @seat, updated_at = @Now WHERE game_id = @Id",
-            new { game.Id, seat, database.Now });
+        if (game.TakesWritesFrom(user))
+        {
+            AddRecord(game);
+            database.Execute(
+                "UPDATE host_records SET host_player = @seat, updated_at = @Now WHERE game_id = @Id",
+                new { game.Id, seat, database.Now });
+        }
         return RecordOf(game);
-    }
-
-    PaidGame GameWithRecord(Call call)
-    {
-        var game = games.WithCode(call.Text("game_id"));
-        AddRecord(game);
-        return game;
     }
 
     void AddRecord(PaidGame game) => database.Execute("""

@@ -1,24 +1,39 @@
 namespace Ombrevale.Services;
 
-/// <summary>Who left a game before it began. The calls carry no token, so a name is never taken from them.</summary>
+/// <summary>
+/// Who left a game. Players report only themselves: a leave before the beginning tells the others, and one after
+/// the beginning of a coin-board game is a forfeit.
+/// </summary>
 sealed class Leavers(Database database, PaidGames games)
 {
-    public GeneralMessageResponse Report(Call call)
+    public GeneralMessageResponse Report(User user, Call call)
     {
-        var game = games.Get(call.Number("game_id"));
-        var player = game.Player(call.Number("player_id"));
-        if (game.HasBegun || game.State == PaidGameState.Settled || player.IsComputer)
-            throw new Refusal("Only a person can leave, and only before the game begins.", 409);
-        Add(player);
+        var game = games.Get(call.Number("game_id")).PlayedBy(user);
+        if (call.Number("player_id") != user.Id)
+            throw new Refusal("Players can only report themselves as leaving.", 403);
+        var player = game.Player(user.Id);
+        if (game.HasBegun && game.Kind.IsCoinBoard && !game.IsFinished)
+            Forfeit(player);
+        else if (game.HasBegun || game.State == PaidGameState.Settled)
+            throw new Refusal("A player can leave only before the game begins.", 409);
+        else
+            Add(player);
         return Call.Done("The other players will be told.");
     }
 
     public void Add(GamePlayer player) => database.Execute(
         "UPDATE game_players SET left_at = @Now WHERE id = @Id AND left_at IS NULL", new { player.Id, database.Now });
 
-    public LudoBoardHostMigrationLeavePlayerResponse List(Call call)
+    /// <summary>Counts only once the game has begun for everybody.</summary>
+    public void Forfeit(GamePlayer player)
     {
-        var game = games.Get(int.TryParse(call.Segment, out var id) ? id : 0);
+        Add(player);
+        database.Execute("INSERT OR IGNORE INTO forfeits VALUES (@Id)", new { player.Id });
+    }
+
+    public LudoBoardHostMigrationLeavePlayerResponse List(User user, Call call)
+    {
+        var game = games.Get(int.TryParse(call.Segment, out var id) ? id : 0).PlayedBy(user);
         var leavers = game.Players.Where(player => player.LeftAt is not null).OrderBy(player => player.LeftAt);
         return new() { success = true, data = [.. leavers.Select(player => RecordOf(game, player))] };
     }

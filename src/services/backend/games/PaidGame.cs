@@ -34,6 +34,17 @@ sealed class PaidGame
     public PaidGame PlayedBy(User user) =>
         Players.Any(player => player.UserId == user.Id) ? this : throw new Refusal("This is not your game.", 403);
 
+    /// <summary>
+    /// Whether a player's phone may write down how the game is played. A write that comes just after the end changes
+    /// nothing and is no fault, as the phones send their last ones while the result is on its way.
+    /// </summary>
+    public bool TakesWritesFrom(User user) => PlayedBy(user).State switch
+    {
+        PaidGameState.Started => true,
+        PaidGameState.Waiting => throw new Refusal("This game has not started.", 409),
+        _ => false,
+    };
+
     /// <summary>The title of one of its operations in a user's transactions.</summary>
     public string Purpose(string what) => $"{what}, game {Id}";
 }

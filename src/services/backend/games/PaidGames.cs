@@ -88,8 +88,10 @@ sealed class PaidGames(Database database, Ledger ledger)
         var games = database.Query<PaidGame>($"SELECT * FROM games WHERE {condition} ORDER BY id DESC", values);
         foreach (var game in games)
             game.Players.AddRange(database.Query<GamePlayer>("""
-                SELECT game_players.*, name, image_path
-                FROM game_players LEFT JOIN users ON users.id = user_id WHERE game_id = @Id ORDER BY slot
+                SELECT game_players.*, name, image_path, player_id IS NOT NULL AS has_forfeited
+                FROM game_players
+                LEFT JOIN users ON users.id = user_id LEFT JOIN forfeits ON player_id = game_players.id
+                WHERE game_id = @Id ORDER BY slot
                 """, new { game.Id }));
         return games;
     }

@@ -52,6 +52,12 @@ CREATE TABLE IF NOT EXISTS former_rooms (
     PRIMARY KEY (game_id, room_code)
 );
 
+-- The coin-board players who left a game that had begun, in person, and so get no fee back from a refund. A leave
+-- reported before the beginning is only in left_at.
+CREATE TABLE IF NOT EXISTS forfeits (
+    player_id INTEGER PRIMARY KEY REFERENCES game_players
+);
+
 -- The coin-board players who have been told the price of their first re-roll.
 CREATE TABLE IF NOT EXISTS reroll_quotes (
     player_id INTEGER PRIMARY KEY REFERENCES game_players

@@ -1,5 +1,4 @@
 using com.durnhelm.app.Model;
-using Ombrevale.Services;
 using static com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
@@ -11,12 +10,13 @@ public sealed class BackendBoardMirrorTests : GamesBench
     [Fact]
     public void An_update_makes_the_mirror_and_a_late_create_leaves_it_alone()
     {
-        Assert.Null(Mirror());
+        var (_, players) = Started(CoinTwoFor50);
+        Assert.Null(Mirror(players[0]));
 
-        Update((Token, "57"), (Roll, "20240102030405,3,6,1,6,2,5,"), ("player_3_bot_usage", "2"));
-        Assert.Equal(200, Create(Code));
+        Update(players[1], (Token, "57"), (Roll, "20240102030405,3,6,1,6,2,5,"), ("player_3_bot_usage", "2"));
+        Assert.Equal(200, Create(players[0]));
 
-        var board = Mirror()!;
+        var board = Mirror(players[0])!;
         Assert.Equal((57, 2, 1), (board.Token(3, 2), board.BotUsage(3), board.current_player_turn));
         Assert.Equal("20240102030405,3,6,1,6,2,5,", board.ShuffleValues(3));
     }
@@ -30,39 +30,44 @@ public sealed class BackendBoardMirrorTests : GamesBench
     [InlineData("current_room_id", "")]
     public void A_value_out_of_range_stores_nothing(string field, string value)
     {
-        Assert.Equal(422, Update((field, value)));
-        Assert.Null(Mirror());
+        var (_, players) = Started(CoinTwoFor50);
+        Assert.Equal(422, Update(players[0], (field, value)));
+        Assert.Null(Mirror(players[0]));
     }
 
     [Fact]
     public void An_update_from_a_room_that_the_game_has_left_is_ignored()
     {
-        Started(CoinTwoFor50);
-        Update((Token, "5"));
-        Update((Token, "9"), ("current_room_id", "NEWER1"));
-        Update((Token, "6"));
+        var (_, players) = Started(CoinTwoFor50);
+        Update(players[0], (Token, "5"));
+        Update(players[1], (Token, "9"), ("current_room_id", "NEWER1"));
+        Update(players[0], (Token, "6"));
 
-        Assert.Equal(("NEWER1", 9), (Mirror()!.current_room_id, Mirror()!.Token(3, 2)));
+        Assert.Equal(("NEWER1", 9), (Mirror(players[0])!.current_room_id, Mirror(players[0])!.Token(3, 2)));
     }
 
     [Fact]
-    public void A_flood_of_mirrors_pushes_out_its_own_and_never_a_running_game()
+    public void Mirrors_are_written_only_while_their_game_is_played_and_late_writes_change_nothing()
     {
-        Create(Code);
-        Started(CoinTwoFor50);
+        var creator = NewPlayer();
+        Assert.Equal(404, Create(creator, "ROOM43"));
+        PostAs(creator, API_POST_CREATE_ROOM, ("entry_coin", "100"), ("game_id", "ROOM43"));
+        Assert.Equal(409, Create(creator, "ROOM43"));
 
-        for (var index = 0; index <= BoardMirrors.MaxSpare; index++)
-            Create($"JUNK{index}");
+        var (_, players) = Started(CoinTwoFor50);
+        Update(players[0], (Token, "5"));
+        Array.ForEach(players, player => PostResult(player, IdOf(players[0]), IdOf(players[1])));
 
-        Assert.Null(Mirror("JUNK0"));
-        Assert.NotNull(Mirror());
+        Assert.Equal(200, Update(players[1], (Token, "7")));
+        Assert.Equal(5, Mirror(players[1])!.Token(3, 2));
     }
 
-    int Create(string code) => Post($"{LUDO_BOARD_DATA}/create", ("room_code", code), ("game_mode", "1")).Status;
+    int Create(string player, string code = Code) =>
+        PostAs(player, $"{LUDO_BOARD_DATA}/create", ("room_code", code), ("game_mode", "1"));
 
-    LudoBoardSyncData? Mirror(string code = Code) => Get<LudoBoardSyncResponse>($"{LUDO_BOARD_DATA}/{code}", "").data;
+    LudoBoardSyncData? Mirror(string reader) => Get<LudoBoardSyncResponse>($"{LUDO_BOARD_DATA}/{Code}", reader).data;
 
-    int Update(params (string Field, string Value)[] changes)
+    int Update(string player, params (string Field, string Value)[] changes)
     {
         var form = new Dictionary<string, string> { ["room_code"] = Code, ["current_room_id"] = Code };
         foreach (var field in new[] { "game_mode", "host", "game_status", "current_player_turn" })
@@ -75,6 +80,6 @@ public sealed class BackendBoardMirrorTests : GamesBench
         }
         foreach (var (field, value) in changes)
             form[field] = value;
-        return Server.Handle(new("POST", $"{LUDO_BOARD_DATA}/update", form)).Status;
+        return Server.Handle(new("POST", $"{LUDO_BOARD_DATA}/update", form, player)).Status;
     }
 }

@@ -82,6 +82,21 @@ public sealed class BackendCoinGameTests : GamesBench
         Assert.Equal(("500", "0"), WalletOf(players[1]));
     }
 
+    [Fact]
+    public void A_fee_is_forfeited_by_leaving_only_once_every_phone_has_played()
+    {
+        var (game, players) = Started(CoinFourFor50);
+        Assert.Equal(200, Leave(players[0], game, players[0]));
+        Array.ForEach(players, player => Rank(player, "", "", "", ""));
+
+        Assert.Equal(200, Leave(players[1], game, players[1]));
+        Rank(players[2], "", "", "", IdOf(players[2]));
+        world.Wait(5 * 60 + 1);
+
+        Assert.Equal("refunded", Rank(players[3], "", "", "", "").type);
+        Assert.Equal(["500", "450", "450", "500"], players.Select(player => WalletOf(player).Coins));
+    }
+
     string? Recall(string player, string game) =>
         Read<DiamndRecallResponse>(Send("POST", API_POST_RECALL_MOVE, player, ("game_id", game))).data?.diamond;
 

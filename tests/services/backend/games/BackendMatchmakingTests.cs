@@ -106,7 +106,7 @@ public sealed class BackendMatchmakingTests : GamesBench
         PostAs(first, API_POST_GAME_REQUEST_DELETE, ("id", request));
 
         Assert.All([first, second], player => Assert.Equal(("500", "0"), WalletOf(player)));
-        Assert.Equal(IdOf(first), $"{Assert.Single(LeaversOf(game)).player_id}");
+        Assert.Equal(IdOf(first), $"{Assert.Single(LeaversOf(game, second)).player_id}");
     }
 
     [Fact]

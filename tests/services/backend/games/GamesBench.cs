@@ -63,6 +63,12 @@ public abstract class GamesBench : BackendBench
     protected GameHistory HistoryOf(string player) =>
         Get<GameHistoryResponse>(API_GET_GAME_HISTORY, player).game_history![0];
 
-    protected List<LudoBoardHostMigrationLeavePlayerData> LeaversOf(string game) =>
-        Get<LudoBoardHostMigrationLeavePlayerResponse>($"{LUDO_BOARD_HOST_MIGRATION}/leave-player/{game}", "").data!;
+    protected List<LudoBoardHostMigrationLeavePlayerData> LeaversOf(string game, string reader) =>
+        Get<LudoBoardHostMigrationLeavePlayerResponse>($"{LUDO_BOARD_HOST_MIGRATION}/leave-player/{game}", reader)
+            .data!;
+
+    /// <summary>Reports the player as leaving the game, as its phone does.</summary>
+    protected int Leave(string reporter, string game, string player) => PostAs(reporter,
+        $"{LUDO_BOARD_HOST_MIGRATION}/leave-player", ("game_id", game), ("player_id", IdOf(player)),
+        ("player_name", "Forged"));
 }
