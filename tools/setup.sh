@@ -2,8 +2,9 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-# The fonts, and the libraries that Skia and SDL load.
-game_packages=(fonts-noto-core fontconfig libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
+# The fonts, the libraries that Skia and SDL load, and the file dialog that SDL opens where the desktop has none.
+game_packages=(fonts-noto-core fontconfig libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6
+  zenity)
 test_packages=(xvfb xdotool)
 
 fail() {
@@ -22,10 +23,25 @@ need_packages() {
     [[ " $installed" == *" $package=installed "* ]] || missing+=("$package")
   done
   [[ ${#missing[@]} -gt 0 ]] || return 0
-  [[ $EUID -eq 0 ]] || fail "Some packages are missing. Run: sudo apt-get install ${missing[*]}"
+  [[ $(id -u) -eq 0 ]] || fail "Some packages are missing. Run: sudo apt-get install ${missing[*]}"
   echo "Installing ${missing[*]}..." >&2
-  quietly apt-get update
-  quietly env DEBIAN_FRONTEND=noninteractive apt-get install --yes --no-install-recommends "${missing[@]}"
+  apt_get update
+  apt_get install --yes --no-install-recommends "${missing[@]}"
+}
+
+# How long to wait for another installer, such as a new machine's own updates, to let go of the package lock.
+apt_lock_wait=600
+
+# apt-get waits for dpkg's lock when told to, but not for the lock of its lists or its downloads, so a command
+# that finds one of those held is tried again until the wait is over.
+apt_get() {
+  local deadline=$((SECONDS + apt_lock_wait)) output said=""
+  until output=$(DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout="$apt_lock_wait" "$@" 2>&1 9>&-); do
+    [[ $output == *"Could not get lock"* && $SECONDS -lt $deadline ]] || fail "$output"
+    [[ -n $said ]] || echo "Waiting for another installer to finish..." >&2
+    said=yes
+    sleep 3
+  done
 }
 
 # Shows a command's output only if it fails. The lock is closed for it, or a lingering build server would keep it.

@@ -12,6 +12,7 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
     public DateTimeOffset Now => world.Now;
     public int SystemVersion { get; set; } = 33;
     public bool HasNotificationPermission { get; set; }
+    public bool HasOnScreenKeyboard { get; set; } = true;
     public string Clipboard { get; set; } = "";
     public MemoryStorage Files { get; } = new();
     public HeadlessPush Push { get; } = new();
@@ -39,6 +40,9 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
 
     /// <summary>The path that the gallery picker gives; null is a user who cancels.</summary>
     public string? PictureToPick { get; set; }
+
+    /// <summary>False for a system without a picker, such as a desktop without a file dialog.</summary>
+    public bool CanPickPictures { get; set; } = true;
 
     public List<HttpCall> Requests { get; } = [];
     public List<Uri> OpenedUrls { get; } = [];
@@ -68,7 +72,9 @@ public sealed class HeadlessDevice(World world, string id) : IDevice, IAudioOutp
 
     void IDevice.OpenUrl(Uri address) => OpenedUrls.Add(address);
 
-    Task<string?> IDevice.PickPicture() => Task.FromResult(PictureToPick);
+    Task<string?> IDevice.PickPicture() => CanPickPictures
+        ? Task.FromResult(PictureToPick)
+        : Task.FromException<string?>(new IOException("No file dialog could be shown"));
 
     Task<bool> IDevice.SaveCopy(string path)
     {

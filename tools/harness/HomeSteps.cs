@@ -12,11 +12,13 @@ public static class HomeSteps
         phone.Run(() => HomeUI.Instance!.openPage(tab, page)).Settle();
 
     /// <summary>One endpoint gives this reply from now on; the others answer as before.</summary>
-    public static TestPhone AnswerWith(this TestPhone phone, string path, string body, int status = 200)
+    public static TestPhone AnswerWith(this TestPhone phone, string path, string body, int status = 200) =>
+        phone.AnswerWith(path, HttpReply.Answered(status, Encoding.UTF8.GetBytes(body)));
+
+    public static TestPhone AnswerWith(this TestPhone phone, string path, HttpReply reply)
     {
         var others = phone.Device.Answer;
-        phone.Device.Answer = call =>
-            IsTo(path, call) ? HttpReply.Answered(status, Encoding.UTF8.GetBytes(body)) : others(call);
+        phone.Device.Answer = call => IsTo(path, call) ? reply : others(call);
         return phone;
     }
 

@@ -25,6 +25,9 @@ sealed class DesktopDevice(GameWindow window, Profile profile, Uri backend, IBac
 
     public bool HasNotificationPermission { get; private set; }
 
+    /// <summary>Only where the system shows one of its own, as on a tablet; a computer's keys cover nothing.</summary>
+    public bool HasOnScreenKeyboard => SDL_HasScreenKeyboardSupport();
+
     public string Clipboard
     {
         get => SDL_GetClipboardText() ?? "";

@@ -5,18 +5,8 @@ namespace Ombrevale.Desktop;
 /// <summary>The user's own pictures: choosing one of them, and adding one to them.</summary>
 sealed class Gallery(GameWindow window, ILogger log)
 {
-    public async Task<string?> Pick()
-    {
-        try
-        {
-            return await FileDialog.OpenPicture(window);
-        }
-        catch (IOException fault)
-        {
-            log.LogError("No picture could be picked: {Reason}", fault.Message);
-            return null;
-        }
-    }
+    /// <summary>The game tells the user when there is no dialog to pick with.</summary>
+    public Task<string?> Pick() => FileDialog.OpenPicture(window);
 
     public async Task<bool> SaveCopy(string path)
     {

@@ -17,6 +17,9 @@ public interface IDevice
 
     bool HasNotificationPermission { get; }
 
+    /// <summary>A keyboard opens over the lower part of the screen while a text field has the focus.</summary>
+    bool HasOnScreenKeyboard { get; }
+
     string Clipboard { get; set; }
 
     IStorage Storage { get; }
@@ -35,7 +38,10 @@ public interface IDevice
 
     void OpenUrl(Uri address);
 
-    /// <summary>The path of the picture that the user chose, or null when they chose none.</summary>
+    /// <summary>
+    /// The path of the picture that the user chose, or null when they chose none. Fails with an
+    /// <see cref="IOException"/> when the system has no way to let them choose.
+    /// </summary>
     Task<string?> PickPicture();
 
     /// <summary>Lets the user keep a copy of a cached file. False when they did not.</summary>

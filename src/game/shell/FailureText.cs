@@ -10,4 +10,8 @@ static class FailureText
 
     public static string Of<T>(BackendReply<T> reply) where T : class, new() =>
         reply.Message ?? (reply.Result == HttpResult.ConnectionError ? Unreachable : Unexplained);
+
+    /// <summary>What a reply that came through says, if anything; why it failed when none did.</summary>
+    public static string? Told<T>(BackendReply<T> reply) where T : class, new() =>
+        reply.IsTransferred ? reply.Message : Of(reply);
 }

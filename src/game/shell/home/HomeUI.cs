@@ -10,8 +10,8 @@ sealed class HomeUI : Component
 {
     const string LoadFailedNote = "shell/home/screens/LoadFailed.xml";
 
-    // In the order in which they lie over each other, the topmost last.
-    static readonly string[] Dialogs = ["DiamondPurchaseModal", "OddsDialog", "Alert", "ExitModal"];
+    // In the order in which they lie over each other, the topmost last. The exit dialog lies over them all.
+    static readonly string[] Dialogs = ["DiamondPurchaseModal", "OddsDialog", "Alert"];
 
     readonly Element root;
     readonly ShellOverlays overlays;
@@ -144,8 +144,11 @@ sealed class HomeUI : Component
     {
         if (isLeaving || !Phone.Current.Input.BackPressed)
             return;
-        // As on a phone, the back key closes a dialog before it leaves the page under it.
-        if (Dialogs.Select(name => root.Find(name)).LastOrDefault(dialog => dialog.IsDisplayed) is { } open)
+        // As on a phone, the back key closes a dialog before it leaves the page under it; but it does not answer
+        // the question whether to quit, which only its two buttons do.
+        if (root.Find("ExitModal").IsDisplayed)
+            setShowExitModal(true);
+        else if (Dialogs.Select(name => root.Find(name)).LastOrDefault(dialog => dialog.IsDisplayed) is { } open)
             open.IsDisplayed = false;
         else if (currentPageIndex == HomeUiPages.Home)
             setShowExitModal(true);

@@ -1,6 +1,9 @@
 namespace com.durnhelm.app;
 
-/// <summary>Makes room for a phone's keyboard while a text field has the focus.</summary>
+/// <summary>
+/// Makes room for a phone's keyboard while a text field has the focus. Where no keyboard opens on the screen, the
+/// form stays where it is, under the pointer that is filling it in.
+/// </summary>
 sealed class KeyboardRoom(Element root)
 {
     static readonly Dictionary<string, float> RegistrationOffsets = new()
@@ -25,6 +28,8 @@ sealed class KeyboardRoom(Element root)
 
     void Arrange(bool isTyping, float offset)
     {
+        if (!Phone.Current.Device.HasOnScreenKeyboard)
+            return;
         appIcon.IsDisplayed = !isTyping;
         rows.ForEach(row => row.SetClass("row-at-start", isTyping));
         registration.Style.MarginTop = offset;

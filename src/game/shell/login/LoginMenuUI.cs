@@ -62,6 +62,13 @@ public sealed class LoginMenuUI : Component
             loginPage.Open();
     }
 
+    /// <summary>The password typed before the reset is the one that was forgotten, so it goes.</summary>
+    internal void openLoginWithNewPassword()
+    {
+        loginPage.ForgetPassword();
+        openPage(LoginMenu.LOGIN, LoginMenu.LOGIN);
+    }
+
     internal void showToast(string? text) => overlays.showToast(text);
 
     /// <summary>The loading panel covers the screen while the call runs, so nothing is sent twice.</summary>

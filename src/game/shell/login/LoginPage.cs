@@ -17,6 +17,8 @@ sealed class LoginPage(LoginMenuUI screen, Element root)
 
     public void Open() => loginPhoneTextField.OfferFocus();
 
+    public void ForgetPassword() => loginPasswordField.Text = "";
+
     void onForgotPasswordButtonClicked() => forgotPasswordButton.Schedule(
         () => screen.openPage(LoginMenu.LOGIN, LoginMenu.RESET_PASSWORD), Settings.UI_BUTTON_DELAY);
 

@@ -107,7 +107,7 @@ sealed class PasswordResetPage(LoginMenuUI screen, Element root)
     async Task postRegisterResetPasswordConfirmCoroutine(string phone, string password, string confirmPassword)
     {
         if (await Succeeds(SignInCalls.SetPassword(phone, password, confirmPassword)))
-            screen.openPage(LoginMenu.LOGIN, LoginMenu.LOGIN);
+            screen.openLoginWithNewPassword();
     }
 
     async Task<bool> Succeeds(Task<BackendReply<GeneralMessageResponse>> call)

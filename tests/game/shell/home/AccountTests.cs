@@ -108,9 +108,24 @@ public sealed class AccountTests
         Assert.Equal(("LoginScene", null), (phone.Scene, User.token));
     }
 
-    void Pick(string path, byte[] content)
+    [Theory]
+    [InlineData("no file dialog", EditProfilePage.CannotPick)]
+    [InlineData("not a picture", EditProfilePage.NotAPicture)]
+    [InlineData("cancelled", null)]
+    public void A_picture_that_could_not_be_picked_is_told_and_a_cancel_is_not(string fault, string? toast)
     {
-        phone.Device.Files[path] = content;
+        phone.OpenPage(HomeUiPages.EditProfile).Device.CanPickPictures = fault != "no file dialog";
+
+        Pick(fault == "cancelled" ? null : "/photos/notes.txt", [1, 2, 3]);
+
+        Assert.Equal(toast, phone.Texts("Toast").SingleOrDefault());
+        Assert.Null(phone.Find<Image>("EditAvatarIcon").Src);
+    }
+
+    void Pick(string? path, byte[] content)
+    {
+        if (path is not null)
+            phone.Device.Files[path] = content;
         phone.Device.PictureToPick = path;
         phone.Tap("EditAvatarButton").Settle();
     }

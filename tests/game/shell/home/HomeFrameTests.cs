@@ -16,7 +16,9 @@ public sealed class HomeFrameTests
 
         Assert.True(phone.PressBack().Settle().Shows("HomeTabContent"));
         Assert.False(phone.PressBack().Settle().Tap("ExitCancelButton").Device.HasQuit);
-        Assert.False(phone.PressBack().Settle().PressBack().Settle().Shows("ExitModal"));
+        // Only the dialog's own buttons answer whether to quit.
+        Assert.True(phone.PressBack().Settle().PressBack().Settle().Shows("ExitModal"));
+        Assert.False(phone.Tap("ExitCancelButton").Shows("ExitModal"));
         Assert.True(phone.PressBack().Settle().Tap("ExitYesButton").Device.HasQuit);
     }
 }

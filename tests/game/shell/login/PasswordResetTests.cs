@@ -31,4 +31,18 @@ public sealed class PasswordResetTests : ScriptedSignIn
         Assert.True(Phone.Shows("ForgotPasswordRow1"));
         Assert.Equal("", Phone.TextOf("ResetPasswordPhoneTextField") + Phone.TextOf("ResetPasswordOtpTextField"));
     }
+
+    [Fact]
+    public void After_a_change_the_password_that_was_forgotten_is_gone_from_the_login_page()
+    {
+        Phone.Type("LoginPhoneTextField", Mobile).Type("LoginPasswordTextField", "wrong-guess");
+        Phone.StartReset(Mobile).SubmitResetCode(Code).SubmitNewPassword(Password, Password);
+
+        // Typed as a person types: into the field as it is.
+        Phone.Tap("LoginPasswordTextField").Phone.Input.Text(Password);
+        Phone.Tap("LoginButton").Settle();
+
+        var login = Assert.Single(Sent(Endpoints.API_POST_LOGIN_WITH_PASSWORD));
+        Assert.Contains(new("password", Password), login.Form);
+    }
 }

@@ -20,6 +20,23 @@ public sealed class RegistrationTests : ScriptedSignIn
         Assert.Empty(Sent(Endpoints.API_POST_SEND_OTP));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_form_makes_room_for_a_keyboard_only_where_one_opens_on_the_screen(bool hasOnScreenKeyboard)
+    {
+        Phone.Device.HasOnScreenKeyboard = hasOnScreenKeyboard;
+        Phone.Tap("RegistrationTab").Settle();
+        var before = TopOf("RegisterReferralCodeTextField");
+
+        var shift = TopOf("RegisterReferralCodeTextField", afterTapping: true) - before;
+
+        if (hasOnScreenKeyboard)
+            Assert.InRange(shift, float.MinValue, -600);
+        else
+            Assert.Equal((0, true), (shift, Phone.Shows("AppIcon")));
+    }
+
     [Fact]
     public void The_keyboard_alone_registers_and_no_secret_is_logged()
     {
@@ -90,5 +107,16 @@ public sealed class RegistrationTests : ScriptedSignIn
         Phone.StartRegistration(Mobile, "Rahim", Password);
 
         Assert.Equal(("Already registered", true), (Toast, Phone.Shows("LoginButton")));
+    }
+
+    float TopOf(string field, bool afterTapping = false)
+    {
+        if (afterTapping)
+            Phone.Tap(field).Settle();
+        return Phone.Read(() =>
+        {
+            Phone.Phone.Screen.Refresh();
+            return Phone.Find(field).Bounds.Top;
+        });
     }
 }

@@ -7,6 +7,8 @@ namespace com.durnhelm.app;
 sealed class EditProfilePage(HomeUI home)
 {
     const int AVATAR_IMAGE_SIZE = 128;
+    internal const string CannotPick = "Pictures can't be chosen here: no file dialog could be opened.";
+    internal const string NotAPicture = "That file is not a picture that can be shown.";
 
     readonly TextField phoneField = home.Find<TextField>("PhoneTextField");
     readonly TextField nameField = home.Find<TextField>("NameTextField");
@@ -41,9 +43,24 @@ sealed class EditProfilePage(HomeUI home)
 
     async Task onEditAvatarButtonClicked()
     {
-        var path = await Phone.Current.Device.PickPicture();
-        if (path is null || CommonTools.LoadTextureFromFile(path) is not { } picture)
+        string? path;
+        try
+        {
+            path = await Phone.Current.Device.PickPicture();
+        }
+        catch (IOException fault)
+        {
+            DebugLog.Error("No picture could be picked: " + fault.Message);
+            home.showToast(CannotPick);
             return;
+        }
+        if (path is null)
+            return;
+        if (CommonTools.LoadTextureFromFile(path) is not { } picture)
+        {
+            home.showToast(NotAPicture);
+            return;
+        }
         var small = CommonTools.ResizeTexture(picture, AVATAR_IMAGE_SIZE, AVATAR_IMAGE_SIZE);
         pickedAvatar = new FormFile("image", Path.GetFileName(path), "image/png", small.EncodePng());
         avatar.Src = picture;

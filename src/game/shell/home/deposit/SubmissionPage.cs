@@ -48,8 +48,10 @@ sealed class SubmissionPage(HomeUI home, Deposit deposit, AmountPage amountPage)
     {
         var reply = await home.While(Backend.Post(Settings.API_POST_DEPOSIT,
             ("amount", amount), ("payment_id", paymentId), ("transaction_number", transactionId)));
-        clearDepositFormData();
-        home.showToast(reply.Message);
+        // Without the server's word the deposit may not have been made, so the user can send it again as typed.
+        if (reply.IsAnswered)
+            clearDepositFormData();
+        home.showToast(FailureText.Told(reply));
         if (reply is { IsSuccess: true, ReportsError: false })
             home.Defer(() => home.openTab(HomeTab.History), extraMs: 1);
     }

@@ -56,7 +56,7 @@ sealed class DiamondShopPage(HomeUI home)
     {
         var reply = await home.While(Backend.Post<DiamondPurchaseReponse>(
             Settings.API_POST_DIAMOND_PURCHASE, ("package_id", packageId), ("qty", quantity)));
-        if (reply.Message is { } message)
+        if (FailureText.Told(reply) is { } message)
             CommonTools.ShowToast(message);
         if (reply is { IsSuccess: true, ReportsError: false })
             home.openTab(HomeTab.Home);

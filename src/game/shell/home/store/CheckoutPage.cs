@@ -44,8 +44,8 @@ sealed class CheckoutPage(HomeUI home, Cart cart)
             ("phone", user.mobile ?? "00000000000"), ("address", user.address ?? "n/a"), ("city", "n/a"),
             ("zip_code", "n/a"), ("transaction_number", id), ("order_note", ""), ("shipping_charge", 0),
             ("payment_id", payment.id), ("image", ""));
-        if (reply.ReportsError)
-            home.showToast(reply.Message);
+        if (!reply.IsTransferred || reply.ReportsError)
+            home.showToast(FailureText.Told(reply));
         else if (reply.IsSuccess)
             home.openTab(HomeTab.History);
     }

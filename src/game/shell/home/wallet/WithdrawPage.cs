@@ -61,7 +61,7 @@ sealed class WithdrawPage(HomeUI home)
         var reply = await home.While(Backend.Post(Settings.API_POST_WITHDRAW,
             ("withdraw_balance", amount), ("balance_send_type", ToMobileWallet),
             ("mobile_account_number", mobileNumber), ("mobile_account_type", gatewayId), ("user_note", "")));
-        home.showToast(reply is { IsTransferred: true, IsSuccess: false } ? "Error" : reply.Message);
+        home.showToast(reply is { IsTransferred: true, IsSuccess: false } ? "Error" : FailureText.Told(reply));
         if (!reply.IsSuccess || reply.ReportsError)
             return;
 
