@@ -51,8 +51,11 @@ public sealed class UploadTests : IDisposable
     {
         var held = Enumerable.Range(0, BackendEndpoint.MostUploads)
             .Select(_ => Begin(token, BackendEndpoint.LargestUpload - 1024)).ToList();
+        // A sender that falls silent is cut off by the server's least data rate, so these keep trickling.
+        using var trickle = new Timer(_ => held.ForEach(Trickle), null, TimeSpan.Zero, TimeSpan.FromMilliseconds(500));
 
         Patience.Until(() => Rename() == 503, () => "Every upload is taken in.");
+        trickle.Dispose();
         held.ForEach(upload => upload.Dispose());
         Patience.Until(() => Rename() == 200, () => "Uploads are still refused.");
     }
@@ -69,6 +72,18 @@ public sealed class UploadTests : IDisposable
         client.GetStream().Write(Encoding.ASCII.GetBytes(head + part));
         client.GetStream().Write(new byte[1024]);
         return client;
+    }
+
+    static void Trickle(TcpClient upload)
+    {
+        try
+        {
+            upload.GetStream().Write(new byte[512]);
+        }
+        catch (Exception fault) when (fault is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The upload was closed at the end of the test while a trickle was under way.
+        }
     }
 
     /// <summary>The status of the answer, which comes while the body is still being sent.</summary>
