@@ -20,7 +20,7 @@ static class BenchCommand
         ["sim"] = SimSpeed.Measure,
     };
 
-    static readonly string[] Groups = ["frames", "game", "relay", "heap", "sim"];
+    static readonly string[] Groups = ["frames", "game", "relay", "accounts", "heap", "sim"];
 
     public static Command Create()
     {
@@ -57,7 +57,7 @@ static class BenchCommand
             using var display = new XvfbDisplay();
             if (groups.Contains("frames"))
                 Print(ChildRun.Part("frames", display.Name));
-            if (groups.Contains("game") || groups.Contains("relay"))
+            if (groups.Contains("game") || groups.Contains("relay") || groups.Contains("accounts"))
                 MeasureOnServices(display.Name, data, groups);
             if (groups.Contains("heap"))
                 Print(ChildRun.Part("heap"));
@@ -85,6 +85,8 @@ static class BenchCommand
             }
             if (groups.Contains("relay"))
                 Print(RelayDelivery.Measure(services.Address));
+            if (groups.Contains("accounts"))
+                Print(PasswordFlood.Measure(services.Address, data));
         }
         finally
         {

@@ -30,6 +30,9 @@ sealed record Call(BackendRequest Request, string Segment)
             ? code
             : throw new Refusal("A room code is up to 32 letters and digits.");
 
+    /// <summary>The caller's address as a throttle's key; null in memory, where there is no address to limit.</summary>
+    public string? Address => Request.Address is "" ? null : Request.Address;
+
     public static GeneralMessageResponse Done(string message) =>
         new() { type = "success", success = true, message = message };
 }

@@ -17,7 +17,7 @@ public sealed class LocalBackend : IDisposable
     {
         try
         {
-            return Run(_ => Answer(request));
+            return routes.Answer(request, answer => Run(_ => KeepingChanges(answer)));
         }
         catch (Refusal refusal)
         {
@@ -44,11 +44,11 @@ public sealed class LocalBackend : IDisposable
         return work(topics);
     });
 
-    BackendResponse Answer(BackendRequest request)
+    static BackendResponse KeepingChanges(Func<BackendResponse> answer)
     {
         try
         {
-            return routes.Answer(request);
+            return answer();
         }
         catch (Refusal refusal) when (refusal.KeepsChanges)
         {

@@ -6,11 +6,18 @@ namespace Ombrevale.Services;
 /// </summary>
 sealed class RouteTable(Sessions sessions)
 {
-    readonly Dictionary<(string Method, string Path), Func<Call, object>> handlers = [];
+    readonly Dictionary<(string Method, string Path), (Func<Call, object> Handle, bool IsStaged)> handlers = [];
     readonly HashSet<(string Method, string Path)> signedIn = [];
 
     public void Anonymous(string method, string path, Func<Call, object> handler) =>
-        handlers.Add((method, path), handler);
+        handlers.Add((method, path), (handler, false));
+
+    /// <summary>
+    /// For a handler that hashes a secret: it runs outside the one transaction and opens short ones of its own, so
+    /// that the slow hash holds up no other caller.
+    /// </summary>
+    public void Staged(string method, string path, Func<Call, object> handler) =>
+        handlers.Add((method, path), (handler, true));
 
     public void SignedIn(string method, string path, Func<User, Call, object> handler)
     {
@@ -18,11 +25,17 @@ sealed class RouteTable(Sessions sessions)
         signedIn.Add((method, path));
     }
 
-    public BackendResponse Answer(BackendRequest request)
+    /// <param name="inTransaction">Runs an answer as the one transaction of a request.</param>
+    public BackendResponse Answer(BackendRequest request, Func<Func<BackendResponse>, BackendResponse> inTransaction)
     {
         var route = RouteOf(request) ?? throw new Refusal("Not found.", 404);
-        var reply = handlers[route](new Call(request, request.Path[(request.Path.LastIndexOf('/') + 1)..]));
-        return reply as BackendResponse ?? BackendResponse.Json(reply);
+        var (handle, isStaged) = handlers[route];
+        BackendResponse Reply()
+        {
+            var reply = handle(new Call(request, request.Path[(request.Path.LastIndexOf('/') + 1)..]));
+            return reply as BackendResponse ?? BackendResponse.Json(reply);
+        }
+        return isStaged ? Reply() : inTransaction(Reply);
     }
 
     /// <summary>Whether the request's route requires sign-in. If it does, its bearer token must name a user.</summary>

@@ -31,13 +31,13 @@ static class Routes
 
     static void AddAccounts(RouteTable routes, Topics topics)
     {
-        routes.Anonymous(Post, API_POST_SEND_OTP, topics.Registration.SendCode);
-        routes.Anonymous(Post, API_POST_LOGIN, topics.Registration.SignIn);
+        routes.Staged(Post, API_POST_SEND_OTP, topics.Registration.SendCode);
+        routes.Staged(Post, API_POST_LOGIN, topics.Registration.SignIn);
         routes.Anonymous(Post, API_POST_DELETE_USER, topics.Registration.Abandon);
-        routes.Anonymous(Post, API_POST_RESET_PASSWORD, topics.Passwords.SendCode);
-        routes.Anonymous(Post, API_POST_RESET_PASSWORD_OTP_VERIFY, topics.Passwords.VerifyCode);
-        routes.Anonymous(Post, API_POST_RESET_PASSWORD_UPDATE, topics.Passwords.Change);
-        routes.Anonymous(Post, API_POST_LOGIN_WITH_PASSWORD, topics.Passwords.SignIn);
+        routes.Staged(Post, API_POST_RESET_PASSWORD, topics.Passwords.SendCode);
+        routes.Staged(Post, API_POST_RESET_PASSWORD_OTP_VERIFY, topics.Passwords.VerifyCode);
+        routes.Staged(Post, API_POST_RESET_PASSWORD_UPDATE, topics.Passwords.Change);
+        routes.Staged(Post, API_POST_LOGIN_WITH_PASSWORD, topics.Passwords.SignIn);
         routes.Anonymous(Get, Avatars.Folder + "*", topics.Avatars.Serve);
         routes.SignedIn(Post, API_POST_LOGOUT, (_, call) => topics.Sessions.LogOut(call));
         routes.SignedIn(Get, API_GET_PROFILE, (user, _) => topics.Profiles.Show(user));

@@ -11,4 +11,7 @@ public sealed record ServiceEnvironment(
     string DeleteAuthKey)
 {
     public int PasswordHashIterations { get; init; } = 210_000;
+
+    /// <summary>In place of one with <see cref="PasswordHashIterations"/>.</summary>
+    internal SecretHasher? Hasher { get; init; }
 }

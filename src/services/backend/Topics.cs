@@ -5,7 +5,7 @@ sealed class Topics
 {
     public Topics(Database database, ServiceEnvironment environment)
     {
-        var hasher = new SecretHasher(environment.PasswordHashIterations);
+        var hasher = environment.Hasher ?? new SecretHasher(environment.PasswordHashIterations);
         var codes = new OneTimePasswords(database, hasher, environment);
         var payments = new Payments(database);
         Database = database;
@@ -14,8 +14,9 @@ sealed class Topics
         Sessions = new(database, environment.Random);
         Avatars = new(database, environment.Random);
         Profiles = new(Users, Ledger, Avatars);
-        Registration = new(Users, codes, Sessions, Profiles, Ledger, environment.DeleteAuthKey);
-        Passwords = new(database, Users, hasher, codes, Sessions, Profiles);
+        Registration = new(
+            database, Users, codes, Sessions, Profiles, Ledger, environment.DeleteAuthKey, environment.Time);
+        Passwords = new(database, Users, hasher, codes, Sessions, Profiles, environment.Time);
         Referrals = new(database, Ledger);
         Deposits = new(payments, Ledger);
         Withdrawals = new(payments, Ledger, environment.Random);

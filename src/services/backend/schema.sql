@@ -5,6 +5,7 @@ CREATE TABLE IF NOT EXISTS users (
     mobile TEXT NOT NULL UNIQUE,
     name TEXT NOT NULL DEFAULT '',
     password_hash TEXT,
+    -- No longer used: a change now shows its verified code again.
     password_change_until INTEGER,
     refer_code INTEGER NOT NULL UNIQUE,
     referred_by INTEGER REFERENCES users,

@@ -78,19 +78,27 @@ public sealed class BackendAccountTests : BackendBench
     }
 
     [Fact]
-    public void A_password_changes_once_and_soon_after_its_code_was_verified()
+    public void A_password_changes_once_soon_after_its_code_was_verified_and_only_for_who_shows_that_code()
     {
         Register();
         var code = AskForCode(API_POST_RESET_PASSWORD);
-        Assert.Equal(403, ChangePassword("unverified"));
+        Assert.Equal(403, ChangePassword("unverified", code));
         VerifyPasswordCode(code);
-        Assert.Equal(422, ChangePassword("short"));
-        Assert.Equal(200, ChangePassword("the real one"));
-        Assert.Equal(403, ChangePassword("a second one"));
+        Assert.Equal(422, ChangePassword("short", code));
+        Assert.Equal([403, 403], [ChangePassword("only the number", ""), ChangePassword("a stranger's guess", "000000")]);
+        Assert.Equal(200, ChangePassword("the real one", code));
+        Assert.Equal(403, ChangePassword("a second one", code));
 
-        VerifyPasswordCode(AskForCode(API_POST_RESET_PASSWORD));
+        code = AskForCode(API_POST_RESET_PASSWORD);
+        VerifyPasswordCode(code);
         world.Wait(Passwords.ChangeWindow.TotalSeconds);
-        Assert.Equal(403, ChangePassword("much too late"));
+        Assert.Equal(403, ChangePassword("much too late", code));
+
+        code = AskForCode(API_POST_RESET_PASSWORD);
+        VerifyPasswordCode(code);
+        for (var guess = 0; guess < OneTimePasswords.Tries; guess++)
+            ChangePassword("a stranger's", $"{guess:D6}");
+        Assert.Equal(403, ChangePassword("guessed out", code));
 
         Assert.Null(SignInWithPassword("a second one"));
         Assert.NotNull(SignInWithPassword("the real one"));

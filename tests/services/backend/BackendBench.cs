@@ -58,13 +58,15 @@ public abstract class BackendBench : IDisposable
     protected int VerifyPasswordCode(string code) =>
         Post(API_POST_RESET_PASSWORD_OTP_VERIFY, ("mobile", Mobile), ("otp", code)).Status;
 
-    protected int ChangePassword(string password) => Post(API_POST_RESET_PASSWORD_UPDATE,
-        ("mobile", Mobile), ("password", password), ("password_confirmation", password)).Status;
+    /// <param name="code">The verified code, which the change must show again.</param>
+    protected int ChangePassword(string password, string code) => Post(API_POST_RESET_PASSWORD_UPDATE,
+        ("mobile", Mobile), ("password", password), ("password_confirmation", password), ("otp", code)).Status;
 
     protected void ResetPassword(string password)
     {
-        VerifyPasswordCode(AskForCode(API_POST_RESET_PASSWORD));
-        Assert.Equal(200, ChangePassword(password));
+        var code = AskForCode(API_POST_RESET_PASSWORD);
+        VerifyPasswordCode(code);
+        Assert.Equal(200, ChangePassword(password, code));
     }
 
     protected int Deposit(string token, string amount, string transactionId) => PostAs(

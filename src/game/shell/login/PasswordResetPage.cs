@@ -15,6 +15,9 @@ sealed class PasswordResetPage(LoginMenuUI screen, Element root)
     readonly TextField resetPasswordConfirmTextField = root.Find<TextField>("ResetPasswordConfirmTextField");
     readonly ResendCountdown countdown = new(screen, root.Find<Button>("ForgotPasswordResendOtpButton"));
 
+    // The code that was accepted: the new password must show it again.
+    string checkedCode = "";
+
     string Mobile => resetPasswordPhoneTextField.Text.Trim();
 
     public void Bind()
@@ -27,6 +30,7 @@ sealed class PasswordResetPage(LoginMenuUI screen, Element root)
 
     public void Open()
     {
+        checkedCode = "";
         setShowResetPasswordRow(PhoneRow);
         foreach (var field in forgotPasswordRows.SelectMany(FieldsOf))
             field.Text = "";
@@ -100,13 +104,15 @@ sealed class PasswordResetPage(LoginMenuUI screen, Element root)
 
     async Task postResetPasswordOtpVerifyCoroutine(string phone, string otp)
     {
-        if (await Succeeds(SignInCalls.CheckPasswordCode(phone, otp)))
-            setShowResetPasswordRow(PasswordRow);
+        if (!await Succeeds(SignInCalls.CheckPasswordCode(phone, otp)))
+            return;
+        checkedCode = otp;
+        setShowResetPasswordRow(PasswordRow);
     }
 
     async Task postRegisterResetPasswordConfirmCoroutine(string phone, string password, string confirmPassword)
     {
-        if (await Succeeds(SignInCalls.SetPassword(phone, password, confirmPassword)))
+        if (await Succeeds(SignInCalls.SetPassword(phone, checkedCode, password, confirmPassword)))
             screen.openLoginWithNewPassword();
     }
 

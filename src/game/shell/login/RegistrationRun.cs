@@ -15,6 +15,9 @@ sealed class RegistrationRun(LoginMenuUI screen, RegistrationPage page, Registra
 
     Stage stage;
 
+    // The password code once it is accepted: the new password must show it again.
+    string checkedCode = "";
+
     /// <summary>A code works once, so after a failure the run goes on from the step that failed.</summary>
     public Task Submit(string otp) => stage switch
     {
@@ -100,13 +103,14 @@ sealed class RegistrationRun(LoginMenuUI screen, RegistrationPage page, Registra
             screen.showToast(reply.IsSuccess ? "Error" : FailureText.Of(reply));
             return;
         }
-        stage = Stage.CodeAccepted;
+        (stage, checkedCode) = (Stage.CodeAccepted, otp);
         await postRegisterResetPasswordConfirmCoroutine();
     }
 
     async Task postRegisterResetPasswordConfirmCoroutine()
     {
-        var reply = await screen.While(SignInCalls.SetPassword(form.Phone, form.Password, form.ConfirmPassword));
+        var reply = await screen.While(SignInCalls.SetPassword(
+            form.Phone, checkedCode, form.Password, form.ConfirmPassword));
         if (reply.Record is not { success: true })
         {
             screen.showToast(FailureText.Of(reply));

@@ -20,8 +20,9 @@ static class SignInCalls
     public static Task<BackendReply<GeneralMessageResponse>> CheckPasswordCode(string phone, string otp) =>
         Backend.Anonymous.Post(Settings.API_POST_RESET_PASSWORD_OTP_VERIFY, ("mobile", phone), ("otp", otp));
 
+    /// <param name="otp">The code that was checked: it proves that the change comes from the one who checked it.</param>
     public static Task<BackendReply<GeneralMessageResponse>> SetPassword(
-        string phone, string password, string confirmPassword) =>
+        string phone, string otp, string password, string confirmPassword) =>
         Backend.Anonymous.Post(Settings.API_POST_RESET_PASSWORD_UPDATE,
-            ("mobile", phone), ("password", password), ("password_confirmation", confirmPassword));
+            ("mobile", phone), ("password", password), ("password_confirmation", confirmPassword), ("otp", otp));
 }

@@ -1,4 +1,5 @@
 namespace Ombrevale.Services;
 
 /// <summary>What a one-time password is good for. The numbers are stored.</summary>
-enum CodePurpose { SignIn = 0, Password = 1 }
+/// <remarks>A verified password code becomes a <see cref="PasswordChange"/>: the change must show it once more.</remarks>
+enum CodePurpose { SignIn = 0, Password = 1, PasswordChange = 2 }

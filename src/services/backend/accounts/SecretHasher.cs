@@ -4,7 +4,7 @@ using Microsoft.Extensions.Options;
 namespace Ombrevale.Services;
 
 /// <summary>Salted, slow hashes for secrets that are short enough to guess: passwords and codes.</summary>
-sealed class SecretHasher(int iterations)
+class SecretHasher(int iterations)
 {
     // The hasher's methods take a user and make no use of it.
     const string Anyone = "";
@@ -12,8 +12,8 @@ sealed class SecretHasher(int iterations)
     readonly PasswordHasher<string> hasher =
         new(Options.Create(new PasswordHasherOptions { IterationCount = iterations }));
 
-    public string Hash(string secret) => hasher.HashPassword(Anyone, secret);
+    public virtual string Hash(string secret) => hasher.HashPassword(Anyone, secret);
 
-    public bool Matches(string hash, string secret) =>
+    public virtual bool Matches(string hash, string secret) =>
         hasher.VerifyHashedPassword(Anyone, hash, secret) != PasswordVerificationResult.Failed;
 }

@@ -7,7 +7,6 @@ sealed class User
     public string Mobile { get; init; } = "";
     public string Name { get; init; } = "";
     public string? PasswordHash { get; init; }
-    public long? PasswordChangeUntil { get; init; }
     public int ReferCode { get; init; }
     public int? ReferredBy { get; init; }
     public string? ImagePath { get; init; }

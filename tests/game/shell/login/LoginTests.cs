@@ -52,9 +52,11 @@ public sealed class LoginTests : ScriptedSignIn
     [InlineData("  ", "", "You must enter a phone number.")]
     [InlineData(Mobile, " ", "You must enter a password.")]
     [InlineData(Mobile, "guess", "Wrong password")]
-    public void A_refused_login_says_why(string mobile, string password, string toast)
+    [InlineData(Mobile, "guess", "Wrong password", 429)]
+    public void A_refused_login_says_why(string mobile, string password, string toast, int status = 200)
     {
-        Script(Endpoints.API_POST_LOGIN_WITH_PASSWORD, Reply("""{"success":false,"message":"Wrong password"}"""));
+        Script(Endpoints.API_POST_LOGIN_WITH_PASSWORD,
+            Reply("""{"success":false,"message":"Wrong password"}""", status));
 
         Phone.LogIn(mobile, password);
 

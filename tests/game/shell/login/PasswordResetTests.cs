@@ -16,7 +16,7 @@ public sealed class PasswordResetTests : ScriptedSignIn
 
         var isSound = password == Password;
         Assert.Equal((toast, isSound), (Toast, Phone.Shows("LoginButton")));
-        Assert.Equal(isSound ? 1 : 0, Sent(Endpoints.API_POST_RESET_PASSWORD_UPDATE).Count);
+        Assert.Equal(isSound ? [Code] : [], Sent(Endpoints.API_POST_RESET_PASSWORD_UPDATE).Select(CodeShown));
     }
 
     [Fact]

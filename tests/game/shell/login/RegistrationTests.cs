@@ -96,6 +96,7 @@ public sealed class RegistrationTests : ScriptedSignIn
         Phone.Tap("RegisterSubmitButton").Settle();
 
         Assert.Single(Sent(Endpoints.API_POST_RESET_PASSWORD_OTP_VERIFY));
+        Assert.Equal([Code, Code], Sent(Endpoints.API_POST_RESET_PASSWORD_UPDATE).Select(CodeShown));
         Assert.Equal(("HomeScene", 7), (Phone.Scene, StoredUser?.id));
     }
 

@@ -53,6 +53,9 @@ public abstract class ScriptedSignIn : IDisposable
 
     protected List<HttpCall> Sent(string path) => Phone.Device.Requests.FindAll(call => PathOf(call) == path);
 
+    /// <summary>The code that a password change shows to prove that its sender checked it.</summary>
+    protected static string? CodeShown(HttpCall call) => call.Form.SingleOrDefault(field => field.Key == "otp").Value;
+
     protected void Register(string referral = "") => Phone
         .StartRegistration(Mobile, "Rahim", Password, referral)
         .SubmitRegistrationCode(Code).SubmitRegistrationCode(Code);

@@ -1,0 +1,161 @@
+using System.Text.RegularExpressions;
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
+using Ombrevale.Services;
+
+namespace Ombrevale.Tests;
+
+/// <summary>A hostile caller at the services' sign-in calls, over real HTTP, from addresses of its own.</summary>
+[Trait("Needs", "Linux")]
+public sealed class AccountAttackTests : IDisposable
+{
+    const string Mobile = "01712345678", Mine = "roll-a-six", Theirs = "i-own-you-now";
+
+    readonly TemporaryFolder data = new();
+    readonly LiveWorld live;
+    readonly TestPhone phone;
+
+    public AccountAttackTests()
+    {
+        live = new LiveWorld(data.Path);
+        phone = live.NewPhone(Scenes.First);
+        live.World.WaitUntil(() => live.Folder.Running is not null);
+    }
+
+    Uri Services => live.Folder.Running!.Address;
+
+    public void Dispose()
+    {
+        live.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_stranger_polling_the_password_change_with_the_number_never_sets_the_password()
+    {
+        var stranger = Poll(Endpoints.API_POST_RESET_PASSWORD_UPDATE,
+            ("mobile", Mobile), ("password", Theirs), ("password_confirmation", Theirs));
+
+        phone.Settle().StartRegistration(Mobile, "Rahim", Mine);
+        phone.SubmitRegistrationCode(phone.CodeInBanner());
+        phone.SubmitRegistrationCode(phone.CodeInBanner());
+        live.World.WaitUntil(() => phone.Scene == "HomeScene", what: "registered");
+
+        var resetting = live.NewPhone(Scenes.First).Settle();
+        resetting.StartReset(Mobile).SubmitResetCode(resetting.CodeInBanner()).SubmitNewPassword("mine-again", "mine-again");
+        live.World.WaitUntil(() => resetting.Shows("LoginButton"), what: "reset");
+
+        var statuses = stranger.Stop();
+        Assert.True(statuses.Count > 20, "The stranger hardly polled.");
+        Assert.DoesNotContain(200, statuses);
+        using var caller = new LoopbackCaller(Services);
+        int SignIn(string password) =>
+            caller.Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", password)).Status;
+        Assert.Equal([401, 401, 200], [SignIn(Theirs), SignIn(Mine), SignIn("mine-again")]);
+    }
+
+    [Fact]
+    public void Wrong_passwords_are_held_back_by_number_and_by_address_and_other_calls_go_on()
+    {
+        SetPassword(Mobile, Mine);
+        using var guesser = new LoopbackCaller(Services, host: 3);
+        using var elsewhere = new LoopbackCaller(Services, host: 4);
+        int SignIn(LoopbackCaller caller, string mobile, string password) => caller
+            .Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", mobile), ("password", password)).Status;
+
+        var guesses = Enumerable.Range(0, Passwords.WrongPerNumber).Select(n => SignIn(guesser, Mobile, $"guess-{n}"));
+        Assert.All(guesses, status => Assert.Equal(401, status));
+        var held = elsewhere.Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", Mine));
+        Assert.Equal(429, held.Status);
+        Assert.Equal(Passwords.TooManyWrong, RecordJson.Read<GeneralMessageResponse>(held.Body)!.message);
+
+        for (var number = Passwords.WrongPerNumber; number < Passwords.WrongPerAddress; number++)
+            SignIn(guesser, $"01900{number:D6}", "guess");
+        Assert.Equal((429, 401), (SignIn(guesser, "01911111111", "guess"), SignIn(elsewhere, "01911111111", "guess")));
+        Assert.Equal(200, guesser.Get(Endpoints.API_GET_APP_VERSION).Status);
+    }
+
+    [Fact]
+    public void The_access_code_of_a_deletion_is_not_to_be_guessed_from_one_address()
+    {
+        var key = live.Folder.Running!.AccessCode;
+        using var guesser = new LoopbackCaller(Services, host: 5);
+        using var owner = new LoopbackCaller(Services, host: 6);
+        int Delete(LoopbackCaller caller, string code) =>
+            caller.Post(Endpoints.API_POST_DELETE_USER, ("auth_key", code), ("mobile", Mobile)).Status;
+
+        var wrong = Enumerable.Range(0, Registration.WrongKeysPerAddress)
+            .Select(guess => Delete(guesser, $"{(int.Parse(key) + 1 + guess) % 100_000:D5}"));
+        Assert.All(wrong, status => Assert.Equal(403, status));
+
+        Assert.Equal((429, 200), (Delete(guesser, key), Delete(owner, key)));
+    }
+
+    [Fact]
+    public void Codes_for_strangers_push_no_code_out_of_the_outbox_and_one_address_asks_for_few()
+    {
+        using var user = new LoopbackCaller(Services);
+        user.Post(Endpoints.API_POST_SEND_OTP, ("mobile", Mobile));
+        using var first = new LoopbackCaller(Services, host: 7);
+        using var second = new LoopbackCaller(Services, host: 8);
+        for (var number = 0; number < 20; number++)
+        {
+            var caller = number % 2 == 0 ? first : second;
+            Assert.Equal(200, caller.Post(Endpoints.API_POST_SEND_OTP, ("mobile", $"01900{number:D6}")).Status);
+        }
+
+        Assert.Contains(live.Folder.Outbox, message => message.Mobile == Mobile);
+        var (status, body) = first.Post(Endpoints.API_POST_RESET_PASSWORD, ("mobile", Mobile));
+        Assert.Equal((429, OneTimePasswords.TooManyFromAddress),
+            (status, RecordJson.Read<GeneralMessageResponse>(body)!.message));
+    }
+
+    /// <summary>A registered account with a password, made through the calls alone.</summary>
+    void SetPassword(string mobile, string password)
+    {
+        using var caller = new LoopbackCaller(Services);
+        string Code() => Regex.Match(live.Folder.Outbox.Last(message => message.Mobile == mobile).Text, @"\d{6}").Value;
+        caller.Post(Endpoints.API_POST_SEND_OTP, ("mobile", mobile));
+        caller.Post(Endpoints.API_POST_LOGIN, ("mobile", mobile), ("otp", Code()));
+        caller.Post(Endpoints.API_POST_RESET_PASSWORD, ("mobile", mobile));
+        var code = Code();
+        caller.Post(Endpoints.API_POST_RESET_PASSWORD_OTP_VERIFY, ("mobile", mobile), ("otp", code));
+        var (status, _) = caller.Post(Endpoints.API_POST_RESET_PASSWORD_UPDATE, ("mobile", mobile), ("otp", code),
+            ("password", password), ("password_confirmation", password));
+        Assert.Equal(200, status);
+    }
+
+    /// <summary>Posts again and again from an address of its own, and keeps the statuses, until stopped.</summary>
+    Poller Poll(string path, params (string, string)[] form) => new(new LoopbackCaller(Services, host: 2), path, form);
+
+    sealed class Poller
+    {
+        readonly LoopbackCaller caller;
+        readonly List<int> statuses = [];
+        readonly CancellationTokenSource stopping = new();
+        readonly Task polling;
+
+        public Poller(LoopbackCaller caller, string path, (string, string)[] form)
+        {
+            this.caller = caller;
+            polling = Task.Run(async () =>
+            {
+                while (!stopping.IsCancellationRequested)
+                {
+                    var (status, _) = await caller.PostAsync(path, form);
+                    lock (statuses)
+                        statuses.Add(status);
+                }
+            });
+        }
+
+        public List<int> Stop()
+        {
+            stopping.Cancel();
+            polling.Wait();
+            caller.Dispose();
+            stopping.Dispose();
+            return statuses;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Ombrevale.Tools;
+
+/// <summary>
+/// Plain form posts to the services from one address of the loopback network (127.0.0.n), so that one machine can
+/// stand for many callers, as it takes many machines to get past limits by address.
+/// </summary>
+public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
+{
+    readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 0, (byte)host]), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    });
+
+    public (int Status, string Body) Post(string path, params (string Name, string Value)[] form)
+    {
+        using var reply = client.Send(Request(path, form));
+        return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().Result);
+    }
+
+    public async Task<(int Status, string Body)> PostAsync(string path, params (string Name, string Value)[] form)
+    {
+        using var reply = await client.SendAsync(Request(path, form));
+        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    public (int Status, string Body) Get(string path)
+    {
+        using var reply = client.Send(new HttpRequestMessage(HttpMethod.Get, new Uri(services, path)));
+        return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().Result);
+    }
+
+    HttpRequestMessage Request(string path, (string Name, string Value)[] form) => new(HttpMethod.Post, new Uri(services, path))
+    {
+        Content = new FormUrlEncodedContent(form.Select(field => KeyValuePair.Create(field.Name, field.Value))),
+    };
+
+    public void Dispose() => client.Dispose();
+}
