@@ -4,7 +4,8 @@ using Ombrevale.Wire;
 namespace Ombrevale.Services;
 
 /// <summary>A host and its clients. Under the lock frames are only queued, so no socket can hold up another.</summary>
-sealed class RelayRoom(string code, string hostPlayer, int connections, DateTimeOffset openedAt)
+/// <param name="hostUser">The host's user of the backend, by which a paid game knows its room, if it said.</param>
+sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connections, DateTimeOffset openedAt)
 {
     const int MostKeys = 32;
     const int MostEarlyFrames = 64;
@@ -20,6 +21,10 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
     volatile bool isClosed;
 
     public string Code => code;
+
+    public string HostPlayer => hostPlayer;
+
+    public int? HostUser => hostUser;
 
     public bool IsClosed => isClosed;
 
@@ -72,6 +77,12 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
     {
         lock (gate)
             Remove(peer);
+    }
+
+    public void End()
+    {
+        lock (gate)
+            Close();
     }
 
     public void CloseIfHostlessSince(DateTimeOffset time)
