@@ -32,8 +32,8 @@ public sealed class LocalBackend : IDisposable, IPaidRooms
 
     int? IPaidRooms.UserOf(string? backendToken) => Run(topics => PaidRooms.UserOf(topics, backendToken));
 
-    bool IPaidRooms.Admits(int host, string? guestBackendToken, IReadOnlyCollection<string> roomCodes) =>
-        Run(topics => PaidRooms.Admits(topics, host, guestBackendToken, roomCodes));
+    bool? IPaidRooms.Seats(int host, string? guestBackendToken, IReadOnlyCollection<string> roomCodes) =>
+        Run(topics => PaidRooms.Seats(topics, host, guestBackendToken, roomCodes));
 
     /// <summary>Work on the backend's own classes, as one transaction.</summary>
     internal T Run<T>(Func<Topics, T> work) => topics.Database.InTransaction(() =>

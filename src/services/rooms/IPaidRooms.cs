@@ -7,8 +7,8 @@ interface IPaidRooms
     int? UserOf(string? backendToken);
 
     /// <summary>
-    /// False when a paid game whose seats are all taken seats the room's host and goes by one of the room's codes, and
-    /// the guest plays in none of those games. Any other room is free for whoever has its code.
+    /// Whether the guest plays in a started game that seats the room's host and goes by one of the room's codes; null
+    /// when there is no such game, and the room is free for whoever has its code.
     /// </summary>
-    bool Admits(int host, string? guestBackendToken, IReadOnlyCollection<string> roomCodes);
+    bool? Seats(int host, string? guestBackendToken, IReadOnlyCollection<string> roomCodes);
 }

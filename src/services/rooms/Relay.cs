@@ -36,7 +36,7 @@ sealed class Relay(TimeProvider time, Random random)
             }
             var room = rooms.Add(code => new RelayRoom(code, player, hostUser, connections, time.GetUtcNow()));
             held.Add(room);
-            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength)));
+            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength), isMatched: false));
         }
     }
 
@@ -44,10 +44,11 @@ sealed class Relay(TimeProvider time, Random random)
     public RelayRoom Open(string code) => Find(code) ?? throw new Refusal("Room not found.", StatusCodes.Status410Gone);
 
     /// <summary>A key to a room that <see cref="Open"/> gave, for a player who may join it.</summary>
-    public AllocationReply Join(string player, RelayRoom room)
+    /// <param name="isMatched">The backend has matched the player into the paid game whose room this is.</param>
+    public AllocationReply Join(string player, RelayRoom room, bool isMatched)
     {
         lock (gate)
-            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength)));
+            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength), isMatched));
     }
 
     public RelayConnection Accept() => new(this, time);

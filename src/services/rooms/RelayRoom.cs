@@ -14,6 +14,10 @@ sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connec
     readonly Dictionary<string, string> playersByKey = [];
     readonly List<RelayPeer> clients = [];
 
+    // Once the backend has named this the room of a paid game, the keys of the players it did not match are void,
+    // though they were taken while the room was still free.
+    readonly HashSet<string> matchedPlayers = [];
+
     // The join code is known before the host has connected, so a client may well be first.
     readonly List<RelayFrame> earlyFrames = [];
     RelayPeer? host;
@@ -29,10 +33,13 @@ sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connec
     public bool IsClosed => isClosed;
 
     /// <summary>The player's key, which is <paramref name="fresh"/> unless they have one.</summary>
-    public string KeyOf(string player, string fresh)
+    /// <param name="isMatched">The backend has matched the player into the paid game whose room this is.</param>
+    public string KeyOf(string player, string fresh, bool isMatched)
     {
         lock (gate)
         {
+            if (isMatched && matchedPlayers.Add(player))
+                clients.FindAll(client => !IsAdmissible(client.PlayerId)).ForEach(Remove);
             var key = playersByKey.FirstOrDefault(entry => entry.Value == player).Key;
             if (!HasPlaceFor(player) || (key is null && playersByKey.Count >= MostKeys))
                 throw new Refusal("The room is full.", StatusCodes.Status409Conflict);
@@ -46,7 +53,7 @@ sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connec
     {
         lock (gate)
         {
-            if (!playersByKey.TryGetValue(key, out var player) || !HasPlaceFor(player))
+            if (!playersByKey.TryGetValue(key, out var player) || !HasPlaceFor(player) || !IsAdmissible(player))
                 return null;
             if ((player == hostPlayer ? host : clients.Find(client => client.PlayerId == player)) is { } earlier)
                 Remove(earlier);
@@ -91,6 +98,9 @@ sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connec
             if (host is null && openedAt < time)
                 Close();
     }
+
+    bool IsAdmissible(string player) =>
+        player == hostPlayer || matchedPlayers.Count == 0 || matchedPlayers.Contains(player);
 
     bool HasPlaceFor(string player) =>
         player == hostPlayer || clients.Count(client => client.PlayerId != player) < connections;

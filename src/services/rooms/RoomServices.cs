@@ -89,9 +89,10 @@ sealed class RoomServices(TimeProvider time, Random random, IPaidRooms paidRooms
         try
         {
             var room = Relay.Open(code);
-            if (room.HostUser is { } host && !paidRooms.Admits(host, backendToken, CodesOf(room)))
+            var isMatched = room.HostUser is { } host ? paidRooms.Seats(host, backendToken, CodesOf(room)) : null;
+            if (isMatched == false)
                 throw new Refusal("This room is for the players of its game.", StatusCodes.Status403Forbidden);
-            return Relay.Join(player, room);
+            return Relay.Join(player, room, isMatched == true);
         }
         catch (Refusal)
         {

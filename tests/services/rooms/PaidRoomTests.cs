@@ -66,6 +66,21 @@ public sealed class PaidRoomTests : IDisposable
     }
 
     [Fact]
+    public void Once_its_game_has_started_a_room_drops_the_strangers_who_came_while_it_was_free()
+    {
+        var code = host.Host(connections: 3);
+        nobody.Join(code, host, asPeer: 1);
+        var earlyKey = stranger.Call(services => services.JoinAllocation(code));
+        Start([host, guest], code, movedTo: null);
+
+        guest.Connect(guest.Call(services => services.JoinAllocation(code)));
+        stranger.Connect(earlyKey);
+
+        Assert.Equal(["Lost 0", "Welcome 2", "Lost 0"], [nobody.Next(), guest.Next(), stranger.Next()]);
+        Assert.Equal([$"PeerLeft 1 {nobody.Id}", $"PeerJoined 2 {guest.Id}"], [host.Next(), host.Next()]);
+    }
+
+    [Fact]
     public void A_room_that_no_started_game_goes_by_admits_whoever_has_its_code()
     {
         var code = host.Host(connections: 2);

@@ -9,7 +9,8 @@ static class PaidRooms
     public static int? UserOf(Topics topics, string? backendToken) =>
         string.IsNullOrEmpty(backendToken) ? null : topics.Sessions.Find(backendToken)?.Id;
 
-    public static bool Admits(Topics topics, int host, string? guestBackendToken, IReadOnlyCollection<string> codes)
+    /// <summary>Null when no started game of the host goes by any of the codes.</summary>
+    public static bool? Seats(Topics topics, int host, string? guestBackendToken, IReadOnlyCollection<string> codes)
     {
         var games = topics.Database.Query<int>("""
             SELECT id FROM games
@@ -19,7 +20,9 @@ static class PaidRooms
                     OR id IN (SELECT game_id FROM host_records WHERE room_code COLLATE NOCASE IN @codes)
                     OR id IN (SELECT game_id FROM former_rooms WHERE room_code IN @codes))
             """, new { PaidGameState.Started, host, codes });
-        return games.Count == 0 || UserOf(topics, guestBackendToken) is { } guest && topics.Database.Find<bool>(
+        if (games.Count == 0)
+            return null;
+        return UserOf(topics, guestBackendToken) is { } guest && topics.Database.Find<bool>(
             "SELECT 1 FROM game_players WHERE game_id IN @games AND user_id = @guest", new { games, guest });
     }
 }
