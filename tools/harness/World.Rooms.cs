@@ -12,7 +12,7 @@ public sealed partial class World
     readonly ConditionalWeakTable<IRelayLink, string> roomsOfLinks = [];
     RoomServices? rooms;
 
-    RoomServices Rooms => rooms ??= new(new WorldTime(this), roomsRandom);
+    RoomServices Rooms => rooms ??= new(new WorldTime(this), roomsRandom, Backend);
 
     /// <summary>As in a new process of the services: links break, and sign-ins, lobbies and rooms are gone.</summary>
     public void RestartRoomServices()

@@ -31,6 +31,9 @@ public sealed class GameServices
 
     public bool IsSignedIn => token is not null;
 
+    /// <summary>The backend's bearer token of the signed-in user, if any, for the rooms of paid games.</summary>
+    public Func<string?> BackendToken { get; set; } = () => null;
+
     /// <summary>Empty until the first sign-in, and then the same for the whole run.</summary>
     public string PlayerId { get; private set; } = "";
 
@@ -62,15 +65,20 @@ public sealed class GameServices
     /// <param name="connections">How many may be in the room besides this phone, its host.</param>
     public async Task<(string JoinCode, RelayServerData Server)> CreateAllocation(int connections)
     {
-        var room = await Call<AllocationReply>(RoomCalls.CreateAllocation, [new(RoomCalls.Size, $"{connections}")]);
+        var room = await Call<AllocationReply>(
+            RoomCalls.CreateAllocation, [new(RoomCalls.Size, $"{connections}"), .. BackendTokenField()]);
         return (room.JoinCode, new RelayServerData(room.JoinCode, room.Key));
     }
 
     public async Task<RelayServerData> JoinAllocation(string joinCode)
     {
-        var room = await Call<AllocationReply>(RoomCalls.JoinAllocation, [new(RoomCalls.Code, joinCode)]);
+        var room = await Call<AllocationReply>(
+            RoomCalls.JoinAllocation, [new(RoomCalls.Code, joinCode), .. BackendTokenField()]);
         return new RelayServerData(room.JoinCode, room.Key);
     }
+
+    IEnumerable<Field> BackendTokenField() =>
+        BackendToken() is { Length: > 0 } backendToken ? [new(RoomCalls.BackendToken, backendToken)] : [];
 
     static IEnumerable<Field> FieldsOf(Data data) =>
         data.Select(entry => new Field(RoomCalls.DataPrefix + entry.Key, entry.Value));

@@ -16,6 +16,7 @@ public static class GameStart
         {
             Deployment.Current = deployment;
             GameServices.Current.BaseUrl = deployment.BaseUrl;
+            GameServices.Current.BackendToken = () => LoginRecord.Token;
             phone.Routines.Start(async () =>
             {
                 await Wait.Until(() => phone.Scene != blank);

@@ -1,7 +1,7 @@
 namespace Ombrevale.Services;
 
 /// <summary>The REST service for play money, apart from any transport. Any thread may call it.</summary>
-public sealed class LocalBackend : IDisposable
+public sealed class LocalBackend : IDisposable, IPaidRooms
 {
     readonly Topics topics;
     readonly RouteTable routes;
@@ -36,6 +36,11 @@ public sealed class LocalBackend : IDisposable
     public void Tick() => Run(_ => true);
 
     public void Dispose() => topics.Database.Dispose();
+
+    int? IPaidRooms.UserOf(string? backendToken) => Run(topics => PaidRooms.UserOf(topics, backendToken));
+
+    bool? IPaidRooms.Seats(int host, string? guestBackendToken, IReadOnlyCollection<string> roomCodes) =>
+        Run(topics => PaidRooms.Seats(topics, host, guestBackendToken, roomCodes));
 
     /// <summary>Work on the backend's own classes, as one transaction.</summary>
     internal T Run<T>(Func<Topics, T> work) => topics.Database.InTransaction(() =>

@@ -16,7 +16,6 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
     readonly ServicesFolder folder = options.Folder;
     readonly Presence presence = new();
     readonly PushHub push = new();
-    readonly RoomServices rooms = new(TimeProvider.System, new SecureRandom());
     RunningServices? running;
 
     /// <summary>Serves until told to stop, and returns the exit code.</summary>
@@ -49,7 +48,8 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         var environment = new ServiceEnvironment(
             TimeProvider.System, new SecureRandom(), new Outbox(folder).Send, accessCode);
         using var backend = new LocalBackend(DatabaseConnection(), environment);
-        await using var server = await Start(backend);
+        var rooms = new RoomServices(TimeProvider.System, new SecureRandom(), backend);
+        await using var server = await Start(backend, rooms);
 
         var address = WebServer.AddressOf(server);
         running = new RunningServices(
@@ -60,7 +60,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         presence.Renew();
         using var timer = new PeriodicTimer(TickTime);
         while (await timer.WaitForNextTickAsync() && IsWanted(server))
-            Tick(backend);
+            Tick(backend, rooms);
         await server.StopAsync();
         log.LogInformation("The local services have stopped.");
     }
@@ -71,7 +71,7 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         && presence.IdleTime < (options.IdleLimit ?? TimeSpan.MaxValue)
         && Directory.Exists(folder.Root);
 
-    void Tick(LocalBackend backend)
+    void Tick(LocalBackend backend, RoomServices rooms)
     {
         rooms.Tick();
         try
@@ -92,28 +92,30 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
         return new SqliteConnectionStringBuilder { DataSource = path }.ToString();
     }
 
-    async Task<WebApplication> Start(LocalBackend backend)
+    async Task<WebApplication> Start(LocalBackend backend, RoomServices rooms)
     {
         if (options.Listen is null && folder.Running is { } last)
         {
             try
             {
-                return await Start(backend, new UriBuilder(FreeLoopbackPort) { Port = last.Address.Port }.Uri);
+                return await Start(
+                    backend, rooms, new UriBuilder(FreeLoopbackPort) { Port = last.Address.Port }.Uri);
             }
             catch (Exception fault) when (fault is IOException or SocketException)
             {
                 log.LogInformation("Port {Port} is no longer free.", last.Address.Port);
             }
         }
-        return await Start(backend, options.Listen ?? FreeLoopbackPort);
+        return await Start(backend, rooms, options.Listen ?? FreeLoopbackPort);
     }
 
-    Task<WebApplication> Start(LocalBackend backend, Uri address) => WebServer.Start(address, log, server =>
-    {
-        server.Use(presence.Count);
-        server.MapOwnerEndpoints(() => running, push);
-        server.MapSocket(PushFrame.Path, push.Serve);
-        server.MapRelay(rooms.Relay);
-        server.MapBackend(backend, rooms);
-    });
+    Task<WebApplication> Start(LocalBackend backend, RoomServices rooms, Uri address) =>
+        WebServer.Start(address, log, server =>
+        {
+            server.Use(presence.Count);
+            server.MapOwnerEndpoints(() => running, push);
+            server.MapSocket(PushFrame.Path, push.Serve);
+            server.MapRelay(rooms.Relay);
+            server.MapBackend(backend, rooms);
+        });
 }

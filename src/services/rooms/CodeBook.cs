@@ -26,6 +26,8 @@ sealed class CodeBook<T>(Random random) where T : class
 
     public T? Find(string code) => entries.GetValueOrDefault(code.Trim());
 
+    public void Remove(string code) => entries.Remove(code);
+
     public void RemoveAll(Func<T, bool> isOver)
     {
         foreach (var (code, entry) in entries)

@@ -12,15 +12,28 @@ sealed class Lobbies(TimeProvider time, Random random)
 
     readonly Lock gate = new();
     readonly CodeBook<OpenLobby> open = new(random);
+    readonly Dictionary<string, OpenLobby> lobbiesByCreator = [];
 
+    /// <summary>A player's new lobby replaces its older one: a phone is in one match at a time.</summary>
     public Lobby Create(string player, int size, Data playerData)
     {
         lock (gate)
         {
-            return Use(
-                open.Add(code => new OpenLobby($"{code}-{random.GetHexString(16)}", code, size, player, playerData)),
-                lobby => lobby.ReadBy(player));
+            if (lobbiesByCreator.Remove(player, out var older))
+                open.Remove(older.Code);
+            var lobby = open.Add(code =>
+                new OpenLobby($"{code}-{random.GetHexString(16)}", code, size, player, playerData));
+            return Use(lobbiesByCreator[player] = lobby, created => created.ReadBy(player));
         }
+    }
+
+    /// <summary>The code of the host's lobby that publishes this room, if there is one.</summary>
+    public string? CodePublishing(RelayRoom room)
+    {
+        lock (gate)
+            return lobbiesByCreator.GetValueOrDefault(room.HostPlayer) is { } lobby && lobby.Publishes(room.Code)
+                ? lobby.Code
+                : null;
     }
 
     public Lobby Join(string player, string code, Data playerData)
@@ -40,7 +53,12 @@ sealed class Lobbies(TimeProvider time, Random random)
     {
         var oldest = time.GetUtcNow() - IdleLimit;
         lock (gate)
+        {
             open.RemoveAll(lobby => lobby.UsedAt < oldest);
+            foreach (var (creator, lobby) in lobbiesByCreator)
+                if (lobby.UsedAt < oldest)
+                    lobbiesByCreator.Remove(creator);
+        }
     }
 
     Lobby UseById(string id, Func<OpenLobby, Lobby> action)

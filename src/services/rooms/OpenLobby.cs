@@ -17,6 +17,8 @@ sealed class OpenLobby(string id, string code, int size, string creator, Data cr
 
     public string Id => id;
 
+    public string Code => code;
+
     public DateTimeOffset UsedAt { get; set; }
 
     public Lobby ReadBy(string player)
@@ -33,6 +35,10 @@ sealed class OpenLobby(string id, string code, int size, string creator, Data cr
         players[player] = Merged(NoData, playerData);
         return ReadBy(player);
     }
+
+    /// <summary>Whether its creator has named this room as the one that it hosts.</summary>
+    public bool Publishes(string relayCode) => string.Equals(
+        data.GetValueOrDefault(RoomCalls.RelayJoinCodeKey), relayCode, StringComparison.OrdinalIgnoreCase);
 
     public Lobby Update(string player, Data changes)
     {

@@ -8,28 +8,47 @@ sealed class Relay(TimeProvider time, Random random)
 {
     public static readonly TimeSpan LongestWaitForHost = TimeSpan.FromMinutes(2);
 
+    /// <summary>
+    /// A phone hosts one room at a time; a hand-over or a reconnection opens the next one only once it has left the
+    /// last, so this leaves room for a few that have not noticed yet.
+    /// </summary>
+    public const int MostRoomsPerHost = 3;
+
     const int KeyLength = 32;
 
     readonly Lock gate = new();
     readonly CodeBook<RelayRoom> rooms = new(random);
+    readonly Dictionary<string, List<RelayRoom>> roomsByHost = [];
 
+    /// <summary>A host's new room replaces its oldest open one once it holds its share.</summary>
     /// <param name="connections">How many may be in the room besides its host.</param>
-    public AllocationReply Allocate(string player, int connections)
+    /// <param name="hostUser">The host's user of the backend, if it said.</param>
+    public AllocationReply Allocate(string player, int connections, int? hostUser)
     {
         lock (gate)
         {
-            var room = rooms.Add(code => new RelayRoom(code, player, connections, time.GetUtcNow()));
-            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength)));
+            var held = roomsByHost.TryGetValue(player, out var list) ? list : roomsByHost[player] = [];
+            held.RemoveAll(room => room.IsClosed);
+            if (held.Count >= MostRoomsPerHost)
+            {
+                held[0].End();
+                held.RemoveAt(0);
+            }
+            var room = rooms.Add(code => new RelayRoom(code, player, hostUser, connections, time.GetUtcNow()));
+            held.Add(room);
+            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength), isMatched: false));
         }
     }
 
-    public AllocationReply Join(string player, string code)
+    /// <summary>The room, or a refusal that it is gone.</summary>
+    public RelayRoom Open(string code) => Find(code) ?? throw new Refusal("Room not found.", StatusCodes.Status410Gone);
+
+    /// <summary>A key to a room that <see cref="Open"/> gave, for a player who may join it.</summary>
+    /// <param name="isMatched">The backend has matched the player into the paid game whose room this is.</param>
+    public AllocationReply Join(string player, RelayRoom room, bool isMatched)
     {
         lock (gate)
-        {
-            var room = Find(code) ?? throw new Refusal("Room not found.", StatusCodes.Status410Gone);
-            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength)));
-        }
+            return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength), isMatched));
     }
 
     public RelayConnection Accept() => new(this, time);
@@ -50,6 +69,12 @@ sealed class Relay(TimeProvider time, Random random)
                 room.CloseIfHostlessSince(oldest);
                 return room.IsClosed;
             });
+            foreach (var (host, held) in roomsByHost)
+            {
+                held.RemoveAll(room => room.IsClosed);
+                if (held.Count == 0)
+                    roomsByHost.Remove(host);
+            }
         }
     }
 }

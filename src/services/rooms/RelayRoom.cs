@@ -4,7 +4,8 @@ using Ombrevale.Wire;
 namespace Ombrevale.Services;
 
 /// <summary>A host and its clients. Under the lock frames are only queued, so no socket can hold up another.</summary>
-sealed class RelayRoom(string code, string hostPlayer, int connections, DateTimeOffset openedAt)
+/// <param name="hostUser">The host's user of the backend, by which a paid game knows its room, if it said.</param>
+sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connections, DateTimeOffset openedAt)
 {
     const int MostKeys = 32;
     const int MostEarlyFrames = 64;
@@ -12,6 +13,10 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
     readonly Lock gate = new();
     readonly Dictionary<string, string> playersByKey = [];
     readonly List<RelayPeer> clients = [];
+
+    // Once the backend has named this the room of a paid game, the keys of the players it did not match are void,
+    // though they were taken while the room was still free.
+    readonly HashSet<string> matchedPlayers = [];
 
     // The join code is known before the host has connected, so a client may well be first.
     readonly List<RelayFrame> earlyFrames = [];
@@ -21,13 +26,20 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
 
     public string Code => code;
 
+    public string HostPlayer => hostPlayer;
+
+    public int? HostUser => hostUser;
+
     public bool IsClosed => isClosed;
 
     /// <summary>The player's key, which is <paramref name="fresh"/> unless they have one.</summary>
-    public string KeyOf(string player, string fresh)
+    /// <param name="isMatched">The backend has matched the player into the paid game whose room this is.</param>
+    public string KeyOf(string player, string fresh, bool isMatched)
     {
         lock (gate)
         {
+            if (isMatched && matchedPlayers.Add(player))
+                clients.FindAll(client => !IsAdmissible(client.PlayerId)).ForEach(Remove);
             var key = playersByKey.FirstOrDefault(entry => entry.Value == player).Key;
             if (!HasPlaceFor(player) || (key is null && playersByKey.Count >= MostKeys))
                 throw new Refusal("The room is full.", StatusCodes.Status409Conflict);
@@ -41,7 +53,7 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
     {
         lock (gate)
         {
-            if (!playersByKey.TryGetValue(key, out var player) || !HasPlaceFor(player))
+            if (!playersByKey.TryGetValue(key, out var player) || !HasPlaceFor(player) || !IsAdmissible(player))
                 return null;
             if ((player == hostPlayer ? host : clients.Find(client => client.PlayerId == player)) is { } earlier)
                 Remove(earlier);
@@ -74,12 +86,21 @@ sealed class RelayRoom(string code, string hostPlayer, int connections, DateTime
             Remove(peer);
     }
 
+    public void End()
+    {
+        lock (gate)
+            Close();
+    }
+
     public void CloseIfHostlessSince(DateTimeOffset time)
     {
         lock (gate)
             if (host is null && openedAt < time)
                 Close();
     }
+
+    bool IsAdmissible(string player) =>
+        player == hostPlayer || matchedPlayers.Count == 0 || matchedPlayers.Contains(player);
 
     bool HasPlaceFor(string player) =>
         player == hostPlayer || clients.Count(client => client.PlayerId != player) < connections;

@@ -8,12 +8,21 @@ namespace Ombrevale.Services;
 /// any thread may call it.
 /// </summary>
 /// <param name="random">The source of codes and keys: cryptographic everywhere but in tests.</param>
-sealed class RoomServices(TimeProvider time, Random random)
+/// <param name="paidRooms">The backend, which says who may join the room of a paid game.</param>
+sealed class RoomServices(TimeProvider time, Random random, IPaidRooms paidRooms)
 {
     const int MostPlayers = 8;
 
     readonly AnonymousSignIn signIn = new(random);
     readonly Lobbies lobbies = new(time, random);
+
+    // Each sign-in can be a new player, who may hold a lobby and some rooms. A phone signs in once a run, and all the
+    // phones of one machine share an address, so this is far above what they need and far below what fills the books.
+    readonly Throttle signIns = new(time, 60, TimeSpan.FromHours(1));
+
+    // Only joins that fail count: a guesser of codes fails nearly always, and a player who rejoins seldom does.
+    readonly Throttle failedJoinsByPlayer = new(time, 20, TimeSpan.FromMinutes(10));
+    readonly Throttle failedJoinsByAddress = new(time, 100, TimeSpan.FromMinutes(10));
 
     public Relay Relay { get; } = new(time, random);
 
@@ -54,15 +63,45 @@ sealed class RoomServices(TimeProvider time, Random random)
 
         return (request.Method == HttpMethods.Post ? request.Path : null) switch
         {
-            RoomCalls.SignIn => signIn.SignIn(Field(RoomCalls.Secret)),
+            RoomCalls.SignIn => SignIn(request.Address, Field(RoomCalls.Secret)),
             RoomCalls.CreateLobby => lobbies.Create(Player(), Size(), data),
             RoomCalls.JoinLobby => lobbies.Join(Player(), Code(), data),
             RoomCalls.GetLobby => lobbies.Get(Player(), Id()),
             RoomCalls.UpdateLobby => lobbies.Update(Player(), Id(), data),
             RoomCalls.UpdatePlayer => lobbies.UpdatePlayer(Player(), Id(), data),
-            RoomCalls.CreateAllocation => Relay.Allocate(Player(), Size()),
-            RoomCalls.JoinAllocation => Relay.Join(Player(), Code()),
+            RoomCalls.CreateAllocation =>
+                Relay.Allocate(Player(), Size(), paidRooms.UserOf(Field(RoomCalls.BackendToken))),
+            RoomCalls.JoinAllocation => Join(request.Address, Player(), Code(), Field(RoomCalls.BackendToken)),
             _ => throw new Refusal("There is no such call.", StatusCodes.Status404NotFound),
         };
     }
+
+    SignInReply SignIn(string address, string secret)
+    {
+        signIns.Take(address, "Too many sign-ins from this address. Try again later.");
+        return signIn.SignIn(secret);
+    }
+
+    AllocationReply Join(string address, string player, string code, string backendToken)
+    {
+        if (failedJoinsByPlayer.IsSpent(player) || failedJoinsByAddress.IsSpent(address))
+            throw new Refusal("Too many joins have failed. Try again later.", StatusCodes.Status429TooManyRequests);
+        try
+        {
+            var room = Relay.Open(code);
+            var isMatched = room.HostUser is { } host ? paidRooms.Seats(host, backendToken, CodesOf(room)) : null;
+            if (isMatched == false)
+                throw new Refusal("This room is for the players of its game.", StatusCodes.Status403Forbidden);
+            return Relay.Join(player, room, isMatched == true);
+        }
+        catch (Refusal)
+        {
+            failedJoinsByPlayer.TryTake(player);
+            failedJoinsByAddress.TryTake(address);
+            throw;
+        }
+    }
+
+    /// <summary>A paid game knows the first room of an online match by the code of the lobby publishing it.</summary>
+    string[] CodesOf(RelayRoom room) => lobbies.CodePublishing(room) is { } lobby ? [room.Code, lobby] : [room.Code];
 }

@@ -20,6 +20,15 @@ public static class RoomCalls
     public const string Code = "code";
     public const string Id = "id";
 
+    /// <summary>
+    /// The phone's bearer token of the backend, on a create or join of an allocation: the room of a paid game is for
+    /// the players whom the backend matched. A relay that knows nothing of the backend ignores it.
+    /// </summary>
+    public const string BackendToken = "backend_token";
+
+    /// <summary>The lobby data entry in which a lobby's creator publishes the join code of the room it hosts.</summary>
+    public const string RelayJoinCodeKey = "relayJoinCode";
+
     /// <summary>Each entry of a lobby's or a player's data is a field named by this and its key.</summary>
     public const string DataPrefix = "data.";
 

@@ -10,7 +10,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// </summary>
 public sealed class LobbyRelayManager : Component
 {
-    public const string KEY_RELAY_JOIN_CODE = "relayJoinCode";
+    public const string KEY_RELAY_JOIN_CODE = RoomCalls.RelayJoinCodeKey;
     public const string KEY_GAME_MODE = "gameMode";
     public const string KEY_CLASSIC_MODE = "classicMode";
     public const string KEY_TEAM_MODE = "teamMode";

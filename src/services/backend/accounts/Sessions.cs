@@ -13,11 +13,12 @@ sealed class Sessions(Database database, Random random)
         return token;
     }
 
-    public User Authenticate(string? token) =>
+    public User Authenticate(string? token) => Find(token) ?? throw new Refusal("Please sign in again.", 401);
+
+    public User? Find(string? token) =>
         database.Find<User>(
             "SELECT users.* FROM sessions JOIN users ON id = user_id WHERE token_hash = @hash",
-            new { hash = HashOf(token) })
-        ?? throw new Refusal("Please sign in again.", 401);
+            new { hash = HashOf(token) });
 
     public GeneralMessageResponse LogOut(Call call)
     {
