@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
+using Ombrevale.Wire;
 
 namespace Ombrevale.Tools;
 
@@ -39,6 +41,25 @@ public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
     {
         using var reply = await client.SendAsync(Request(path, form));
         return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>A post as the holder of <paramref name="bearer"/>, answered with JSON.</summary>
+    public async Task<(int Status, JsonElement Reply)> PostAs(
+        string path, string? bearer, params (string Name, string Value)[] form)
+    {
+        using var request = Request(path, form);
+        if (bearer is not null)
+            request.Headers.Authorization = new("Bearer", bearer);
+        using var reply = await client.SendAsync(request);
+        var text = await reply.Content.ReadAsStringAsync();
+        return ((int)reply.StatusCode, JsonDocument.Parse(text.Length > 0 ? text : "null").RootElement.Clone());
+    }
+
+    /// <summary>A new anonymous player's token for the room services, or null when the sign-in is refused.</summary>
+    public async Task<string?> SignIn()
+    {
+        var (status, reply) = await PostAs(RoomCalls.SignIn, null, (RoomCalls.Secret, Guid.NewGuid().ToString("N")));
+        return status == 200 ? reply.GetProperty(nameof(SignInReply.Token)).GetString() : null;
     }
 
     public (int Status, string Body) Get(string path)

@@ -35,8 +35,8 @@ public sealed class RoomFloodTests : IDisposable
         var statuses = new List<int>();
         await Parallel.ForEachAsync(floods, new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (_, _) =>
         {
-            var lobby = await flooder.Post(RoomCalls.CreateLobby, token, (RoomCalls.Size, "2"));
-            var room = await flooder.Post(RoomCalls.CreateAllocation, token, (RoomCalls.Size, "2"));
+            var lobby = await flooder.PostAs(RoomCalls.CreateLobby, token, (RoomCalls.Size, "2"));
+            var room = await flooder.PostAs(RoomCalls.CreateAllocation, token, (RoomCalls.Size, "2"));
             lock (statuses)
                 statuses.AddRange(lobby.Status, room.Status);
         });
@@ -49,8 +49,8 @@ public sealed class RoomFloodTests : IDisposable
 
         honest.Call(services => services.CreateLobby("friends", 2, new Dictionary<string, string>()));
         honest.Host();
-        Assert.Equal(410, (await flooder.Post(RoomCalls.GetLobby, token, (RoomCalls.Id, olderLobby))).Status);
-        Assert.Equal(200, (await flooder.Post(RoomCalls.GetLobby, token, (RoomCalls.Id, lastLobby))).Status);
+        Assert.Equal(410, (await flooder.PostAs(RoomCalls.GetLobby, token, (RoomCalls.Id, olderLobby))).Status);
+        Assert.Equal(200, (await flooder.PostAs(RoomCalls.GetLobby, token, (RoomCalls.Id, lastLobby))).Status);
         Assert.True(honest.Refused(services => services.JoinAllocation(olderRoom)).IsGone);
         honest.Call(services => services.JoinAllocation(lastRoom));
     }
@@ -61,8 +61,8 @@ public sealed class RoomFloodTests : IDisposable
         using var flooder = Caller(3);
         var statuses = new List<int>();
         while (statuses.Count < 500 && !statuses.Contains(429))
-            statuses.Add((await flooder.Post(RoomCalls.SignIn, null, (RoomCalls.Secret, NewSecret()))).Status);
-        var refusal = await flooder.Post(RoomCalls.SignIn, null, (RoomCalls.Secret, NewSecret()));
+            statuses.Add((await flooder.PostAs(RoomCalls.SignIn, null, (RoomCalls.Secret, NewSecret()))).Status);
+        var refusal = await flooder.PostAs(RoomCalls.SignIn, null, (RoomCalls.Secret, NewSecret()));
 
         Assert.Equal(429, statuses[^1]);
         Assert.True(statuses.Count > 10, "An address signs in a few phones at least.");
@@ -84,24 +84,24 @@ public sealed class RoomFloodTests : IDisposable
             player = await guesser.SignIn();
             answers = [];
             while (answers.Count < 100 && !answers.Contains(429))
-                answers.Add((await guesser.Post(RoomCalls.JoinAllocation, player, (RoomCalls.Code, Guess()))).Status);
+                answers.Add((await guesser.PostAs(RoomCalls.JoinAllocation, player, (RoomCalls.Code, Guess()))).Status);
             Assert.Equal(429, answers[^1]);
         }
         while (answers.Count > 1);
 
-        Assert.Equal(429, (await guesser.Post(RoomCalls.JoinAllocation, player, (RoomCalls.Code, code))).Status);
+        Assert.Equal(429, (await guesser.PostAs(RoomCalls.JoinAllocation, player, (RoomCalls.Code, code))).Status);
         using var neighbour = Caller(6);
         var guest = await neighbour.SignIn();
-        Assert.Equal(200, (await neighbour.Post(RoomCalls.JoinAllocation, guest, (RoomCalls.Code, code))).Status);
+        Assert.Equal(200, (await neighbour.PostAs(RoomCalls.JoinAllocation, guest, (RoomCalls.Code, code))).Status);
     }
 
-    LoopbackCaller Caller(int host) => new(live.Folder.Running!.Address, $"127.0.0.{host}");
+    LoopbackCaller Caller(int host) => new(live.Folder.Running!.Address, host);
 
     static async Task<string> CreateLobby(LoopbackCaller caller, string? token) =>
-        (await caller.Post(RoomCalls.CreateLobby, token, (RoomCalls.Size, "2"))).Reply.GetProperty("Id").GetString()!;
+        (await caller.PostAs(RoomCalls.CreateLobby, token, (RoomCalls.Size, "2"))).Reply.GetProperty("Id").GetString()!;
 
     static async Task<string> Allocate(LoopbackCaller caller, string? token) =>
-        (await caller.Post(RoomCalls.CreateAllocation, token, (RoomCalls.Size, "2")))
+        (await caller.PostAs(RoomCalls.CreateAllocation, token, (RoomCalls.Size, "2")))
         .Reply.GetProperty("JoinCode").GetString()!;
 
     static string NewSecret() => Guid.NewGuid().ToString("N");
