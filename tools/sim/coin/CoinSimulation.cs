@@ -21,13 +21,14 @@ static class CoinSimulation
         foreach (var contestant in contestants)
         {
             world.Wait(world.Random.Next(3) * 2 * world.Random.NextDouble());
-            contestant.Player.ReRolled += _ => contestant.OweForReRoll();
             contestant.Enter(phone => Enter(phone, kind, row));
         }
         if (kind.Button is null)
             CoinTable.MeetByCode(contestants[0].Phone, contestants[1].Phone);
 
         var watch = new CoinWatch(world, contestants, hasFaults ? null : kind.Match, tally);
+        foreach (var contestant in contestants)
+            contestant.Player.ReRolled += _ => watch.OnReRoll(contestant);
         new TroubledMatch(world, contestants, watch, tally) { HasFaults = hasFaults }.Play();
         watch.CheckWinner();
         if (!hasFaults)

@@ -21,6 +21,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
     readonly Dictionary<GameManager, Follower> followers = [];
     readonly Dictionary<int, (int Face, bool IsAutomatic)> decisions = [];
 
+    /// <summary>The re-rolls tapped in this frame, with the uses that each phone had counted and its link.</summary>
+    readonly Dictionary<Contestant, (int Used, bool IsLinked)> reRolls = [];
+
     /// <summary>For each relay room, the turns that its host gave, and what it gave its guests with each.</summary>
     readonly Dictionary<string, List<(PlayerType Turn, string Board)>> hostTurns = [];
 
@@ -39,8 +42,13 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
         ? (turns.LocalPlayerTurn, turns.LocalDiceRollerShuffleValues.GetValueOrDefault(turns.LocalPlayerTurn))
         : null;
 
+    /// <summary>Just before the player taps the diamond button.</summary>
+    public void OnReRoll(Contestant contestant) => reRolls[contestant] = contestant.Phone.Read(
+        () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
+
     public void CheckFrame(double calmSeconds)
     {
+        CheckReRolls();
         foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: BoardScene }))
         {
             var (phone, referee) = (contestant.Phone, contestant.Phone.Phone.Scene.Find<GameManager>()!);
@@ -81,6 +89,27 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
     public bool HasGivenUp(int seat) =>
         referees.Any(entry => (int)entry.Value.LocalSeat == seat && entry.Key.Player.HasLeft)
         || host!.State.BotUsage[(PlayerType)seat].Value > MissedMoves.MAX_BOT_MOVE_LIMIT;
+
+    /// <summary>
+    /// A re-roll is owed once the phone has taken it. Without its link it takes none and charges none, as the offer may
+    /// still show for a moment when the host has gone.
+    /// </summary>
+    void CheckReRolls()
+    {
+        foreach (var (contestant, (used, isLinked)) in reRolls)
+        {
+            var isTaken = contestant.Phone.Read(() => GameManager.Memory.TotalDiamondUsage) > used;
+            Require(isTaken || !isLinked, $"a re-roll of {contestant} was refused");
+            if (isTaken)
+            {
+                contestant.OweForReRoll();
+                continue;
+            }
+            contestant.ForgoReRoll();
+            tally.Add("re-rolls refused without a link");
+        }
+        reRolls.Clear();
+    }
 
     /// <summary>What the phone shows.</summary>
     static string BoardOf(GameManager referee) =>

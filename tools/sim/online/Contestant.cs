@@ -64,6 +64,9 @@ sealed class Contestant
     /// <summary>The referee has taken the re-roll that was bought last.</summary>
     public void OweForReRoll() => (diamondsSpent, priceOnItsWay) = (diamondsSpent + priceOnItsWay, 0);
 
+    /// <summary>The referee has rightly refused the re-roll that was bought last.</summary>
+    public void ForgoReRoll() => priceOnItsWay = 0;
+
     /// <param name="hasWon">Null when the match was called off.</param>
     public string MoneyLine(bool? hasWon) =>
         hasWon is not { } won ? "" : won ? results.Won(stake.Prize) : results.Lost(stake.Entry);

@@ -24,7 +24,10 @@ sealed class MissedMoves
 
     public int GetPlayerBotUsage(PlayerType seat) => localBotUsage[seat.Index()];
 
-    /// <summary>Another seat's miss is counted only while its player is away, so a computer's never is.</summary>
+    /// <summary>
+    /// By the roll or move made for the seat, on whichever phone makes it, so that a missed turn counts once. Another
+    /// seat's miss is counted only while its player is away, so a computer's never is.
+    /// </summary>
     public void Count(PlayerType seat)
     {
         if (seat != referee.LocalSeat && !referee.Presence.IsOtherPlayerOffline)

@@ -53,8 +53,6 @@ sealed class PlayerInfoUI
                 await Wait.Seconds((DiceRollerUI.BOT_TIMER - 2.0) / Steps);
                 referee.Table.PanelOf(seat).SetProgress((float)step / Steps);
             }
-            if (referee.IsOfflineMode && seat != referee.LocalSeat)
-                referee.MissedMoves.Count(seat);
             onFull?.Invoke();
         });
     }

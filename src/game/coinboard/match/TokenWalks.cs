@@ -46,14 +46,19 @@ sealed class TokenWalks
     public CellOccupants Around(TokenPlace place) => CellOccupants.Around(place, Board.Places, isTeamMatch: false);
 
     /// <summary>
-    /// Whether the roll of this turn takes the token there, or the leaving rule may have sent it home.
+    /// Whether the roll of this turn takes the token there, or the leaving rule may have sent it home. A roll moves
+    /// one token once, so the move that it allows uses it up; a six or a capture brings a roll of its own.
     /// </summary>
     public bool IsDue(PlayerType seat, TokenValue move)
     {
         var (from, face) = (Board[seat, move.Index].TargetPosition, referee.Turns.Face);
-        return face > 0 && (move.Value == Paths.Yard
-            || move.Value == Moves.Destination(from, face, Board.Loops(seat)).Position
-            || move.Value == Moves.Destination(from, face, loops: !referee.Match.IsClassicMode).Position);
+        if (face == 0 || move.Value == Paths.Yard)
+            return face > 0;
+        var isDue = !referee.Turns.IsFaceUsed
+            && (move.Value == Moves.Destination(from, face, Board.Loops(seat)).Position
+                || move.Value == Moves.Destination(from, face, loops: !referee.Match.IsClassicMode).Position);
+        referee.Turns.IsFaceUsed |= isDue;
+        return isDue;
     }
 
     /// <summary>Shows the board to a phone that was not there for what led to it.</summary>

@@ -36,6 +36,9 @@ sealed class TurnFlow
     /// <summary>Of the last roll of this turn; 0 before it.</summary>
     public int Face { get; private set; }
 
+    /// <summary>A move has been taken on the last roll.</summary>
+    public bool IsFaceUsed { get; set; }
+
     MatchState State => referee.State;
 
     public void Start()
@@ -96,7 +99,7 @@ sealed class TurnFlow
     {
         if (ShuffleText.FacesOf(text) is not { } faces || LocalPlayerTurn == PlayerType.NONE)
             return;
-        (LocalDiceRollerShuffleValues[seat], Face) = (text, faces[^1]);
+        (LocalDiceRollerShuffleValues[seat], Face, IsFaceUsed) = (text, faces[^1], false);
         ResetJamCounter();
         referee.Mirror.LudoBoardSyncUpdateData();
         // A finished seat's roll is published under its partner, and is still shown on its own die.

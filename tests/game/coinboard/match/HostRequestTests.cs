@@ -11,6 +11,7 @@ namespace Ombrevale.Tests;
 public sealed class HostRequestTests : IDisposable
 {
     static readonly string Six = ShuffleText.Of(World.Epoch, [2, 4, 1, 3, 5, 6]);
+    static readonly string NextSix = ShuffleText.Of(World.Epoch.AddSeconds(3), [5, 1, 4, 2, 3, 6]);
 
     readonly World world = new();
 
@@ -48,7 +49,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_seat_in_turn_may_roll_move_as_its_roll_allows_and_pass_to_the_next_but_nothing_out_of_range()
+    public void The_seat_in_turn_may_roll_move_once_as_each_roll_allows_and_pass_to_the_next_but_nothing_out_of_range()
     {
         var table = Matched(world);
         table.Host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3)).Wait(0.5);
@@ -60,6 +61,10 @@ public sealed class HostRequestTests : IDisposable
             Move("a place off the path", PLAYER_3, new(0, Paths.Finish + 1)),
             new("a fifth token", (rpcs, _) => SentAnyway(() => rpcs.SetTokenValueRpc(PLAYER_3, new(4, 1))), Board),
             Move("a move out of the yard", PLAYER_3, new(0, 1), isDue: true),
+            Move("a second move on that six", PLAYER_3, new(1, 1)),
+            Move("the same token on by that six", PLAYER_3, new(0, 7)),
+            Roll("the six's own roll", PLAYER_3, NextSix, isDue: true),
+            Move("a move on the new roll", PLAYER_3, new(0, 7), isDue: true),
             new("fewer than no missed moves", (rpcs, _) => rpcs.SetPlayerBotUsageForcedRpc(PLAYER_3, -1),
                 state => state.BotUsage[PLAYER_3].Value),
             Pass("a pass to itself", PLAYER_3),
