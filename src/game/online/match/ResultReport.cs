@@ -85,7 +85,7 @@ sealed class ResultReport
         gameMenuUI.ShowResults();
     }
 
-    /// <summary>Null while the backend has given no answer; false while it waits for the other players' results.</summary>
+    /// <summary>Null while the backend has given no answer; false while it waits for the others' results.</summary>
     async Task<bool?> TryToReport()
     {
         if (Game is not { } game || ResultCache.Count != Seats.InPlay(referee.Match.GameMode).Count)

@@ -2,8 +2,8 @@ namespace Ombrevale.Services;
 
 /// <summary>
 /// Every phone posts its game's result, and no one phone is believed about the others' money. The game is settled
-/// when every person who plays it has posted the same result, or when some have and the game has fallen silent. Results
-/// that disagree give everybody their fee back. A post without ids only asks for the result.
+/// when every person who plays it has posted the same result, or when some have and the game has fallen silent.
+/// Results that disagree give everybody their fee back. A post without ids only asks for the result.
 /// </summary>
 sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers, GameRefunds refunds)
 {
@@ -29,7 +29,7 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
         game_history = [.. games.Of(user.Id).Where(game => game.IsFull).Select(game => game.HistoryFor(user))],
     };
 
-    /// <summary>A silent game is settled by the results that came, which agree, or they would have refunded it.</summary>
+    /// <summary>A silent game is settled by the results that came, which agree, or they had refunded it.</summary>
     public void SettleDue()
     {
         var due = database.Query<int>("""
