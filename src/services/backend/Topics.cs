@@ -25,8 +25,8 @@ sealed class Topics
         Store = new(database, Deposits);
         PaidGames = new(database, Ledger);
         Leavers = new(database, PaidGames);
-        GameResults = new(database, Ledger, PaidGames, Leavers);
         GameRefunds = new(database, Ledger, PaidGames);
+        GameResults = new(database, Ledger, PaidGames, Leavers, GameRefunds);
         Rerolls = new(database, Ledger, PaidGames);
         HostRecords = new(database, PaidGames);
         Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);
@@ -63,6 +63,7 @@ sealed class Topics
     {
         Deposits.AcceptDue();
         Withdrawals.AcceptDue();
+        GameResults.SettleDue();
         GameRefunds.RefundDue();
     }
 }

@@ -71,6 +71,9 @@ sealed class Contestant
     public string MoneyLine(bool? hasWon) =>
         hasWon is not { } won ? "" : won ? results.Won(stake.Prize) : results.Lost(stake.Entry);
 
+    /// <summary>A verdict that names no amount, as a board shows it until the backend has settled.</summary>
+    public bool PromisesNothing(string line) => results.Unsettled.Contains(line);
+
     public void CheckMoneyLine(bool hasWon)
     {
         var due = MoneyLine(hasWon);

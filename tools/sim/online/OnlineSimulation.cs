@@ -1,4 +1,5 @@
 using Ombrevale.Game;
+using Ombrevale.Services;
 using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
@@ -85,10 +86,18 @@ static class OnlineSimulation
     {
         watch.CheckRanking();
         world.WaitUntil(() => contestants.All(each => each.IsHome || each.Phone.Shows("ResultPanel")));
+        var hasAnyoneLeft = contestants.Any(each => each.IsHome);
         foreach (var contestant in contestants.Where(each => !each.IsHome))
         {
             watch.CheckResults(contestant);
             contestant.CloseResults();
+        }
+
+        // One who went home before the end posts no result, so the others' waits until the game has been silent.
+        if (hasAnyoneLeft)
+        {
+            world.Wait(GameResults.WaitForOthers.TotalSeconds + 1);
+            world.Backend.Tick();
         }
         Array.ForEach(contestants, each => each.CheckWallet(watch.HasWon(each)));
     }

@@ -80,7 +80,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         if (!progress.TryGetValue(contestant, out var last) || !Equals(last.Progress, now))
             progress[contestant] = (now, world.Clock.Now);
         var waited = Math.Min(calmSeconds, SecondsStill(contestant));
-        if (waited > ResultSettlesSeconds && contestant.CanCloseResults)
+        if (waited > ResultSettlesSeconds && contestant.CanCloseResults && !HasYetToHear(contestant))
         {
             if (phone.Scene != "GameOfflineScene")
                 moneyLines.TryAdd(contestant, contestant.ShownMoneyLine);
@@ -91,6 +91,11 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         else
             contestant.Player.Act();
     }
+
+    /// <summary>The backend has settled what the phone names no amount for: it hears of it at its next try.</summary>
+    bool HasYetToHear(Contestant contestant) =>
+        contestant.PromisesNothing(contestant.ShownMoneyLine)
+        && world.GameOf(contestant.Phone) is { State: not PaidGameState.Started };
 
     void GiveUp(Contestant contestant, double waited)
     {
@@ -112,7 +117,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
             : null;
         contestant.CheckMoney(hasWon);
         if (moneyLines.TryGetValue(contestant, out var line))
-            Require(line == contestant.MoneyLine(hasWon),
+            Require(line == contestant.MoneyLine(hasWon) || contestant.PromisesNothing(line),
                 $"{contestant} read \"{line}\", not \"{contestant.MoneyLine(hasWon)}\"");
         if (contestant == contestants[0])
             tally.Add("games " + (game?.State.ToString().ToLowerInvariant() ?? "never formed"));

@@ -1,10 +1,12 @@
+using com.durnhelm.app.Model;
+using Ombrevale.Game;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
 /// <summary>
-/// Keeps this phone and the backend agreed on how the match ended. The first result that reached the backend is the
-/// one that was paid, so it replaces whatever this phone saw.
+/// Keeps this phone and the backend agreed on how the match ended. The result that the backend settled is the one that
+/// was paid, so it replaces whatever this phone saw.
 /// </summary>
 public sealed class MatchResult(GameManager referee) : Component
 {
@@ -17,6 +19,9 @@ public sealed class MatchResult(GameManager referee) : Component
     Task? forfeit;
     bool isLeaving;
     bool isRefunded;
+
+    // The backend holds this phone's result and waits for the other players'.
+    bool isAwaitingOthers;
 
     public event Action? Changed;
 
@@ -41,7 +46,8 @@ public sealed class MatchResult(GameManager referee) : Component
             var patience = Wait.Milliseconds(LongestWaitForPostMs);
             await Wait.Milliseconds(delayMs);
             await Wait.Until(() =>
-                (Ranking.Count == 0 || !IsOpen) && forfeit is null or { IsCompleted: true } || patience.IsCompleted);
+                (Ranking.Count == 0 || !IsOpen || isAwaitingOthers) && forfeit is null or { IsCompleted: true }
+                || patience.IsCompleted);
             Phone.Current.LoadScene("HomeScene");
         });
     }
@@ -84,20 +90,20 @@ public sealed class MatchResult(GameManager referee) : Component
         Changed?.Invoke();
         while (IsOpen)
         {
-            await Send(ranking);
+            isAwaitingOthers = (await Send(ranking)).HasType("pending");
             if (!IsOpen)
                 return;
-            HasPostFailed = true;
+            HasPostFailed = !isAwaitingOthers;
             Changed?.Invoke();
             await Wait.Milliseconds(RetryMs);
         }
     }
 
-    async Task Send(IReadOnlyList<PlayerType> ranking)
+    async Task<BackendReply<GameResultResponse>> Send(IReadOnlyList<PlayerType> ranking)
     {
         var reply = await calls.Post(ranking);
         if (!IsOpen)
-            return;
+            return reply;
         if (calls.RankingIn(reply) is { } stored)
         {
             (Ranking, IsStored, HasPostFailed) = (stored, true, false);
@@ -109,5 +115,6 @@ public sealed class MatchResult(GameManager referee) : Component
             CommonTools.ShowToast("This match was called off. Your entry fee has been refunded.");
             GoHome(delayMs: 0);
         }
+        return reply;
     }
 }

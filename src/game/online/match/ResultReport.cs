@@ -65,15 +65,16 @@ sealed class ResultReport
         referee.Table.HideDice();
         await Wait.Milliseconds(FinishDelayMs);
         Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
-        var isReported = await TryToReport();
+        var isSettled = await TryToReport();
         await ShowResults();
-        if (isReported)
+        if (isSettled == true)
             return;
-        CommonTools.ShowToast("The result has not reached the server yet. Stay here while we send it again.");
+        if (isSettled is null)
+            CommonTools.ShowToast("The result has not reached the server yet. Stay here while we send it again.");
         var shown = (ResultCache[0].PlayerType, isRefunded);
         do
             await Wait.Milliseconds(RetryMs);
-        while (!await TryToReport());
+        while (await TryToReport() != true);
         if (shown != (ResultCache[0].PlayerType, isRefunded))
             gameMenuUI.ShowResults();
     }
@@ -84,14 +85,14 @@ sealed class ResultReport
         gameMenuUI.ShowResults();
     }
 
-    /// <summary>False while the backend has given no answer.</summary>
-    async Task<bool> TryToReport()
+    /// <summary>Null while the backend has given no answer; false while it waits for the others' results.</summary>
+    async Task<bool?> TryToReport()
     {
         if (Game is not { } game || ResultCache.Count != Seats.InPlay(referee.Match.GameMode).Count)
             return true;
         var reply = await Post([.. ResultCache.Select(player => SeatIds.IdOf(game, referee.Match, player.PlayerType))]);
         Adopt(reply);
-        return reply.IsAnswered;
+        return reply.IsAnswered ? !reply.HasType("pending") : null;
     }
 
     Task<BackendReply<GameResultResponse>> Post(int[] ids) =>
@@ -113,7 +114,7 @@ sealed class ResultReport
         return Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT_4P, [.. form]);
     }
 
-    /// <summary>The first result that reached the backend is the one that was paid, so it is the one to show.</summary>
+    /// <summary>The result that the backend settled is the one that was paid, so it is the one to show.</summary>
     bool Adopt(BackendReply<GameResultResponse> reply)
     {
         isRefunded |= reply.HasType("refunded");

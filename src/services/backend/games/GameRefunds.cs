@@ -38,7 +38,8 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
             Refund(games.Get(id));
     }
 
-    void Refund(PaidGame game)
+    /// <summary>Each fee comes back once, to everybody but those who forfeited.</summary>
+    public void Refund(PaidGame game)
     {
         var refunded = game.Players.Where(player => !HasForfeited(game, player));
         foreach (var fee in refunded.Select(player => player.FeeOperation).OfType<int>())

@@ -1,8 +1,20 @@
 namespace Ombrevale.Services;
 
-/// <summary>Every phone posts its game's result. The first post settles it; one without ids only asks for it.</summary>
-sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers)
+/// <summary>
+/// Every phone posts its game's result, and no one phone is believed about the others' money. The game is settled
+/// when every person who plays it has posted the same result, or when some have and the game has fallen silent.
+/// Results that disagree give everybody their fee back. A post without ids only asks for the result.
+/// </summary>
+sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers, GameRefunds refunds)
 {
+    /// <summary>
+    /// How long a game with a result waits in silence for the others' before that result settles it. Far longer than
+    /// the phones' 3 s between tries, their 10 s time-out and the relay's 2 minutes of waiting for a host to come
+    /// back, so that a phone on a working connection never misses it; and shorter than the 5 minutes of silence after
+    /// which a game is refunded as abandoned, so that a game with a result never is.
+    /// </summary>
+    public static readonly TimeSpan WaitForOthers = TimeSpan.FromMinutes(4);
+
     /// <summary>Stands for the winner when a user gives up a private game and does not know the opponent.</summary>
     const int AnonymousId = 1;
 
@@ -17,20 +29,35 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
         game_history = [.. games.Of(user.Id).Where(game => game.IsFull).Select(game => game.HistoryFor(user))],
     };
 
+    /// <summary>A silent game is settled by the results that came, which agree, or they had refunded it.</summary>
+    public void SettleDue()
+    {
+        var due = database.Query<int>("""
+            SELECT id FROM games
+            WHERE state = @Started AND alive_at <= @silent AND id IN (SELECT game_id FROM result_posts) ORDER BY id
+            """, new { PaidGameState.Started, silent = database.Ago(WaitForOthers) });
+        foreach (var game in due.Select(games.Get))
+            Settle(game, ClaimsOf(game).Values.First());
+    }
+
     GameResultResponse Post(User user, Call call, string[] placeFields)
     {
         var game = games.WithCode(call.Text("game_id")).PlayedBy(user);
         if (game.IsFinished)
-            return game.Result();
+            return ResultOf(game);
+        var player = game.Player(user.Id);
         if (IsForfeit(game, user, call, placeFields))
-            leavers.Forfeit(game.Player(user.Id));
+        {
+            leavers.Forfeit(player);
+            Decide(games.Get(game.Id));
+        }
         else if (placeFields.Any(field => call.Text(field) != ""))
-            Settle(game, FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number)), call);
+            Take(game, player, ClaimOf(game, user, call, placeFields));
         else if (game.Kind.IsCoinBoard)
-            games.NoteAtBoard(game, game.Player(user.Id));
+            games.NoteAtBoard(game, player);
         else
             games.KeepAlive(game);
-        return games.Get(game.Id).Result();
+        return ResultOf(games.Get(game.Id));
     }
 
     /// <summary>
@@ -42,23 +69,80 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
             && placeFields is [.. var places, var last] && places.Length == 3
             && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
+    ResultClaim ClaimOf(PaidGame game, User user, Call call, string[] placeFields)
+    {
+        var order = FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number));
+        if (!order.Order().SequenceEqual(game.Players.Select(player => player.UserId).Order()))
+            throw new Refusal("A result names each of the game's players once.");
+        int? winningTeam = !game.Kind.IsTeam ? null
+            : game.Kind.IsCoinBoard ? game.Player(order[0]).Team
+            : WinningTeam(call);
+        return new(order, winningTeam);
+    }
+
     /// <summary>Whoever gives up loses to the other player, even when one of the two has the anonymous id.</summary>
     static int[] FinishingOrder(PaidGame game, User user, int[] posted) =>
         game is { IsPrivate: true, IsFull: true } && posted is [AnonymousId, var loser] && loser == user.Id
             ? [game.Players.Single(player => player.UserId != loser).UserId, loser]
             : posted;
 
-    void Settle(PaidGame game, int[] finishingOrder, Call call)
+    static int WinningTeam(Call call) =>
+        call.Number("winner_group") is (1 or 2) and var team ? team : throw new Refusal("The winner group is 1 or 2.");
+
+    /// <summary>
+    /// A player who names itself the loser of a game of two gives only its own fee away, which needs nobody's word:
+    /// so it can give up a private game that the other still plays. A player's first claim is the one that counts.
+    /// </summary>
+    void Take(PaidGame game, GamePlayer poster, ResultClaim claim)
     {
-        if (!finishingOrder.Order().SequenceEqual(game.Players.Select(player => player.UserId).Order()))
-            throw new Refusal("A result names each of the game's players once.");
-        int? winningTeam = !game.Kind.IsTeam ? null
-            : game.Kind.IsCoinBoard ? game.Player(finishingOrder[0]).Team
-            : WinningTeam(call);
+        if (game.Kind.Seats == 2 && claim.Order[^1] == poster.UserId)
+        {
+            Settle(game, claim);
+            return;
+        }
+        var isFirst = database.Execute("""
+            INSERT OR IGNORE INTO result_posts (player_id, game_id, finishing_order, winning_team)
+            VALUES (@Id, @gameId, @FinishingOrder, @WinningTeam)
+            """, new { poster.Id, gameId = game.Id, claim.FinishingOrder, claim.WinningTeam }) == 1;
+        if (isFirst)
+            games.KeepAlive(game);
+        Decide(game);
+    }
+
+    /// <summary>The computer posts nothing, and one who forfeited has no say in how the others finished.</summary>
+    void Decide(PaidGame game)
+    {
+        var claims = ClaimsOf(game);
+        if (claims.Values.Distinct().Count() > 1)
+            refunds.Refund(game);
+        else if (claims.Count > 0 && game.Players.All(player =>
+                     player.IsComputer || GameRefunds.HasForfeited(game, player) || claims.ContainsKey(player.Id)))
+            Settle(game, claims.Values.First());
+    }
+
+    /// <returns>By player id.</returns>
+    Dictionary<int, ResultClaim> ClaimsOf(PaidGame game) => database
+        .Query<(int PlayerId, string FinishingOrder, int? WinningTeam)>(
+            "SELECT player_id, finishing_order, winning_team FROM result_posts WHERE game_id = @Id", new { game.Id })
+        .ToDictionary(row => row.PlayerId, row => new ResultClaim(row.FinishingOrder, row.WinningTeam));
+
+    GameResultResponse ResultOf(PaidGame game) =>
+        game.State == PaidGameState.Refunded && ClaimsOf(game).Values.Distinct().Count() > 1
+            ? new()
+            {
+                type = "refunded",
+                message = "The players' results disagreed, so the entry fees were refunded.",
+                status = 200,
+            }
+            : game.Result();
+
+    void Settle(PaidGame game, ResultClaim claim)
+    {
+        var finishingOrder = claim.Order;
         foreach (var player in game.Players)
         {
             var place = Array.IndexOf(finishingOrder, player.UserId) + 1;
-            var hasWon = winningTeam is null ? place <= game.Kind.Winners : player.Team == winningTeam;
+            var hasWon = claim.WinningTeam is not { } team ? place <= game.Kind.Winners : player.Team == team;
             database.Execute(
                 "UPDATE game_players SET place = @place, has_won = @hasWon WHERE id = @Id",
                 new { player.Id, place, hasWon });
@@ -67,7 +151,4 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
         }
         games.MoveTo(game, PaidGameState.Settled);
     }
-
-    static int WinningTeam(Call call) =>
-        call.Number("winner_group") is (1 or 2) and var team ? team : throw new Refusal("The winner group is 1 or 2.");
 }

@@ -69,3 +69,12 @@ CREATE TABLE IF NOT EXISTS board_mirrors (
     code TEXT NOT NULL UNIQUE COLLATE NOCASE,
     board TEXT NOT NULL
 );
+
+-- What each player's phone first said of how the game ended: user ids from the winner down, and the winning team.
+CREATE TABLE IF NOT EXISTS result_posts (
+    player_id INTEGER PRIMARY KEY REFERENCES game_players,
+    game_id INTEGER NOT NULL REFERENCES games,
+    finishing_order TEXT NOT NULL,
+    winning_team INTEGER
+);
+CREATE INDEX IF NOT EXISTS result_posts_by_game ON result_posts (game_id);

@@ -30,6 +30,7 @@ public sealed class CoinScreensTests : IDisposable
     {
         var teams = Matched(world, "Play4pTeamButton");
         teams.End(PLAYER_4, PLAYER_1, PLAYER_3, PLAYER_2);
+        world.Wait(3);
         Assert.All([teams[PLAYER_2], teams[PLAYER_4]], phone =>
             Assert.Equal($"You Win! {world.WinningsOf(phone):0.##} coins", phone.TextOf("Title")));
         Assert.All([teams.Host, teams.Guest], phone => Assert.StartsWith("You Lose!", phone.TextOf("Title")));
@@ -55,10 +56,27 @@ public sealed class CoinScreensTests : IDisposable
     {
         var table = Matched(world);
         table.Guest.Device.DropRelayLinks(silently: true);
-        table.Guest.Await(() => new ResultCalls(GameManager.Instance!.Lineup).Post([PLAYER_3, PLAYER_1]));
+        table.Guest.Await(() => new ResultCalls(GameManager.Instance!.Lineup).Post([PLAYER_1, PLAYER_3]));
+        table.End(PLAYER_3, PLAYER_1);
+        Assert.StartsWith("You Win!", table.Host.TextOf("Title"));
+        Assert.StartsWith("You Lose!", table.Guest.Wait(3).TextOf("Title"));
+    }
+
+    [Fact]
+    public void A_winner_whose_result_waits_for_the_others_is_told_nothing_failed_and_paid_when_they_agree()
+    {
+        var table = Matched(world);
+        var (winner, loser) = (table.Host, table.Guest);
+        var backend = loser.Device.Answer;
+        loser.AnswerWith(Endpoints.API_POST_GAME_RESULT, "", status: 503);
         table.End(PLAYER_1, PLAYER_3);
-        Assert.StartsWith("You Lose!", table.Host.TextOf("Title"));
-        Assert.StartsWith("You Win!", table.Guest.Wait(3).TextOf("Title"));
+        Assert.Equal(("You Win!", 0m), (winner.Wait(7).TextOf("Title"), world.WinningsOf(winner)));
+        Assert.False(winner.Shows("ResultNote"));
+        Assert.True(loser.Shows("ResultNote"));
+
+        loser.Device.Answer = backend;
+        Assert.Equal($"You Win! {world.WinningsOf(winner.Wait(7)):0.##} coins", winner.TextOf("Title"));
+        Assert.Equal(90m, world.WinningsOf(winner));
     }
 
     [Fact]

@@ -1,7 +1,10 @@
+using Ombrevale.Game;
+using Ombrevale.Services;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using static Ombrevale.Tools.OnlineTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
+using Endpoints = com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
@@ -92,6 +95,30 @@ public sealed class OnlineMatchTests
         table.Guest.Tap("DiamondButton").Wait(8);
         Assert.Equal([reRolls == 1], played);
         Assert.Equal(diamondsLeft, world.DiamondsOf(table.Guest));
+    }
+
+    [Fact]
+    public void A_winner_whose_result_waits_for_the_others_keeps_sending_it_and_learns_of_a_refund()
+    {
+        var table = new OnlineTable(world);
+        var (winner, loser) = (table.Host, table.Guest);
+        loser.AnswerWith(Endpoints.API_POST_GAME_RESULT, "", status: 503);
+        loser.Run(() => RefereeOf(loser).ForceFinishGameAsync());
+        world.WaitUntil(() => winner.Shows("ResultPanel"));
+        Assert.Equal(("You Won: 90 Taka", 0m), (winner.Settle().TextOf("ResultCostLabel"), world.WinningsOf(winner)));
+        Assert.DoesNotContain(winner.Toasts, toast => toast.Contains("reached"));
+
+        var (code, token) = loser.Read(() => (GamePlayAdapter.ROOM_CODE!, LoginRecord.Token));
+        var contrary = new Dictionary<string, string>
+        {
+            ["game_id"] = code,
+            ["winner_id"] = $"{world.UserIdOf(loser)}",
+            ["looser_id"] = $"{world.UserIdOf(winner)}",
+        };
+        world.Backend.Handle(new("POST", Endpoints.API_POST_GAME_RESULT, contrary, token));
+
+        Assert.Equal(("", 0m), (winner.Wait(4).TextOf("ResultCostLabel"), world.WinningsOf(winner)));
+        Assert.Equal(PaidGameState.Refunded, world.GameOf(winner)!.State);
     }
 
     [Fact]

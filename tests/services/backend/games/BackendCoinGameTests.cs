@@ -24,7 +24,8 @@ public sealed class BackendCoinGameTests : GamesBench
         var (_, players) = Started(offer);
         var ids = Array.ConvertAll(players, IdOf);
 
-        Rank(players[0], ids[3], ids[0], ids[2], ids[1]);
+        foreach (var player in players)
+            Rank(player, ids[3], ids[0], ids[2], ids[1]);
         var polled = Rank(players[1], "", "", "", "").data!;
 
         Assert.Equal(winnings, string.Join(' ', players.Select(player => WalletOf(player).Winnings)));
@@ -102,8 +103,4 @@ public sealed class BackendCoinGameTests : GamesBench
 
     string? Diamonds(string player, string code) =>
         Read<DiamondBalance>(Send("POST", API_POST_DIAMOND_BALANCE_CHARGE, player, ("game_id", code))).diamond_balance;
-
-    GameResultResponse Rank(string player, params string[] ids) => Read<GameResultResponse>(Send(
-        "POST", API_POST_GAME_RESULT_4P, player, ("game_id", Code),
-        ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3])));
 }

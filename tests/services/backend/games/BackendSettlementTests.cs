@@ -6,23 +6,70 @@ namespace Ombrevale.Tests;
 public sealed class BackendSettlementTests : GamesBench
 {
     [Fact]
-    public void The_first_sound_result_of_a_player_settles_the_game_once()
+    public void A_result_names_each_of_the_games_players_once()
     {
-        var (game, players) = Started();
+        var (_, players) = Started();
         var (stranger, one, two) = (NewPlayer(), IdOf(players[0]), IdOf(players[1]));
 
         Assert.Equal("error", PostResult(stranger, one, two).type);
         Assert.Equal("error", PostResult(players[0], one, one).type);
         Assert.Equal("error", PostResult(players[0], one, IdOf(stranger)).type);
         Assert.Equal("pending", PostResult(players[0]).type);
-        var (first, contrary) = (PostResult(players[1], two, one), PostResult(players[0], one, two));
+    }
 
-        Assert.All([first, contrary, PostResult(players[0])], reply => Assert.Equal(
-            ("success", two, one, one), (reply.type, reply.data!.winner, reply.data.looser, reply.data.player_one)));
+    // A post is the poster's index and a colon, then the players' indices from the winner down; "-" forfeits.
+    [Theory]
+    [InlineData(TwoFor50, "0:01", "pending", "450 450")]
+    [InlineData(TwoFor50, "0:01 1:01 0:01 1:01", "success", "540 450")]
+    [InlineData(TwoFor50, "0:01 1:10", "refunded", "500 500")]
+    [InlineData(TwoFor50, "1:01", "success", "540 450")]
+    [InlineData(FourFor50, "0:3021 1:3021 2:3021", "pending", "450 450 450 450")]
+    [InlineData(FourFor50, "0:3021 1:3021 2:3021 3:3021", "success", "510 450 510 510")]
+    [InlineData(FourFor50, "0:3021 1:3021 2:3021 3:3012", "refunded", "500 500 500 500")]
+    [InlineData(FourFor50, "0:3021 0:0321 1:3021 2:3021 3:3021", "success", "510 450 510 510")]
+    [InlineData(CoinFourFor50, "0:3021 2:3021 3:3021 1:-", "success", "450 450 450 630")]
+    [InlineData(CoinFourFor50, "1:- 0:3021 2:3021 3:3201", "refunded", "500 450 500 500")]
+    public void A_game_is_settled_when_all_who_play_it_agree_and_refunded_when_any_disagree(
+        int offer, string posts, string type, string money)
+    {
+        var (_, players) = Started(offer);
+        Array.ForEach(players, player => PostResult(player));
+
+        var replies = posts.Split(' ').Select(post =>
+        {
+            var (player, places) = (players[post[0] - '0'], post[2..]);
+            string[] ids = places == "-"
+                ? ["", "", "", IdOf(player)]
+                : [.. places.Select(place => IdOf(players[place - '0']))];
+            return ids.Length == 2 ? PostResult(player, ids[0], ids[1]) : Rank(player, ids);
+        }).ToList();
+
+        Assert.Equal(type, replies[^1].type);
+        Assert.Equal(type, PostResult(players[0]).type);
+        Assert.Equal(type == "refunded", replies[^1].message!.Contains("results disagreed"));
+        Assert.Equal(money, string.Join(' ', players.Select(MoneyOf)));
+        Assert.True(world.IsLedgerBalanced);
+    }
+
+    [Fact]
+    public void A_lone_result_is_paid_once_the_game_has_been_silent_for_four_minutes()
+    {
+        var (game, players) = Started();
+        var (one, two) = (IdOf(players[0]), IdOf(players[1]));
+        PostResult(players[0], one, two);
+        world.Wait(200);
+        Availability(players[1], game);
+        world.Wait(200);
+        Assert.Equal("pending", PostResult(players[0], one, two).type);
+
+        world.Wait(41);
+
+        Assert.Equal(("success", one), (PostResult(players[1]).type, PostResult(players[1]).data!.winner));
+        Assert.Equal(one, PostResult(players[1], two, one).data!.winner);
         Assert.Equal(409, Refund(players[0], game));
         Assert.Null(Poll(players[0]));
         world.Wait(301);
-        Assert.Equal([("450", "0"), ("450", "90")], players.Select(WalletOf));
+        Assert.Equal([("450", "90"), ("450", "0")], players.Select(WalletOf));
     }
 
     [Theory]

@@ -20,6 +20,10 @@ public abstract class GamesBench : BackendBench
     protected (string? Coins, string? Winnings) WalletOf(string player) =>
         (Profile(player).paid_coin, Profile(player).win_balance);
 
+    /// <summary>Coins and winnings together.</summary>
+    protected string MoneyOf(string player) =>
+        $"{decimal.Parse(WalletOf(player).Coins!) + decimal.Parse(WalletOf(player).Winnings!)}";
+
     /// <summary>Asks for a game and polls once, as a phone does.</summary>
     /// <returns>The request's id.</returns>
     protected string Ask(string player, int offer)
@@ -57,6 +61,10 @@ public abstract class GamesBench : BackendBench
     protected GameResultResponse PostResult(string player, string winner = "", string loser = "") =>
         Read<GameResultResponse>(Send(
             "POST", API_POST_GAME_RESULT, player, ("game_id", Code), ("winner_id", winner), ("looser_id", loser)));
+
+    protected GameResultResponse Rank(string player, params string[] ids) => Read<GameResultResponse>(Send(
+        "POST", API_POST_GAME_RESULT_4P, player, ("game_id", Code),
+        ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3])));
 
     protected int Refund(string player, string game) => PostAs(player, API_POST_REFUND_WITH_ID, ("id", game));
 
