@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ombrevale.Tests;
 
 /// <summary>A whole match in the real window, hurried and played by clicks.</summary>
@@ -20,15 +22,7 @@ public sealed class WindowMatchTests : IDisposable
         // Hurried, but not so much that a loaded machine misses the die's countdown between two clicks.
         using var window = new RealWindow("--scene", "MenuScene", "--test-speed", "8");
 
-        // The twin plays first, in virtual time, since the window's match would not wait for it.
-        var menu = new[] { "PlayerVsAiButton", "Player2PToggleItem", "QuickButton", "GameOptionPlayButton" }
-            .Select(button =>
-            {
-                var step = (Point: twin.PointOn(button), IsInSight: IsShown(window, phone => phone.Find(button), 12));
-                twin.Phone.Tap(button);
-                return step;
-            })
-            .ToList();
+        var menu = TapOnTwin(window, "PlayerVsAiButton", "Player2PToggleItem", "QuickButton", "GameOptionPlayButton");
         world.WaitUntil(() => twin.Phone.CanTap(Die));
         var die = twin.PointOn(Die);
 
@@ -42,12 +36,7 @@ public sealed class WindowMatchTests : IDisposable
         var showsResults = IsShown(window, phone => phone.Find(Close), 20);
         twin.Phone.Tap(Close);
 
-        foreach (var (point, isInSight) in menu)
-        {
-            // Each button is clicked once it is in sight, as a person would.
-            window.WaitUntilShown("a button of the menu", isInSight);
-            window.Click(point);
-        }
+        ClickInTurn(window, menu);
 
         // Only the player's own die can be clicked; a choice of token is left to its countdown.
         var hasKeptFirstLife = true;
@@ -70,7 +59,53 @@ public sealed class WindowMatchTests : IDisposable
         twin.WaitUntilAlike(window);
     }
 
+    [Fact]
+    public void A_name_typed_in_the_frame_of_the_tap_on_its_field_and_sent_with_enter_is_on_the_board()
+    {
+        using var window = new RealWindow("--scene", "MenuScene");
+        var menu = TapOnTwin(window, "PassAndPlayButton", "Player2PToggleItem");
+        var namesInSight = IsShown(window, NameFieldOf, 12);
+        var field = twin.Phone.Read(() => HitTest.Reach(NameFieldOf(twin.Phone)))!.Value;
+        twin.Phone.Tap(NameFieldOf(twin.Phone)).Press(Key.A, KeyModifiers.Command).Press(Key.Backspace);
+        twin.Phone.Phone.Input.Text("Karim");
+        twin.Phone.Press(Key.Enter).Settle();
+        var showsName = IsShown(window, phone => phone.Phone.Screen.Root.FindAll<Label>(l => l.Text == "Karim")[0], 11);
+
+        ClickInTurn(window, menu);
+        window.WaitUntilShown("the names", namesInSight);
+        // On a busy machine the tap on the field, the name and Enter may all be read in one frame.
+        window.Stalled(() => window.Click(field).Press("ctrl+a", "BackSpace").Type("Karim").Press("Return"));
+
+        window.WaitUntilShown("the typed name on the board", showsName);
+    }
+
+    /// <summary>The twin goes first, in virtual time, since the window would not wait for it.</summary>
+    List<MenuStep> TapOnTwin(RealWindow window, params string[] buttons) =>
+    [
+        .. buttons.Select(button =>
+        {
+            var step = new MenuStep(twin.PointOn(button), IsShown(window, phone => phone.Find(button), 12));
+            twin.Phone.Tap(button);
+            return step;
+        }),
+    ];
+
+    // Each button is clicked once it is in sight, as a person would.
+    static void ClickInTurn(RealWindow window, List<MenuStep> steps)
+    {
+        foreach (var (point, isInSight) in steps)
+        {
+            window.WaitUntilShown("a button of the menu", isInSight);
+            window.Click(point);
+        }
+    }
+
+    static TextField NameFieldOf(TestPhone phone) =>
+        phone.Find("PlayerNamesPanels").FindAll<TextField>(field => field.IsShown)[0];
+
     /// <summary>Whether a screenshot shows a square around the element as the twin shows it now.</summary>
     Func<SkiaSharp.SKBitmap, bool> IsShown(RealWindow window, Func<TestPhone, Element> element, int halfSide) =>
         twin.Matches(window, twin.AreaOf(window, element, halfSide));
+
+    readonly record struct MenuStep(Vector2 Point, Func<SkiaSharp.SKBitmap, bool> IsInSight);
 }
