@@ -26,10 +26,9 @@ public sealed class WindowMatchTests : IDisposable
         world.WaitUntil(() => twin.Phone.CanTap(Die));
         var die = twin.PointOn(Die);
 
-        // Each roll left to the countdown costs a life, from the right. The first life goes with the fifth, which ends
-        // the match by force; a machine under load may miss a roll now and then.
-        var keepsFirstLife = IsShown(window, phone => phone.Find("LifePanel").Children[0], 6);
-        // The results' shade darkens the lives as it comes in, before the results are in sight.
+        // Each roll left to the countdown costs a life, from the right, and the fifth ends the match by force. The
+        // second goes with the fourth, while the match goes on; a machine under load may miss a roll now and then.
+        var keepsSecondLife = IsShown(window, phone => phone.Find("LifePanel").Children[1], 6);
         var isBoardInSight = IsShown(window, phone => phone.Find("MenuButton"), 12);
         world.WaitUntil(() => (twin.Phone.CanTap(Die) ? twin.Phone.Tap(Die) : twin.Phone).CanTap(Close), 3600);
         var close = twin.PointOn(Close);
@@ -38,25 +37,62 @@ public sealed class WindowMatchTests : IDisposable
 
         ClickInTurn(window, menu);
 
-        // Only the player's own die can be clicked; a choice of token is left to its countdown.
-        var hasKeptFirstLife = true;
+        // Only the player's own die can be clicked; a choice of token is left to its countdown. The clicks keep a pace
+        // of their own, since a screenshot on a loaded machine may take longer than the hurried countdown.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var lives = new List<(TimeSpan At, bool IsKept)>();
+        using var tapping = new CancellationTokenSource();
+        var tapper = new Thread(() =>
+        {
+            while (!tapping.IsCancellationRequested)
+                window.Click(die).Wait(TimeSpan.FromMilliseconds(250));
+        });
+        tapper.Start();
         Patience.Until(
             () =>
             {
-                window.Click(die);
                 using var shot = window.Screenshot();
                 if (showsResults(shot))
                     return true;
                 if (isBoardInSight(shot))
-                    hasKeptFirstLife = keepsFirstLife(shot);
+                    lives.Add((clock.Elapsed, keepsSecondLife(shot)));
                 return false;
             },
             () => "The window does not show the results.",
             TimeSpan.FromMinutes(8));
-        Assert.True(hasKeptFirstLife, "The match was ended by the countdown.");
+        tapping.Cancel();
+        tapper.Join();
+        // The lives come in after the board, and the results' shade darkens them before the results are in sight.
+        var beforeResults = clock.Elapsed - TimeSpan.FromSeconds(1);
+        Assert.True(
+            lives.SkipWhile(life => !life.IsKept).All(life => life.IsKept || life.At > beforeResults),
+            "Four rolls were left to the countdown.");
 
         window.Click(close);
         twin.WaitUntilAlike(window);
+    }
+
+    [Fact]
+    public void A_tap_on_the_die_read_after_a_slow_frame_rolls_it_and_the_countdown_takes_no_life()
+    {
+        using var window = new RealWindow("--scene", "MenuScene");
+        var menu = TapOnTwin(window, "PlayerVsAiButton", "Player2PToggleItem", "QuickButton", "GameOptionPlayButton");
+        world.WaitUntil(() => twin.Phone.CanTap(Die));
+        var die = twin.PointOn(Die);
+        var keepsLastLife = IsShown(window, phone => phone.Find("LifePanel").Children[^1], 6);
+        ClickInTurn(window, menu);
+        window.WaitUntilShown("the die", IsShown(window, phone => phone.Find("MenuButton"), 12));
+
+        // About once a second, as a player taps, and each press and release comes in one frame after a stall. Some
+        // taps fall on the tumble, the walk or the computer's turn; the countdown lasts ten of them.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(45))
+        {
+            window.Stalled(() => window.Click(die).Wait(TimeSpan.FromMilliseconds(400)));
+            Thread.Sleep(600);
+            using var shot = window.Screenshot();
+            Assert.True(keepsLastLife(shot), $"A life was lost after {clock.Elapsed.TotalSeconds:F0} s of taps.");
+        }
     }
 
     [Fact]
