@@ -47,9 +47,14 @@ sealed unsafe class GameWindow : IDisposable
     public void Follow(Input input)
     {
         cursors.Show(input.Pointer);
-        if (input.IsEditingText == SDL_TextInputActive(Handle))
+
+        // SDL makes text of a key only if text input was on when it read the key, and it reads every waiting event at
+        // once: letters typed right after the tap on a field, in one slow frame, would be lost. Without a keyboard on
+        // the screen to raise, text input stays on, and the phone gives the text to the field that has the focus.
+        var isTextInputWanted = input.IsEditingText || !SDL_HasScreenKeyboardSupport();
+        if (isTextInputWanted == SDL_TextInputActive(Handle))
             return;
-        if (input.IsEditingText)
+        if (isTextInputWanted)
             SDL_StartTextInput(Handle);
         else
             SDL_StopTextInput(Handle);

@@ -28,6 +28,17 @@ public class ConverterTests
     public void Text_becomes_glyphs_in_drawing_order(string unicode, string bijoy) =>
         Assert.Equal(bijoy, GetAsciiBengaliFromUnicodeText(unicode));
 
+    // Text normalised to Unicode's composed form holds these three letters as a letter and a nukta.
+    [Theory]
+    [InlineData("প\u09DCে", "পড\u09BCে", "c‡o")]
+    [InlineData("ব\u09DCি", "বড\u09BCি", "ewo")]
+    [InlineData("আষা\u09DDে", "আষাঢ\u09BCে", "Avlv‡p")]
+    [InlineData("গা\u09DD", "গাঢ\u09BC", "Mvp")]
+    [InlineData("হ\u09DFে", "হয\u09BCে", "n‡q")]
+    [InlineData("না\u09DFিকা", "নায\u09BCিকা", "bvwqKv")]
+    public void A_letter_with_a_nukta_converts_alike_in_either_form(string single, string withNukta, string bijoy) =>
+        Assert.Equal((bijoy, bijoy), (GetAsciiBengaliFromUnicodeText(single), GetAsciiBengaliFromUnicodeText(withNukta)));
+
     [Theory]
     [InlineData(null, false, false)]
     [InlineData("", false, false)]
