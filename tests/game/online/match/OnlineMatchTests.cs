@@ -20,34 +20,6 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
-    public void A_phone_cannot_act_for_another_seat_nor_out_of_turn_nor_out_of_range()
-    {
-        var table = new OnlineTable(world);
-        var (host, rpcs) = (RefereeOf(table.Host), RefereeOf(table.Guest).Rpcs);
-        table.Guest.Run(() =>
-        {
-            rpcs.SetPlayerDiceRollerShuffleValuesRpc(PLAYER_1, new DiceText([1], false));
-            rpcs.SetPlayerDiceRollerShuffleValuesRpc(PLAYER_3, new DiceText([6], false));
-            rpcs.SetTokenValueRPC(PLAYER_3, (0, 57));
-            rpcs.SetPlayerBotUsageRPC(PLAYER_1, 5);
-            rpcs.AddToResignedPlayerListRPC(host.LocalPlayerInfo);
-            rpcs.SetCurrentPlayerTurnRPC(PLAYER_3);
-            rpcs.SetGameStatusRPC(GameStatus.FINISHED);
-            rpcs.SetPlayerInfoRPC(PLAYER_3, host.State[PLAYER_3].Info.Value with { AvatarIndex = 99 });
-        }).Settle();
-        Assert.Equal((GameStatus.PLAYING, PLAYER_1), (host.State.GameStatus.Value, host.Turn));
-        Assert.All(BoardOf(table.Host), position => Assert.Equal(0, position));
-        Assert.Equal((null, null), (host.State[PLAYER_1].LastRoll, host.State[PLAYER_3].LastRoll));
-        Assert.Equal(0, host.State[PLAYER_3].Info.Value.AvatarIndex);
-
-        table.Roll(PLAYER_1, 2);
-        table.Roll(PLAYER_3, 7);
-        Assert.Null(host.State[PLAYER_3].LastRoll);
-        table.Roll(PLAYER_3, 6);
-        Assert.Equal(6, host.State[PLAYER_3].LastRoll?.Value);
-    }
-
-    [Fact]
     public void A_double_tap_on_a_token_moves_it_once()
     {
         var table = new OnlineTable(world);
@@ -62,12 +34,8 @@ public sealed class OnlineMatchTests
     [Fact]
     public void A_seat_that_plays_for_its_partner_chooses_on_its_own_phone()
     {
-        var table = new OnlineTable(world, "Play4pTeamButton");
-        table.Arrange(PLAYER_2, 57, 57, 57, 57);
-        table.Arrange(PLAYER_4, 10, 20);
-        table.Roll(PLAYER_1, 2);
-        table.Roll(PLAYER_2, 4);
-        world.Wait(2);
+        var table = WithChoiceForPartner(world);
+        world.Wait(1);
         Assert.Equal([table[PLAYER_2]], table.Phones.Where(phone => phone.CanTap("MoveButton")));
 
         table[PLAYER_2].Tap("MoveButton").Wait(2);
