@@ -24,8 +24,9 @@ sealed class Topics
         Store = new(database, Deposits);
         PaidGames = new(database, Ledger);
         Leavers = new(database, PaidGames);
-        GameResults = new(database, Ledger, PaidGames, Leavers);
-        GameRefunds = new(database, Ledger, PaidGames);
+        var standings = new Standings(database);
+        GameResults = new(PaidGames, Leavers, standings);
+        GameRefunds = new(database, Ledger, PaidGames, standings);
         Rerolls = new(database, Ledger, PaidGames);
         HostRecords = new(database, PaidGames);
         Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);

@@ -1,7 +1,10 @@
 namespace Ombrevale.Services;
 
-/// <summary>Every phone posts its game's result. The first post settles it; one without ids only asks for it.</summary>
-sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers)
+/// <summary>
+/// Every phone posts its game's result. The first post settles it; one without ids only asks for it, and one with
+/// only the first places says who has finished a game that goes on.
+/// </summary>
+sealed class GameResults(PaidGames games, Leavers leavers, Standings standings)
 {
     /// <summary>Stands for the winner when a user gives up a private game and does not know the opponent.</summary>
     const int AnonymousId = 1;
@@ -24,6 +27,8 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
             return game.Result();
         if (IsForfeit(game, user, call, placeFields))
             leavers.Forfeit(game.Player(user.Id));
+        else if (Standings.In(game, call, placeFields) is { } finishers)
+            standings.Take(game, game.Player(user.Id), finishers);
         else if (placeFields.Any(field => call.Text(field) != ""))
             Settle(game, FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number)), call);
         else if (game.Kind.IsCoinBoard)
@@ -34,11 +39,11 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
     }
 
     /// <summary>
-    /// One who leaves a coin-board game of four that goes on names only itself, as the loser. It counts once the
-    /// game has begun for everybody.
+    /// One who leaves a game of four that goes on names only itself, as the loser. It counts once the game has begun
+    /// for everybody.
     /// </summary>
     static bool IsForfeit(PaidGame game, User user, Call call, string[] placeFields) =>
-        game.Kind.IsCoinBoard
+        game.Kind.IsLostByLeaving
             && placeFields is [.. var places, var last] && places.Length == 3
             && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
@@ -56,15 +61,7 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
             : game.Kind.IsCoinBoard ? game.Player(finishingOrder[0]).Team
             : WinningTeam(call);
         foreach (var player in game.Players)
-        {
-            var place = Array.IndexOf(finishingOrder, player.UserId) + 1;
-            var hasWon = winningTeam is null ? place <= game.Kind.Winners : player.Team == winningTeam;
-            database.Execute(
-                "UPDATE game_players SET place = @place, has_won = @hasWon WHERE id = @Id",
-                new { player.Id, place, hasWon });
-            if (hasWon && !player.IsComputer)
-                ledger.Post(player.UserId, game.Purpose("Prize"), (Purse.Winnings, game.Prize));
-        }
+            games.Place(game, player, Array.IndexOf(finishingOrder, player.UserId) + 1, winningTeam);
         games.MoveTo(game, PaidGameState.Settled);
     }
 

@@ -1,3 +1,4 @@
+using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using static Ombrevale.Tools.OnlineTable;
@@ -42,6 +43,31 @@ public sealed class OnlineMatchTests
         Assert.All(table.Phones, phone => Assert.Equal(14, BoardOf(phone)[12]));
     }
 
+    [Fact]
+    public void The_host_of_four_who_leaves_loses_its_fee_a_seat_that_finished_is_paid_and_the_others_are_refunded()
+    {
+        var table = new OnlineTable(world, "Play4pClassicButton");
+        var (host, finisher) = (table.Host, table[PLAYER_2]);
+        var offer = host.Read(() => GamePlayAdapter.GAME_WINING_TYPE!);
+        var moneyAfterFee = table.Phones.Select(MoneyOf).ToList();
+        table.Arrange(PLAYER_2, 57, 57, 57, 56);
+        table.Roll(PLAYER_1, 2);
+        table.Roll(PLAYER_2, 1);
+        world.WaitUntil(() => RefereeOf(host).State.GetRank(PLAYER_2) == 1);
+
+        host.Wait(1).Tap("MenuButton").Wait(1).Tap("ExitModalButton").Wait(1).Tap("ConfirmExitModalButton");
+        var guests = table.Phones.Except([host]).ToList();
+        world.WaitUntil(() => guests.TrueForAll(guest => guest.CanTap("LeaveMatchButton")), 120);
+        guests.ForEach(guest => guest.Tap("LeaveMatchButton"));
+        world.WaitUntil(() => table.Phones.All(phone => phone.Scene == "HomeScene"));
+        world.Wait(5 * 60 + 10);
+        host.Load("HomeScene").Settle();
+
+        var owed = table.Phones.Select(phone =>
+            phone == host ? 0 : phone == finisher ? (decimal)offer.winner_coin : (decimal)offer.entry_coin);
+        Assert.Equal(moneyAfterFee.Zip(owed, (money, due) => money + due), table.Phones.Select(MoneyOf));
+    }
+
     [Theory]
     [InlineData(0, 18, 1)]
     [InlineData(10, 20, 0)]
@@ -77,4 +103,6 @@ public sealed class OnlineMatchTests
         Assert.Equal((90, 0), (world.WinningsOf(stays), world.WinningsOf(sleeps)));
         Assert.Contains("You got 1 chance remaining", sleeps.Toasts);
     }
+
+    decimal MoneyOf(TestPhone phone) => world.CoinsOf(phone) + world.WinningsOf(phone);
 }
