@@ -8,5 +8,7 @@ namespace Ombrevale.Tools;
 /// The most prizes and refunds that the ledger shows for any one of its players: 0 when the computer won.
 /// </param>
 /// <param name="ForfeitedIds">Those who left it once it had begun, and so get no fee back from a refund.</param>
+/// <param name="PlacedIds">Those given a place, who get no fee back from a refund either, but the prize if it wins.</param>
 public sealed record GameOutcome(
-    int Id, PaidGameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut, IReadOnlyList<int> ForfeitedIds);
+    int Id, PaidGameState State, IReadOnlyList<int> WinnerIds, int TimesPaidOut, IReadOnlyList<int> ForfeitedIds,
+    IReadOnlyList<int> PlacedIds);

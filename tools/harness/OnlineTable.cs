@@ -27,6 +27,21 @@ sealed class OnlineTable : PaidTable
         RefereeOf(phone).Snapshot.Publish();
     }));
 
+    /// <summary>
+    /// A match of teams in which seat 2 has finished and rolls a 4 for its partner, whose tokens on 10 and 20 it may
+    /// choose from.
+    /// </summary>
+    public static OnlineTable WithChoiceForPartner(World world)
+    {
+        var table = new OnlineTable(world, "Play4pTeamButton");
+        table.Arrange(PlayerType.PLAYER_2, 57, 57, 57, 57);
+        table.Arrange(PlayerType.PLAYER_4, 10, 20);
+        table.Roll(PlayerType.PLAYER_1, 2);
+        table.Roll(PlayerType.PLAYER_2, 4);
+        world.WaitUntil(() => table[PlayerType.PLAYER_2].CanTap("MoveButton"));
+        return table;
+    }
+
     /// <summary>The seat's own phone rolls a chosen face, as soon as it may roll.</summary>
     public void Roll(PlayerType seat, int face)
     {

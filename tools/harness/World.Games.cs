@@ -14,7 +14,8 @@ public sealed partial class World
                 [.. game.Players.Where(player => player.HasWon).Select(player => player.UserId)],
                 TimesPaidOut(topics.Database, game),
                 [.. game.Players.Where(player => GameRefunds.HasForfeited(game, player))
-                    .Select(player => player.UserId)])
+                    .Select(player => player.UserId)],
+                [.. game.Players.Where(player => player.Place is not null).Select(player => player.UserId)])
             : null);
 
     static int TimesPaidOut(Database database, PaidGame game) => database.Find<int>(

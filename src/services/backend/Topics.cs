@@ -25,8 +25,9 @@ sealed class Topics
         Store = new(database, Deposits);
         PaidGames = new(database, Ledger);
         Leavers = new(database, PaidGames);
-        GameRefunds = new(database, Ledger, PaidGames);
-        GameResults = new(database, Ledger, PaidGames, Leavers, GameRefunds);
+        var standings = new Standings(database);
+        GameRefunds = new(database, Ledger, PaidGames, standings);
+        GameResults = new(database, PaidGames, Leavers, GameRefunds, standings);
         Rerolls = new(database, Ledger, PaidGames);
         HostRecords = new(database, PaidGames);
         Matchmaking = new(database, Ledger, PaidGames, GameRefunds, Leavers);

@@ -79,7 +79,7 @@ static class OnlineSimulation
         if (watch.HasFinished)
             Settle(world, contestants, watch);
         else
-            Abandon(world, contestants, tally);
+            Abandon(world, contestants, watch, tally);
     }
 
     static void Settle(World world, Contestant[] contestants, OnlineWatch watch)
@@ -102,10 +102,16 @@ static class OnlineSimulation
         Array.ForEach(contestants, each => each.CheckWallet(watch.HasWon(each)));
     }
 
-    /// <summary>A match can't go on without its host, so the others leave too and all get their fees back.</summary>
-    static void Abandon(World world, Contestant[] contestants, Tally tally)
+    /// <summary>
+    /// A match can't go on without its host, so the others leave too. The backend calls it off: those who left a match
+    /// of four lose their fees, those who had finished are paid for their places, and the others get their fees back.
+    /// </summary>
+    static void Abandon(World world, Contestant[] contestants, OnlineWatch watch, Tally tally)
     {
         tally.Add("endings by the host's leaving");
+        var owed = contestants.ToDictionary(each => each, watch.HasWonCalledOff);
+        foreach (var outcome in owed.Values)
+            tally.Add(outcome switch { true => "paid on a call-off", false => "lost on a call-off", _ => "refunds" });
         Array.ForEach(contestants, each => each.Player.DecideToLeave());
         world.WaitUntil(() =>
         {
@@ -119,6 +125,6 @@ static class OnlineSimulation
         world.Wait(AbandonedAfterSeconds + 10);
         foreach (var contestant in contestants)
             contestant.Phone.Load("HomeScene").Settle();
-        Array.ForEach(contestants, each => each.CheckWallet(hasWon: null));
+        Array.ForEach(contestants, each => each.CheckWallet(owed[each]));
     }
 }

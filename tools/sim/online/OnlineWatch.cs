@@ -74,6 +74,18 @@ sealed class OnlineWatch
         return kind.HasTeams ? seat % 2 == Ranks[0] % 2 : seat != Ranks[^1];
     }
 
+    /// <summary>
+    /// For a match that its host has left, and that will be called off: one who left a match of four has lost, a seat
+    /// that had finished is paid as its place would be, and the others are refunded (null).
+    /// </summary>
+    public bool? HasWonCalledOff(Contestant contestant)
+    {
+        var (seat, finishers) = ((int)referees[contestant].LocalSeat, Ranks);
+        if (finishers.Contains(seat))
+            return kind.HasTeams ? seat % 2 == finishers[0] % 2 : finishers.IndexOf(seat) < kind.SeatCount - 1;
+        return kind.SeatCount == 4 && contestant.Player.HasLeft ? false : null;
+    }
+
     public void CheckResults(Contestant contestant)
     {
         contestant.CheckMoneyLine(HasWon(contestant));

@@ -113,6 +113,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
             $"the game ended as {game}");
         var id = world.UserIdOf(contestant.Phone);
         bool? hasWon = game is { State: PaidGameState.Settled } ? game.WinnerIds.Contains(id)
+            : game is not null && game.PlacedIds.Contains(id) ? game.WinnerIds.Contains(id)
             : game is not null && game.ForfeitedIds.Contains(id) ? false
             : null;
         contestant.CheckMoney(hasWon);

@@ -143,7 +143,10 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         Logger.Instance?.Log("Force finish game");
         var canResign = IsPlaying() && Network.IsSynchronized;
         if (canResign)
+        {
             Rpcs.AddToResignedPlayerListRPC(PlayerAt(LocalSeat));
+            Report.Forfeit();
+        }
         var staysForResults = canResign && Match.GameMode == GameMode.TWO_PLAYER;
         var patience = Wait.Milliseconds(staysForResults ? ResignationAnswerMs : ResignationLeadMs);
         await Wait.Until(() => patience.IsCompleted || staysForResults && Report.IsOver);

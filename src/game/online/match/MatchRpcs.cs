@@ -34,7 +34,8 @@ sealed class MatchRpcs
         SetTokenValueRPC = rpcs.ForSeat<(int Index, int Value)>(
             3320517187, WireCodec.Pair(TokenIndex, Packed.Where(Paths.IsOnPath)),
             (seat, move) => state[seat].TokenValue[move.Index].Value = move.Value,
-            (sender, seat, move) => checks.MayActFor(sender, seat) && checks.AwaitsMove(seat, move.Index, move.Value));
+            (sender, seat, move) => sender == state.CurrentPlayerTurn.Value && checks.MayActFor(sender, seat)
+                && checks.AwaitsMove(seat, move.Index, move.Value));
         SetPlayerDiceRollerShuffleValuesRpc = rpcs.ForSeat(577299968, Roll,
             (seat, roll) => state[seat].DiceRollerShuffleValues.Value = new(roll.ToString()),
             (sender, seat, roll) => sender == seat && checks.AwaitsRoll(seat, roll.IsDiamond));

@@ -18,16 +18,20 @@ sealed class ResultReport
     readonly GameManager referee;
     readonly GameMenuUI gameMenuUI;
     bool isRefunded;
+    Task? forfeit;
 
     public ResultReport(GameManager referee, GameMenuUI gameMenuUI)
     {
         (this.referee, this.gameMenuUI) = (referee, gameMenuUI);
         referee.State.GameStatus.Changed += (_, _) => FinishIfOver();
+        referee.State.Result.Changed += () => referee.StartCoroutine(postStandingCoroutine);
     }
 
     public IReadOnlyList<PlayerInfo> ResultCache { get; private set; } = [];
 
     public bool IsOver { get; private set; }
+
+    bool IsForFour => referee.Match.GameMode == Models.GameMode.FOUR_PLAYER;
 
     /// <summary>Null when no money hangs on the match.</summary>
     public GameWiningType? Stake => Game is null || isRefunded ? null : GamePlayAdapter.GAME_WINING_TYPE;
@@ -40,6 +44,16 @@ sealed class ResultReport
             return;
         (IsOver, ResultCache) = (true, [.. referee.State.Result]);
         referee.StartCoroutine(onGameFinished);
+    }
+
+    /// <summary>
+    /// One who leaves a match of four that the others play on loses its fee, also should the match be called off.
+    /// It names only itself, in the last place. A seat that has finished keeps its place.
+    /// </summary>
+    public void Forfeit()
+    {
+        if (Game is { } game && IsForFour && referee.State.GetRank(referee.LocalSeat) == 0)
+            forfeit ??= post4PlayerGameResult([null, null, null, IdOf(game, referee.LocalSeat)]);
     }
 
     /// <summary>Ends a match of two that the backend has settled or called off while this phone was away.</summary>
@@ -79,6 +93,19 @@ sealed class ResultReport
             gameMenuUI.ShowResults();
     }
 
+    /// <summary>
+    /// Tells the backend who has finished a match of four that goes on, so that a finisher is paid for its place
+    /// should the match be called off. The whole ranking, which ends a match, is reported in its frame.
+    /// </summary>
+    async Task postStandingCoroutine()
+    {
+        await Wait.NextFrame();
+        var finishers = referee.State.Result.Select(player => player.PlayerType).ToList();
+        if (Game is { } game && IsForFour && referee.IsPlaying() && finishers.Count is > 0 and < 3)
+            await post4PlayerGameResult([.. Enumerable.Range(0, 4)
+                .Select(place => place < finishers.Count ? IdOf(game, finishers[place]) : (int?)null)]);
+    }
+
     async Task ShowResults()
     {
         await Wait.Seconds(Settings.Asset.ShowingResultDelaySec);
@@ -90,26 +117,29 @@ sealed class ResultReport
     {
         if (Game is not { } game || ResultCache.Count != Seats.InPlay(referee.Match.GameMode).Count)
             return true;
-        var reply = await Post([.. ResultCache.Select(player => SeatIds.IdOf(game, referee.Match, player.PlayerType))]);
+        var reply = await Post([.. ResultCache.Select(player => IdOf(game, player.PlayerType))]);
         Adopt(reply);
         return reply.IsAnswered ? !reply.HasType("pending") : null;
     }
 
+    int IdOf(GameData game, PlayerType seat) => SeatIds.IdOf(game, referee.Match, seat);
+
     Task<BackendReply<GameResultResponse>> Post(int[] ids) =>
-        ids is [var winner, var loser] ? post2PlayerGameResult(winner, loser) : post4PlayerGameResult(ids);
+        ids is [var winner, var loser] ? post2PlayerGameResult(winner, loser) : post4PlayerGameResult([.. ids]);
 
     static Task<BackendReply<GameResultResponse>> post2PlayerGameResult(int? winner, int? loser) =>
         Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT,
             ("game_id", GamePlayAdapter.ROOM_CODE), ("winner_id", winner), ("looser_id", loser));
 
-    Task<BackendReply<GameResultResponse>> post4PlayerGameResult(int[] ids)
+    /// <param name="ids">With blanks for places that are not known.</param>
+    Task<BackendReply<GameResultResponse>> post4PlayerGameResult(int?[] ids)
     {
         List<(string, object?)> form =
         [
             ("game_id", GamePlayAdapter.ROOM_CODE),
             ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3]),
         ];
-        if (referee.Match.IsTeamMatch())
+        if (referee.Match.IsTeamMatch() && !ids.Contains(null))
             form.Add(("winner_group", ResultCache[0].PlayerType.IsTeamRed() ? 1 : 2));
         return Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT_4P, [.. form]);
     }

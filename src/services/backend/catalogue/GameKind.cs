@@ -7,4 +7,10 @@ sealed record GameKind(int Id, string Name, string PlayerType, int Seats, int Wi
     public bool IsCoinBoard { get; init; }
 
     public bool IsTeam => PlayerType == "Team";
+
+    /// <summary>
+    /// Whether one who leaves a begun game loses its fee, also should the game be called off: on the coin board, and
+    /// in any game of four, which the others may play on without the leaver.
+    /// </summary>
+    public bool IsLostByLeaving => IsCoinBoard || Seats == 4;
 }

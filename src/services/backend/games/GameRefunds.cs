@@ -1,7 +1,10 @@
 namespace Ombrevale.Services;
 
-/// <summary>Gives all the players their fees back when a game is called off, never starts or is abandoned.</summary>
-sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
+/// <summary>
+/// Gives the players their fees back when a game is called off, never starts or is abandoned; but not to one who left
+/// a begun game that is lost by leaving, and a seat that all agree had finished is paid for its place instead.
+/// </summary>
+sealed class GameRefunds(Database database, Ledger ledger, PaidGames games, Standings standings)
 {
     static readonly TimeSpan TimeToStart = TimeSpan.FromMinutes(2), LongestSilence = TimeSpan.FromMinutes(5);
     static readonly TimeSpan WaitForGuest = TimeSpan.FromMinutes(15);
@@ -41,13 +44,17 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games)
     /// <summary>Each fee comes back once, to everybody but those who forfeited.</summary>
     public void Refund(PaidGame game)
     {
-        var refunded = game.Players.Where(player => !HasForfeited(game, player));
+        var finishers = standings.AgreedIn(game);
+        int? winningTeam = game.Kind.IsTeam && finishers is [var first, ..] ? first.Team : null;
+        foreach (var (place, finisher) in finishers.Index())
+            games.Place(game, finisher, place + 1, winningTeam);
+        var refunded = game.Players.Where(player => !HasForfeited(game, player)).Except(finishers);
         foreach (var fee in refunded.Select(player => player.FeeOperation).OfType<int>())
             ledger.Refund(fee, game.Purpose("Refund"));
         games.MoveTo(game, PaidGameState.Refunded);
     }
 
-    /// <summary>One who left a coin-board game after it began has lost it, whatever became of the others.</summary>
+    /// <summary>One who left a begun game that is lost by leaving has lost it, whatever became of the others.</summary>
     public static bool HasForfeited(PaidGame game, GamePlayer player) =>
-        game is { Kind.IsCoinBoard: true, HasBegun: true } && player.HasForfeited;
+        game is { Kind.IsLostByLeaving: true, HasBegun: true } && player.HasForfeited;
 }

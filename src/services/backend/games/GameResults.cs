@@ -3,9 +3,10 @@ namespace Ombrevale.Services;
 /// <summary>
 /// Every phone posts its game's result, and no one phone is believed about the others' money. The game is settled
 /// when every person who plays it has posted the same result, or when some have and the game has fallen silent.
-/// Results that disagree give everybody their fee back. A post without ids only asks for the result.
+/// Results that disagree give everybody their fee back. A post without ids only asks for the result, and one with
+/// only the first places says who has finished a game of four that goes on.
 /// </summary>
-sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leavers leavers, GameRefunds refunds)
+sealed class GameResults(Database database, PaidGames games, Leavers leavers, GameRefunds refunds, Standings standings)
 {
     /// <summary>
     /// How long a game with a result waits in silence for the others' before that result settles it. Far longer than
@@ -51,6 +52,8 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
             leavers.Forfeit(player);
             Decide(games.Get(game.Id));
         }
+        else if (Standings.In(game, call, placeFields) is { } finishers)
+            standings.Take(game, player, finishers);
         else if (placeFields.Any(field => call.Text(field) != ""))
             Take(game, player, ClaimOf(game, user, call, placeFields));
         else if (game.Kind.IsCoinBoard)
@@ -61,11 +64,11 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
     }
 
     /// <summary>
-    /// One who leaves a coin-board game of four that goes on names only itself, as the loser. It counts once the
-    /// game has begun for everybody.
+    /// One who leaves a game of four that goes on names only itself, as the loser. It counts once the game has begun
+    /// for everybody.
     /// </summary>
     static bool IsForfeit(PaidGame game, User user, Call call, string[] placeFields) =>
-        game.Kind.IsCoinBoard
+        game.Kind.IsLostByLeaving
             && placeFields is [.. var places, var last] && places.Length == 3
             && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
@@ -140,15 +143,7 @@ sealed class GameResults(Database database, Ledger ledger, PaidGames games, Leav
     {
         var finishingOrder = claim.Order;
         foreach (var player in game.Players)
-        {
-            var place = Array.IndexOf(finishingOrder, player.UserId) + 1;
-            var hasWon = claim.WinningTeam is not { } team ? place <= game.Kind.Winners : player.Team == team;
-            database.Execute(
-                "UPDATE game_players SET place = @place, has_won = @hasWon WHERE id = @Id",
-                new { player.Id, place, hasWon });
-            if (hasWon && !player.IsComputer)
-                ledger.Post(player.UserId, game.Purpose("Prize"), (Purse.Winnings, game.Prize));
-        }
+            games.Place(game, player, Array.IndexOf(finishingOrder, player.UserId) + 1, claim.WinningTeam);
         games.MoveTo(game, PaidGameState.Settled);
     }
 }

@@ -2,7 +2,7 @@ namespace Ombrevale.Services;
 
 /// <summary>
 /// Who left a game. Players report only themselves: a leave before the beginning tells the others, and one after
-/// the beginning of a coin-board game is a forfeit.
+/// the beginning of a game that is lost by leaving is a forfeit.
 /// </summary>
 sealed class Leavers(Database database, PaidGames games)
 {
@@ -12,7 +12,7 @@ sealed class Leavers(Database database, PaidGames games)
         if (call.Number("player_id") != user.Id)
             throw new Refusal("Players can only report themselves as leaving.", 403);
         var player = game.Player(user.Id);
-        if (game.HasBegun && game.Kind.IsCoinBoard && !game.IsFinished)
+        if (game.HasBegun && game.Kind.IsLostByLeaving && !game.IsFinished)
             Forfeit(player);
         else if (game.HasBegun || game.State == PaidGameState.Settled)
             throw new Refusal("A player can leave only before the game begins.", 409);

@@ -70,6 +70,20 @@ sealed class PaidGames(Database database, Ledger ledger)
     public bool TryName(PaidGame game, string code) =>
         database.Execute("UPDATE OR IGNORE games SET code = @code WHERE id = @Id", new { game.Id, code }) == 1;
 
+    /// <summary>
+    /// Gives the player its place, and the prize when that place wins: one of the first places or, in a game of
+    /// teams, one on the winning team.
+    /// </summary>
+    public void Place(PaidGame game, GamePlayer player, int place, int? winningTeam)
+    {
+        var hasWon = winningTeam is null ? place <= game.Kind.Winners : player.Team == winningTeam;
+        database.Execute(
+            "UPDATE game_players SET place = @place, has_won = @hasWon WHERE id = @Id",
+            new { player.Id, place, hasWon });
+        if (hasWon && !player.IsComputer)
+            ledger.Post(player.UserId, game.Purpose("Prize"), (Purse.Winnings, game.Prize));
+    }
+
     public void MoveTo(PaidGame game, PaidGameState state) =>
         database.Execute("UPDATE games SET state = @state WHERE id = @Id", new { game.Id, state });
 

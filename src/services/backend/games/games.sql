@@ -52,8 +52,8 @@ CREATE TABLE IF NOT EXISTS former_rooms (
     PRIMARY KEY (game_id, room_code)
 );
 
--- The coin-board players who left a game that had begun, in person, and so get no fee back from a refund. A leave
--- reported before the beginning is only in left_at.
+-- The players who left a game that is lost by leaving once it had begun, in person, and so get no fee back from a
+-- refund. A leave reported before the beginning is only in left_at.
 CREATE TABLE IF NOT EXISTS forfeits (
     player_id INTEGER PRIMARY KEY REFERENCES game_players
 );
@@ -78,3 +78,10 @@ CREATE TABLE IF NOT EXISTS result_posts (
     winning_team INTEGER
 );
 CREATE INDEX IF NOT EXISTS result_posts_by_game ON result_posts (game_id);
+
+-- What each player's phone last said of who has finished a game of four that goes on: their user ids in order.
+CREATE TABLE IF NOT EXISTS standings (
+    player_id INTEGER PRIMARY KEY REFERENCES game_players,
+    game_id INTEGER NOT NULL REFERENCES games,
+    finishers TEXT NOT NULL
+);

@@ -4,6 +4,8 @@ using Velmorask.Game.Ludo.Rules;
 using static Ombrevale.Tools.CoinTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Request =
+    Ombrevale.Tests.HostRequest<com.durnhelm.app.MatchRpcs, com.durnhelm.app.MatchState>;
 
 namespace Ombrevale.Tests;
 
@@ -145,21 +147,7 @@ public sealed class HostRequestTests : IDisposable
     /// <summary>A phone of our own fails at what it sends out of range, but only once the request has left.</summary>
     static void SentAnyway(Action send) => Assert.Throws<IndexOutOfRangeException>(send);
 
-    /// <summary>Sends each request in turn from one phone, and names those that the host got wrong.</summary>
-    static void AssertTaken(TestPhone host, TestPhone sender, params Request[] requests)
-    {
-        List<string> wrong = [];
-        foreach (var request in requests)
-        {
-            var before = host.Read(() => request.Read(GameManager.Instance!.State));
-            sender.Run(() => request.Send(GameManager.Instance!.Rpcs, GameManager.Instance.State)).Wait(0.5);
-            if (!Equals(before, host.Read(() => request.Read(GameManager.Instance!.State))) != request.IsDue)
-                wrong.Add($"{request.Name} was {(request.IsDue ? "dropped" : "taken")}");
-        }
-        Assert.Empty(wrong);
-    }
-
-    /// <summary>A request, and what of the host's state it would change.</summary>
-    sealed record Request(
-        string Name, Action<MatchRpcs, MatchState> Send, Func<MatchState, object> Read, bool IsDue = false);
+    static void AssertTaken(TestPhone host, TestPhone sender, params Request[] requests) =>
+        HostRequests.AssertTaken(
+            host, sender, () => (GameManager.Instance!.Rpcs, GameManager.Instance.State), requests);
 }

@@ -23,34 +23,6 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
-    public void A_phone_cannot_act_for_another_seat_nor_out_of_turn_nor_out_of_range()
-    {
-        var table = new OnlineTable(world);
-        var (host, rpcs) = (RefereeOf(table.Host), RefereeOf(table.Guest).Rpcs);
-        table.Guest.Run(() =>
-        {
-            rpcs.SetPlayerDiceRollerShuffleValuesRpc(PLAYER_1, new DiceText([1], false));
-            rpcs.SetPlayerDiceRollerShuffleValuesRpc(PLAYER_3, new DiceText([6], false));
-            rpcs.SetTokenValueRPC(PLAYER_3, (0, 57));
-            rpcs.SetPlayerBotUsageRPC(PLAYER_1, 5);
-            rpcs.AddToResignedPlayerListRPC(host.LocalPlayerInfo);
-            rpcs.SetCurrentPlayerTurnRPC(PLAYER_3);
-            rpcs.SetGameStatusRPC(GameStatus.FINISHED);
-            rpcs.SetPlayerInfoRPC(PLAYER_3, host.State[PLAYER_3].Info.Value with { AvatarIndex = 99 });
-        }).Settle();
-        Assert.Equal((GameStatus.PLAYING, PLAYER_1), (host.State.GameStatus.Value, host.Turn));
-        Assert.All(BoardOf(table.Host), position => Assert.Equal(0, position));
-        Assert.Equal((null, null), (host.State[PLAYER_1].LastRoll, host.State[PLAYER_3].LastRoll));
-        Assert.Equal(0, host.State[PLAYER_3].Info.Value.AvatarIndex);
-
-        table.Roll(PLAYER_1, 2);
-        table.Roll(PLAYER_3, 7);
-        Assert.Null(host.State[PLAYER_3].LastRoll);
-        table.Roll(PLAYER_3, 6);
-        Assert.Equal(6, host.State[PLAYER_3].LastRoll?.Value);
-    }
-
-    [Fact]
     public void A_double_tap_on_a_token_moves_it_once()
     {
         var table = new OnlineTable(world);
@@ -65,16 +37,37 @@ public sealed class OnlineMatchTests
     [Fact]
     public void A_seat_that_plays_for_its_partner_chooses_on_its_own_phone()
     {
-        var table = new OnlineTable(world, "Play4pTeamButton");
-        table.Arrange(PLAYER_2, 57, 57, 57, 57);
-        table.Arrange(PLAYER_4, 10, 20);
-        table.Roll(PLAYER_1, 2);
-        table.Roll(PLAYER_2, 4);
-        world.Wait(2);
+        var table = WithChoiceForPartner(world);
+        world.Wait(1);
         Assert.Equal([table[PLAYER_2]], table.Phones.Where(phone => phone.CanTap("MoveButton")));
 
         table[PLAYER_2].Tap("MoveButton").Wait(2);
         Assert.All(table.Phones, phone => Assert.Equal(14, BoardOf(phone)[12]));
+    }
+
+    [Fact]
+    public void The_host_of_four_who_leaves_loses_its_fee_a_seat_that_finished_is_paid_and_the_others_are_refunded()
+    {
+        var table = new OnlineTable(world, "Play4pClassicButton");
+        var (host, finisher) = (table.Host, table[PLAYER_2]);
+        var offer = host.Read(() => GamePlayAdapter.GAME_WINING_TYPE!);
+        var moneyAfterFee = table.Phones.Select(MoneyOf).ToList();
+        table.Arrange(PLAYER_2, 57, 57, 57, 56);
+        table.Roll(PLAYER_1, 2);
+        table.Roll(PLAYER_2, 1);
+        world.WaitUntil(() => RefereeOf(host).State.GetRank(PLAYER_2) == 1);
+
+        host.Wait(1).Tap("MenuButton").Wait(1).Tap("ExitModalButton").Wait(1).Tap("ConfirmExitModalButton");
+        var guests = table.Phones.Except([host]).ToList();
+        world.WaitUntil(() => guests.TrueForAll(guest => guest.CanTap("LeaveMatchButton")), 120);
+        guests.ForEach(guest => guest.Tap("LeaveMatchButton"));
+        world.WaitUntil(() => table.Phones.All(phone => phone.Scene == "HomeScene"));
+        world.Wait(5 * 60 + 10);
+        host.Load("HomeScene").Settle();
+
+        var owed = table.Phones.Select(phone =>
+            phone == host ? 0 : phone == finisher ? (decimal)offer.winner_coin : (decimal)offer.entry_coin);
+        Assert.Equal(moneyAfterFee.Zip(owed, (money, due) => money + due), table.Phones.Select(MoneyOf));
     }
 
     [Theory]
@@ -136,4 +129,6 @@ public sealed class OnlineMatchTests
         Assert.Equal((90, 0), (world.WinningsOf(stays), world.WinningsOf(sleeps)));
         Assert.Contains("You got 1 chance remaining", sleeps.Toasts);
     }
+
+    decimal MoneyOf(TestPhone phone) => world.CoinsOf(phone) + world.WinningsOf(phone);
 }

@@ -1,3 +1,4 @@
+using com.durnhelm.app.Model;
 using Ombrevale.Services;
 using static com.durnhelm.app.Model.Endpoints;
 
@@ -125,6 +126,27 @@ public sealed class BackendSettlementTests : GamesBench
         Assert.All(players, player => Assert.Equal(("500", "0"), WalletOf(player)));
     }
 
+    [Theory]
+    [InlineData(FourFor50, 3, "450/0 450/60 500/0 500/0")]
+    [InlineData(TeamsFor50, 3, "450/0 450/90 500/0 500/0")]
+    [InlineData(FourFor50, 2, "450/0 500/0 500/0 500/0")]
+    public void An_abandoned_game_of_four_keeps_the_leavers_fee_and_pays_a_finish_that_all_who_stay_have_told(
+        int offer, int tellers, string wallets)
+    {
+        var (game, players) = Started(offer);
+        var ids = Array.ConvertAll(players, IdOf);
+        Array.ForEach(players, player => Availability(player, game));
+        Assert.Equal("error", PostPlaces(players[2], ids[1], ids[1], "", "").type);
+
+        foreach (var teller in players[1..(1 + tellers)])
+            PostPlaces(teller, ids[1], "", "", "");
+        PostPlaces(players[0], "", "", "", ids[0]);
+        world.Wait(5 * 60 + 1);
+
+        var purses = players.Select(WalletOf).Select(wallet => $"{wallet.Coins}/{wallet.Winnings}");
+        Assert.Equal(wallets, string.Join(' ', purses));
+    }
+
     [Fact]
     public void A_game_that_never_starts_is_refunded_after_two_minutes()
     {
@@ -159,4 +181,8 @@ public sealed class BackendSettlementTests : GamesBench
 
         Assert.Equal([left, 20f], players.Select(player => Profile(player).diamond_balance));
     }
+
+    GameResultResponse PostPlaces(string player, params string[] ids) => Read<GameResultResponse>(Send(
+        "POST", API_POST_GAME_RESULT_4P, player, ("game_id", Code),
+        ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3])));
 }
