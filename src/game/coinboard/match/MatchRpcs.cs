@@ -114,8 +114,12 @@ sealed class MatchRpcs
 
     void SetTokenValue(PlayerType seat, TokenValue move)
     {
+        // Only a played move goes on to the mirror; the rest re-publish a board that was reached elsewhere.
+        var wasTakingOver = referee.Tokens.IsTakingOver;
+        referee.Tokens.IsTakingOver = !move.IsUpdateToServer;
         Set(State.TokenPosition[seat][move.Index], move.Value,
             () => referee.Tokens.onTokenValueChanged(referee.Board[seat, move.Index], move.Value));
+        referee.Tokens.IsTakingOver = wasTakingOver;
         if (move.IsUpdateToServer)
             referee.Mirror.LudoBoardSyncUpdateData();
     }

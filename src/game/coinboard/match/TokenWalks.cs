@@ -36,6 +36,15 @@ sealed class TokenWalks
 
     public event Action<Pawn, int>? MoveStarted;
 
+    /// <summary>On the host, with a position taken over from another phone's board or from the mirror.</summary>
+    public event Action<Pawn, int>? TakenOver;
+
+    /// <summary>Before this phone's board is put back on the host's positions, with the tokens that it moves.</summary>
+    public event Action<IReadOnlyList<Pawn>>? Correcting;
+
+    /// <summary>The position being set comes from a board that no roll of this turn led to.</summary>
+    public bool IsTakingOver { get; set; }
+
     BoardView Board => referee.Board;
 
     MatchRpcs Rpcs => referee.Rpcs;
@@ -68,16 +77,17 @@ sealed class TokenWalks
             OpenHomeColumn(seat);
         if (GameManager.Memory.SeatsThatCaptured.Contains(referee.LocalSeat))
             Rpcs.SetPlayerKilledOtherPlayersTokenRPC(referee.LocalSeat, true);
-        Reconcile();
+        if (!referee.IsOfflineMode)
+            PutBack(Astray());
     }
 
     /// <summary>The host's positions hold, whatever offline play has left here.</summary>
     public void Reconcile()
     {
-        if (referee.IsOfflineMode)
+        if (referee.IsOfflineMode || Astray() is not { Count: > 0 } astray)
             return;
-        foreach (var pawn in Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value))
-            pawn.SetPosition(PositionOf(pawn).Value);
+        Correcting?.Invoke(astray);
+        PutBack(astray);
     }
 
     public void OpenHomeColumn(PlayerType seat)
@@ -101,6 +111,8 @@ sealed class TokenWalks
     {
         if (value == pawn.TargetPosition)
             return;
+        if (referee.Network.IsHost && IsTakingOver)
+            TakenOver?.Invoke(pawn, value);
         referee.Turns.ResetJamCounter();
         referee.Mirror.LudoBoardSyncUpdateData();
         if (value != Paths.Yard)
@@ -114,6 +126,10 @@ sealed class TokenWalks
         pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
     }
 
+    List<Pawn> Astray() => [.. Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value)];
+
+    void PutBack(List<Pawn> astray) => astray.ForEach(pawn => pawn.SetPosition(PositionOf(pawn).Value));
+
     static void OnStep(Pawn pawn)
     {
         if (pawn.TargetPosition != Paths.Yard)
@@ -122,7 +138,7 @@ sealed class TokenWalks
 
     void Move(Pawn pawn, int value)
     {
-        if (referee.Network.IsHost)
+        if (referee.Network.IsHost && !IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var wraps = value < pawn.Position && pawn.Position <= Paths.RingLength;
         var steps = value - pawn.Position + (wraps ? Paths.RingLength : 0);
