@@ -20,6 +20,8 @@ interface ICoinSeats
     /// A phone plays alone, was away or has just come back, so a turn may be taken for a seat or a roll go unplayed.
     /// </summary>
     bool IsTroubled { get; }
+
+    bool HasFaults { get; }
 }
 
 /// <summary>
@@ -218,7 +220,9 @@ sealed class CoinRulesCheck
     {
         // A seat keeps the place that it finished in, even if it left after that.
         var gone = host.State.PlayerLeftGameList.Except(finishers).ToList();
-        Require(gone.TrueForAll(seats.HasGivenUp), $"seats [{Names(gone)}] were counted as gone");
+        // With faults, a phone may fall silent for long enough to be counted as gone without leaving.
+        Require(gone.TrueForAll(seat => seats.HasGivenUp(seat) || seats.HasFaults),
+            $"seats [{Names(gone)}] were counted as gone");
         var rest = kind.Seats.Except(finishers).Except(gone)
             .OrderByDescending(seat => kind.IsClassic ? 0 : Model.DistanceOf(seat));
         return [.. finishers.Concat(rest).Concat(Enumerable.Reverse(gone))];

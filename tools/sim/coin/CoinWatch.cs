@@ -31,6 +31,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
     readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
 
+    /// <summary>The ranking that each phone ended the match with.</summary>
+    readonly Dictionary<Contestant, string> endings = [];
+
     /// <summary>The seats whose hosts' guests heard them leave the relay: they lose a match of two.</summary>
     readonly HashSet<int> leftTheRelay = [];
 
@@ -59,6 +62,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>Just before the player taps the diamond button.</summary>
     public void OnReRoll(Contestant contestant) => reRolls[contestant] = contestant.Phone.Read(
         () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
+
+    public bool HasFaults => hasFaults;
 
     public bool IsTroubled => hasFaults
         && (calmSeconds < TroubleSeconds || referees.Values.Any(referee => referee.IsOfflineMode)
@@ -110,7 +115,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             var isPaid = game.WinnerIds.Contains(world.UserIdOf(contestant.Phone));
             Require(isDue == isPaid || contestant.Player.HasLeft && !isPaid,
                 $"seat {first} won {how} of [{string.Join(", ", ranking)}], but {contestant} was "
-                + (isPaid ? "paid" : "not paid"));
+                + (isPaid ? "paid" : "not paid") + "; the phones ended with "
+                + string.Join(", ", endings.Select(ending => $"{ending.Key} [{ending.Value}]")));
         }
         tally.Add($"matches won {how} and paid as ranked");
     }
@@ -223,6 +229,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         };
         referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(contestant, referee, turn);
         referee.Tokens.Correcting += astray => OnCorrecting(contestant, referee, astray);
+        referee.Ended += ranking => endings.TryAdd(contestant, string.Join(", ", ranking.Select(seat => (int)seat)));
         referee.Network.HostLeft += () => leftTheRelay.Add((int)referee.LocalSeat.Partner());
     }
 

@@ -120,8 +120,10 @@ sealed class MatchRpcs
         Set(State.TokenPosition[seat][move.Index], move.Value,
             () => referee.Tokens.onTokenValueChanged(referee.Board[seat, move.Index], move.Value));
         referee.Tokens.IsTakingOver = wasTakingOver;
-        if (move.IsUpdateToServer)
-            referee.Mirror.LudoBoardSyncUpdateData();
+        if (!move.IsUpdateToServer)
+            return;
+        referee.Tokens.OnSent(referee.Board[seat, move.Index], move.Value);
+        referee.Mirror.LudoBoardSyncUpdateData();
     }
 
     void Set<T>(NetworkVariable<T> member, T value, Action? playOffline = null)

@@ -18,6 +18,9 @@ sealed class TokenWalks
 
     readonly GameManager referee;
 
+    /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
+    readonly Dictionary<Pawn, int> unanswered = [];
+
     public TokenWalks(GameManager referee)
     {
         this.referee = referee;
@@ -26,6 +29,7 @@ sealed class TokenWalks
             pawn.Stepping += _ => OnStep(pawn);
             PositionOf(pawn).Changed += (_, value) =>
             {
+                unanswered.Remove(pawn);
                 if (referee.IsLive)
                     onTokenValueChanged(pawn, value);
             };
@@ -88,6 +92,24 @@ sealed class TokenWalks
             return;
         Correcting?.Invoke(astray);
         PutBack(astray);
+    }
+
+    /// <summary>A guest of two keeps what it sent until the host's board answers it.</summary>
+    public void OnSent(Pawn pawn, int value)
+    {
+        if (GameManager.IsForTwo && !referee.Network.IsHost && !referee.IsOfflineMode)
+            unanswered[pawn] = value;
+    }
+
+    /// <summary>
+    /// A guest that finds its host gone plays the moves that the host never answered, or its board would lack them
+    /// while the host's may have them.
+    /// </summary>
+    public void PlayUnanswered()
+    {
+        foreach (var (pawn, value) in unanswered.ToList())
+            onTokenValueChanged(pawn, value);
+        unanswered.Clear();
     }
 
     public void OpenHomeColumn(PlayerType seat)
