@@ -11,11 +11,13 @@ public class CoinSimulationTests
     /// <summary>
     /// Leaving a match against the computer, a seat of four passed over as gone, a turn passed by the watchdog over a
     /// finished seat, a team seat that finished and left, a re-roll tapped as the host of four left; a guest that hears
-    /// its former host late, plays alone, or follows the match to a new room.
+    /// its former host late, plays alone, or follows the match to a new room; a match against the computer whose link
+    /// broke after a move of two or of four, a guest that finds its host gone as it passes the turn, or with a move
+    /// that the host never answered.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346 })]
-    [InlineData(true, new[] { 104, 109, 151 })]
+    [InlineData(true, new[] { 104, 109, 151, 7, 75, 39, 168 })]
     public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);
 }

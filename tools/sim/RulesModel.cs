@@ -72,6 +72,18 @@ class RulesModel(MatchKind kind)
 
     public void GiveTurnTo(int seat) => (Turn, Movable) = (seat, []);
 
+    /// <summary>Puts a token where a board that the model did not follow has it.</summary>
+    public void Place(Piece piece, int position)
+    {
+        positions[piece] = position;
+        onExtraCell.Remove(piece);
+        if (position == RingLength && IsClosed(piece.Seat))
+            onExtraCell.Add(piece);
+    }
+
+    /// <summary>The seat has captured on a board that the model did not follow.</summary>
+    public void Open(int seat) => haveCaptured.Add(seat);
+
     public void Move(Piece piece)
     {
         Movable = [];

@@ -8,16 +8,26 @@ namespace Ombrevale.Tools;
 /// <summary>What the coin-board sim knows of the seats, apart from the host's board.</summary>
 interface ICoinSeats
 {
-    /// <summary>The last roll that a phone decided for the seat, and whether a countdown or computer made it.</summary>
-    (int Face, bool IsAutomatic)? DecisionOf(int seat);
+    /// <summary>Takes the roll of that face that a phone decided for the seat, and whether a countdown or computer made it.</summary>
+    (int Face, bool IsAutomatic)? TakeDecision(int seat, int face);
 
     bool IsComputer(int seat);
 
     /// <summary>Its player has left the match, or has missed too many moves.</summary>
     bool HasGivenUp(int seat);
+
+    /// <summary>
+    /// A phone plays alone, was away or has just come back, so a turn may be taken for a seat or a roll go unplayed.
+    /// </summary>
+    bool IsTroubled { get; }
+
+    bool HasFaults { get; }
 }
 
-/// <summary>Follows the rolls, moves and turns that reach the host with the model; throws where they differ.</summary>
+/// <summary>
+/// Follows the rolls, moves and turns that reach the host with the model; throws where they differ. A host that takes
+/// over a board from the mirror or from its guest hands the model that board, which is counted.
+/// </summary>
 sealed class CoinRulesCheck
 {
     // The watchdog passes a turn that has stood still for 30 ticks of 2 s of game time, which runs 1.5 times as fast.
@@ -33,25 +43,88 @@ sealed class CoinRulesCheck
     /// <summary>A roll counts only once it is played, since a re-roll may yet take its place.</summary>
     int? unplayed;
 
-    public CoinRulesCheck(World world, GameManager host, MatchKind kind, ICoinSeats seats, Tally tally)
+    /// <summary>Positions were taken over since the last turn, so the board may differ from the model's.</summary>
+    bool hasTakenOver;
+
+    /// <param name="model">The model of the host before, when this one took the match over.</param>
+    public CoinRulesCheck(World world, GameManager host, MatchKind kind, ICoinSeats seats, Tally tally,
+        CoinRulesModel? model = null)
     {
         (this.world, this.host, this.kind, this.seats, this.tally) = (world, host, kind, seats, tally);
-        Model = new CoinRulesModel(kind);
+        Model = model ?? new CoinRulesModel(kind);
         lastChange = world.Clock.Now;
+        if (model is not null)
+        {
+            tally.Add("matches taken over by a new host");
+            TakeOverBoard("boards that a new host restored unlike the host before");
+            if (host.State.CurrentPlayerTurn.Value is not PlayerType.NONE and var turn)
+                Model.GiveTurnTo((int)turn);
+        }
         foreach (var seat in kind.Seats)
-            host.State.DiceRollerShuffleValues[(PlayerType)seat].Changed += (_, text) => OnThrow($"{text}"[^2] - '0');
-        host.MoveStarted += OnMove;
-        host.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(turn);
-        host.Ended += OnEnded;
+            host.State.DiceRollerShuffleValues[(PlayerType)seat].Changed += (_, text) =>
+            {
+                if (!IsRetired)
+                    OnThrow($"{text}"[^2] - '0');
+            };
+        host.MoveStarted += (pawn, value) =>
+        {
+            if (!IsRetired)
+                OnMove(pawn, value);
+        };
+        host.Tokens.TakenOver += (pawn, value) =>
+        {
+            if (IsRetired || Model.Positions[PieceOf(pawn)] == value)
+                return;
+            Model.Place(PieceOf(pawn), value);
+            hasTakenOver = true;
+            tally.Add("positions taken over by the host");
+        };
+        host.State.CurrentPlayerTurn.Changed += (_, turn) =>
+        {
+            if (!IsRetired)
+                OnTurn(turn);
+        };
+        host.Ended += ranking =>
+        {
+            if (!IsRetired)
+                OnEnded(ranking);
+        };
     }
 
     public CoinRulesModel Model { get; }
+
+    public GameManager Host => host;
+
+    /// <summary>Another phone hosts the match now.</summary>
+    public bool IsRetired { get; set; }
+
+    /// <summary>The moves played on this host.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>The seats from first to last, once the match has ended as the rules have it.</summary>
+    public IReadOnlyList<int>? Ranking { get; private set; }
 
     int Turn => (int)host.State.CurrentPlayerTurn.Value;
 
     bool IsJammed => world.Clock.Now - lastChange >= JammedAfter;
 
     int PositionOf(Piece piece) => host.Board[(PlayerType)piece.Seat, piece.Index].TargetPosition;
+
+    static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
+
+    /// <summary>Hands the model the host's board, and counts it when that undid what the model had.</summary>
+    void TakeOverBoard(string counted)
+    {
+        var differ = Model.Positions.Where(token => PositionOf(token.Key) != token.Value).Select(token => token.Key);
+        if (differ.Any())
+            tally.Add(counted);
+        foreach (var piece in differ.ToList())
+            Model.Place(piece, PositionOf(piece));
+        foreach (var seat in kind.Seats.Where(seat => host.State.IsKilledOtherPlayersToken[(PlayerType)seat].Value))
+            Model.Open(seat);
+        Model.Finishers.AddRange(kind.Seats.Where(seat => host.IsAllTokensReachedDestination((PlayerType)seat))
+            .Except(Model.Finishers).ToList());
+    }
 
     void OnThrow(int die)
     {
@@ -61,9 +134,9 @@ sealed class CoinRulesCheck
 
     void OnMove(Pawn pawn, int value)
     {
-        var piece = new Piece((int)pawn.PlayerType, pawn.Index);
+        var piece = PieceOf(pawn);
         var die = unplayed ?? throw new BrokenMatchException($"token {piece} moved without a roll");
-        var decision = seats.DecisionOf(Model.Turn);
+        var decision = seats.TakeDecision(Model.Turn, die);
         Require(decision?.Face == die, $"seat {Model.Turn} moved by a {die} that no phone decided");
         Model.Roll(die);
         (unplayed, lastChange) = (null, world.Clock.Now);
@@ -73,6 +146,7 @@ sealed class CoinRulesCheck
         Require(Model.Positions[piece] == value, $"token {piece} went to {value}, not to {Model.Positions[piece]}");
         tally.Add(Model.IsChosen ? "chosen moves" : "moves without a choice");
         tally.Add("moves");
+        Moves++;
     }
 
     void OnTurn(PlayerType turn)
@@ -87,10 +161,13 @@ sealed class CoinRulesCheck
         if (unplayed is { } die)
         {
             Model.Roll(die);
-            Require(Model.Movable.Count == 0 || isJammed || seats.HasGivenUp(Model.Turn),
+            Require(Model.Movable.Count == 0 || isJammed || seats.HasGivenUp(Model.Turn) || Excuse("rolls unplayed"),
                 $"seat {Model.Turn} lost its turn with a {die} that moves [{Names(Model.Movable)}]");
         }
         (unplayed, lastChange) = (null, world.Clock.Now);
+        if (hasTakenOver)
+            TakeOverBoard("boards taken over by the host");
+        hasTakenOver = false;
         foreach (var (piece, position) in Model.Positions)
             Require(PositionOf(piece) == position, $"token {piece} is on {PositionOf(piece)}, not on {position}");
         var passedOver = kind.Seats.Concat(kind.Seats)
@@ -98,7 +175,17 @@ sealed class CoinRulesCheck
         Require(passedOver.All(IsExcused), $"seat {(int)turn} got the turn of seat {Model.Turn}");
         Model.GiveTurnTo((int)turn);
 
-        bool IsExcused(int seat) => seats.HasGivenUp(seat) || HasNothingToMove(seat) || seat == Model.Turn && isJammed;
+        bool IsExcused(int seat) => seats.HasGivenUp(seat) || HasNothingToMove(seat) || seat == Model.Turn && isJammed
+            || host.State.PlayerLeftGameList.Contains(seat)
+            || Excuse("turns passed over by a fault");
+    }
+
+    /// <summary>Lets a fault account for what the rules would not have done, and counts it.</summary>
+    bool Excuse(string what)
+    {
+        if (seats.IsTroubled)
+            tally.Add(what);
+        return seats.IsTroubled;
     }
 
     bool HasNothingToMove(int seat) =>
@@ -106,6 +193,8 @@ sealed class CoinRulesCheck
 
     void OnEnded(IReadOnlyList<PlayerType> ranking)
     {
+        if (hasTakenOver)
+            TakeOverBoard("boards taken over by the host");
         List<int> ranks = [.. ranking.Select(seat => (int)seat)];
         Require(ranks.Order().SequenceEqual(kind.Seats), $"the result is [{Names(ranks)}], not each seat once");
         var ranked = kind.IsClassic ? Model.Finishers : [.. Model.Finishers.Take(1)];
@@ -120,6 +209,7 @@ sealed class CoinRulesCheck
         tally.Add("losses by the leaving rule", Model.LeftBehind);
         tally.Add("loops past a closed column", Model.Loops);
         tally.Add("rankings checked");
+        Ranking = ranks;
     }
 
     /// <summary>
@@ -130,7 +220,9 @@ sealed class CoinRulesCheck
     {
         // A seat keeps the place that it finished in, even if it left after that.
         var gone = host.State.PlayerLeftGameList.Except(finishers).ToList();
-        Require(gone.TrueForAll(seats.HasGivenUp), $"seats [{Names(gone)}] were counted as gone");
+        // With faults, a phone may fall silent for long enough to be counted as gone without leaving.
+        Require(gone.TrueForAll(seat => seats.HasGivenUp(seat) || seats.HasFaults),
+            $"seats [{Names(gone)}] were counted as gone");
         var rest = kind.Seats.Except(finishers).Except(gone)
             .OrderByDescending(seat => kind.IsClassic ? 0 : Model.DistanceOf(seat));
         return [.. finishers.Concat(rest).Concat(Enumerable.Reverse(gone))];

@@ -26,11 +26,18 @@ static class CoinSimulation
         if (kind.Button is null)
             CoinTable.MeetByCode(contestants[0].Phone, contestants[1].Phone);
 
-        var watch = new CoinWatch(world, contestants, hasFaults ? null : kind.Match, tally);
+        var watch = new CoinWatch(world, contestants, kind.Match, hasFaults, tally);
         foreach (var contestant in contestants)
             contestant.Player.ReRolled += _ => watch.OnReRoll(contestant);
-        new TroubledMatch(world, contestants, watch, tally) { HasFaults = hasFaults }.Play();
-        watch.CheckWinner();
+        try
+        {
+            new TroubledMatch(world, contestants, watch, tally) { HasFaults = hasFaults }.Play();
+            watch.CheckWinner();
+        }
+        catch (BrokenMatchException broken)
+        {
+            throw new BrokenMatchException($"{kind}: {broken.Message}");
+        }
         if (!hasFaults)
             Array.ForEach(contestants, each => each.CheckDiamondsAndLog());
         Require(world.IsLedgerBalanced, "the ledger does not balance");

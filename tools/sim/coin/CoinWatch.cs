@@ -1,4 +1,6 @@
 using com.durnhelm.app;
+using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using static Ombrevale.Tools.BrokenMatchException;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
@@ -6,20 +8,34 @@ namespace Ombrevale.Tools;
 
 /// <summary>
 /// Follows each phone's referee through reloads, and now and then taps its reconnect button. A guest that follows its
-/// host must have the host's board of each turn, also after its host came back or the match moved to a new room.
+/// host must have the host's board of each turn, also after its host came back or the match moved to a new room; the
+/// rules follow whichever phone hosts the match. Where the guest's board has to be put back on the host's, a fault
+/// must account for it; and what the guest played alone the host must take over, unless it played on too.
 /// </summary>
-/// <param name="calmKind">Given when nothing goes wrong, so that the model can follow the host.</param>
-sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKind, Tally tally)
+sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bool hasFaults, Tally tally)
     : IRecoveryWatch, ICoinSeats
 {
     const string BoardScene = "MultiplayerBoardScene";
+
+    /// <summary>Longer than the slowest relay takes to bring a re-published board to the host.</summary>
+    static readonly TimeSpan TakenOverWithin = TimeSpan.FromSeconds(20);
+
+    /// <summary>For so long after a fault, a turn may be taken for a seat or a roll go unplayed.</summary>
+    const double TroubleSeconds = 60;
 
     readonly Random random = new(world.Random.Next());
     readonly Dictionary<Contestant, GameManager> referees = [];
     readonly HashSet<Contestant> haveBegun = [];
     readonly HashSet<string> happenings = [];
     readonly Dictionary<GameManager, Follower> followers = [];
-    readonly Dictionary<int, (int Face, bool IsAutomatic)> decisions = [];
+    /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
+    readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
+
+    /// <summary>The ranking that each phone ended the match with.</summary>
+    readonly Dictionary<Contestant, string> endings = [];
+
+    /// <summary>The seats whose hosts' guests heard them leave the relay: they lose a match of two.</summary>
+    readonly HashSet<int> leftTheRelay = [];
 
     /// <summary>The re-rolls tapped in this frame, with the uses that each phone had counted and its link.</summary>
     readonly Dictionary<Contestant, (int Used, bool IsLinked)> reRolls = [];
@@ -32,6 +48,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
 
     GameManager? host;
     CoinRulesCheck? rules;
+    double calmSeconds = double.PositiveInfinity;
 
     public IReadOnlyList<string> WaysHome { get; } =
         ["LeaveMatchButton", "ModalYesButton", "RoomBackButton", "LeaveButton", "ExitButton"];
@@ -46,8 +63,15 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
     public void OnReRoll(Contestant contestant) => reRolls[contestant] = contestant.Phone.Read(
         () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
 
+    public bool HasFaults => hasFaults;
+
+    public bool IsTroubled => hasFaults
+        && (calmSeconds < TroubleSeconds || referees.Values.Any(referee => referee.IsOfflineMode)
+            || host is { Presence: { IsOtherPlayerOffline: true } or { WasAway: true } });
+
     public void CheckFrame(double calmSeconds)
     {
+        this.calmSeconds = calmSeconds;
         CheckReRolls();
         foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: BoardScene }))
         {
@@ -55,40 +79,113 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
             if (referees.GetValueOrDefault(contestant) != referee)
                 Follow(contestant, referee);
             referees[contestant] = referee;
-            if (referee.IsOfflineMode)
-            {
-                CountRun("offline play");
-                followers[referee].HasPlayedAlone = true;
-            }
+            FollowOfflinePlay(contestant, referee);
             if (referee.IsOpponentAway && !phone.Phone.IsInBackground && random.Next(300) == 0
                 && phone.CanTap("ReconnectButton"))
                 phone.Tap("ReconnectButton");
         }
     }
 
+    /// <summary>
+    /// Once the money has found its place: the backend pays the side that the rules ranked first, whether the match
+    /// was won on the board, by missed turns or by leaving; and a refund pays nobody.
+    /// </summary>
     public void CheckWinner()
     {
-        if (rules?.Model.Finishers is not [var first, ..]
-            || world.GameOf(contestants[0].Phone) is not { WinnerIds.Count: > 0 } game)
+        var game = world.GameOf(contestants[0].Phone);
+        if (rules?.Ranking is not [var first, .., var last] ranking)
+        {
+            Require(game is not { State: Ombrevale.Services.PaidGameState.Settled } || hasFaults,
+                $"the game was settled as {game}, but the match never ended");
             return;
+        }
+        var how = rules.Model.Finishers.Contains(first) ? "on the board"
+            : HasMissedTooMany(last) ? "by missed turns"
+            : "by leaving";
+        if (game is not { State: Ombrevale.Services.PaidGameState.Settled })
+        {
+            Require(hasFaults || game is null, $"the match was won {how} by seat {first}, but the game ended as {game}");
+            tally.Add($"matches won {how}, then {(game is null ? "never formed" : "refunded")}");
+            return;
+        }
         foreach (var (contestant, referee) in referees)
         {
             var seat = (int)referee.LocalSeat;
-            var isDue = calmKind!.HasTeams ? seat % 2 == first % 2 : seat == first;
-            Require(isDue == game.WinnerIds.Contains(world.UserIdOf(contestant.Phone)) || contestant.Player.HasLeft,
-                $"seat {first} finished first, but the prize of {contestant} says otherwise");
+            var isDue = kind.HasTeams ? seat % 2 == first % 2 : seat == first;
+            var isPaid = game.WinnerIds.Contains(world.UserIdOf(contestant.Phone));
+            Require(isDue == isPaid || contestant.Player.HasLeft && !isPaid,
+                $"seat {first} won {how} of [{string.Join(", ", ranking)}], but {contestant} was "
+                + (isPaid ? "paid" : "not paid") + "; the phones ended with "
+                + string.Join(", ", endings.Select(ending => $"{ending.Key} [{ending.Value}]")));
         }
-        tally.Add("endings played out");
+        tally.Add($"matches won {how} and paid as ranked");
     }
 
-    public (int Face, bool IsAutomatic)? DecisionOf(int seat) =>
-        decisions.TryGetValue(seat, out var decision) ? decision : null;
+    /// <summary>
+    /// A phone that played alone sends its decisions on all at once, so the one played is the oldest with that face;
+    /// those before it were passes, or moves that never reached the host.
+    /// </summary>
+    public (int Face, bool IsAutomatic)? TakeDecision(int seat, int face)
+    {
+        var made = decisions.GetValueOrDefault(seat) ?? [];
+        var index = made.FindIndex(each => each.Face == face);
+        if (index < 0)
+            return null;
+        var decision = made[index];
+        made.RemoveRange(0, index + 1);
+        return decision;
+    }
 
     public bool IsComputer(int seat) => contestants.Length == 1 && seat != (int)host!.LocalSeat;
 
+    /// <summary>
+    /// Marks a spell of play alone on a guest, and once it is over expects its host to take over the board that it
+    /// reached: a host that played on too may keep its own.
+    /// </summary>
+    void FollowOfflinePlay(Contestant contestant, GameManager referee)
+    {
+        var follower = followers[referee];
+        if (referee.IsOfflineMode)
+        {
+            CountRun("offline play");
+            follower.HasPlayedAlone = true;
+            follower.Alone ??= new(BoardOf(referee), rules, rules?.Moves ?? 0);
+            follower.Alone.Reached = BoardOf(referee);
+            return;
+        }
+        if (follower.Alone is { } ended && referee.Network.IsListening)
+        {
+            follower.Alone = null;
+            if (ended.Reached != ended.From)
+                follower.Reunions.Add(
+                    ended with { Until = world.Clock.Now + TakenOverWithin, HostMovesAtEnd = rules?.Moves ?? 0 });
+        }
+        foreach (var spell in follower.Reunions.ToList())
+        {
+            if (host is not null && StateOf(host) == spell.Reached)
+                tally.Add("boards played alone, then taken over by the host");
+            else if (world.Clock.Now > spell.Until)
+            {
+                var hasPlayedOn = spell.Rules != rules || spell.HostMovesAtEnd > spell.HostMovesAtStart;
+                Require(hasPlayedOn, $"the host undid what {contestant} played alone: [{spell.From}] to [{spell.Reached}]");
+                tally.Add("boards played alone, then undone as the host played on too");
+            }
+            else
+                continue;
+            follower.Reunions.Remove(spell);
+        }
+    }
+
     public bool HasGivenUp(int seat) =>
         referees.Any(entry => (int)entry.Value.LocalSeat == seat && entry.Key.Player.HasLeft)
-        || host!.State.BotUsage[(PlayerType)seat].Value > MissedMoves.MAX_BOT_MOVE_LIMIT;
+        || leftTheRelay.Contains(seat)
+        || HasMissedTooMany(seat);
+
+    /// <summary>By the count of any phone: a guest that plays alone counts its host's misses by itself.</summary>
+    bool HasMissedTooMany(int seat) =>
+        referees.Values.Append(host!).Any(referee =>
+            Math.Max(referee.State.BotUsage[(PlayerType)seat].Value, referee.MissedMoves.GetPlayerBotUsage((PlayerType)seat))
+            > MissedMoves.MAX_BOT_MOVE_LIMIT);
 
     /// <summary>
     /// A re-roll is owed once the phone has taken it. Without its link it takes none and charges none, as the offer may
@@ -123,21 +220,41 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
     {
         followers[referee] = new() { IsAfterReconnection = haveBegun.Contains(contestant) };
         referee.Began += () => OnBegan(contestant, referee);
-        referee.RollApplied += (seat, face, isAutomatic) => decisions[(int)seat] = (face, isAutomatic);
+        referee.RollApplied += (seat, face, isAutomatic) =>
+            (decisions.TryGetValue((int)seat, out var made) ? made : decisions[(int)seat] = []).Add((face, isAutomatic));
         referee.Network.ClientConnected += client =>
         {
             if (referee.Network.IsHost && world.RoomOf(referee.Network) is { } room)
                 admissions[(room, client)] = TurnsIn(room).Count;
         };
         referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(contestant, referee, turn);
+        referee.Tokens.Correcting += astray => OnCorrecting(contestant, referee, astray);
+        referee.Ended += ranking => endings.TryAdd(contestant, string.Join(", ", ranking.Select(seat => (int)seat)));
+        referee.Network.HostLeft += () => leftTheRelay.Add((int)referee.LocalSeat.Partner());
+    }
+
+    /// <summary>A guest's board that has to be put back on the host's was not the host's board of that turn.</summary>
+    void OnCorrecting(Contestant contestant, GameManager referee, IReadOnlyList<Pawn> astray)
+    {
+        var follower = followers[referee];
+        if (referee.Network.IsHost || !referee.IsPlaying)
+            return;
+        var tokens = string.Join(", ", astray.Select(pawn =>
+            $"{(int)pawn.PlayerType}.{pawn.Index} from {pawn.TargetPosition} to {referee.Tokens.PositionOf(pawn).Value}"));
+        Require(follower.HasPlayedAlone || follower.IsAfterReconnection,
+            $"{contestant}'s board was put back on the host's, although no fault parted them: {tokens}");
+        tally.Add(follower.HasPlayedAlone ? "boards put back after offline play" : "boards put back after a reconnection");
     }
 
     void OnBegan(Contestant contestant, GameManager referee)
     {
         if (!haveBegun.Add(contestant))
             CountRun("a reconnection");
-        if (calmKind is not null && referee.Network.IsHost)
-            (host, rules) = (referee, new CoinRulesCheck(world, referee, calmKind, this, tally));
+        if (!referee.Network.IsHost || referee == host)
+            return;
+        if (rules is not null)
+            rules.IsRetired = true;
+        (host, rules) = (referee, new CoinRulesCheck(world, referee, kind, this, tally, rules?.Model));
     }
 
     List<(PlayerType Turn, string Board)> TurnsIn(string room) =>
@@ -198,5 +315,24 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind? calmKin
 
         /// <summary>On a host, where its latest turn stands in the list of turns.</summary>
         public int Announced { get; set; }
+
+        /// <summary>On a guest, the spell of play alone that it is in.</summary>
+        public Spell? Alone { get; set; }
+
+        /// <summary>On a guest, its spells of play alone whose boards its host is still to take over.</summary>
+        public List<Spell> Reunions { get; } = [];
+    }
+
+    /// <summary>
+    /// A guest's play alone: the board that it began with and the one that it reached, and how many moves the host
+    /// had made by its start and its end.
+    /// </summary>
+    sealed record Spell(string From, CoinRulesCheck? Rules, int HostMovesAtStart)
+    {
+        public string Reached { get; set; } = From;
+
+        public int HostMovesAtEnd { get; init; }
+
+        public TimeSpan Until { get; init; }
     }
 }

@@ -23,6 +23,7 @@ sealed class DiceRollerUI
     Routine? step;
     Routine? animation;
     int diceValue;
+    bool wasAutomatic;
 
     /// <summary>Those made here that have not come back from the host yet.</summary>
     readonly List<string> ownRolls = [];
@@ -96,11 +97,14 @@ sealed class DiceRollerUI
             .Select(pawn => pawn.TargetPosition);
         var faces = CoinDie.Roll(Phone.Current.Random,
             new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
-        diceValue = faces[^1];
+        (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
         referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }
+
+    /// <summary>Decides the move of the roll shown once more, after a stop that took the decision back.</summary>
+    public void Resume(int face) => Run(() => decision.processGameLogicLater(face, wasAutomatic));
 
     public void Show(string text, int[] faces)
     {

@@ -121,7 +121,9 @@ sealed class MoveDecision
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
         referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
-        if (face != Moves.Six && target != Paths.Finish && !captures)
+        var earnsAnotherRoll = face == Moves.Six || target == Paths.Finish || captures;
+        (referee.Turns.IsFaceUsed, referee.Turns.EarnsAnotherRoll) = (true, earnsAnotherRoll);
+        if (!earnsAnotherRoll)
         {
             await Wait.Seconds(Math.Max(TokenWalks.TOKEN_MOVE_SPEED * face / 4, ShortestMoveSeconds) - sendDelay);
             referee.Turns.PassTurn();

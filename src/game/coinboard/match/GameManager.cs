@@ -233,7 +233,7 @@ public sealed partial class GameManager : Component
         foreach (var seat in SeatsInPlay.Where(IsAllTokensReachedDestination))
             Standings.OnSeatFinished(seat);
         if (IsPlaying)
-            GetDiceRoller(Turns.LocalPlayerTurn).StartTurn();
+            Turns.TakeUp();
     }
 
     /// <summary>Only the relay's word counts: a guest that loses its own link has won nothing.</summary>

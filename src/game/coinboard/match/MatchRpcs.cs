@@ -114,10 +114,16 @@ sealed class MatchRpcs
 
     void SetTokenValue(PlayerType seat, TokenValue move)
     {
+        // Only a played move goes on to the mirror; the rest re-publish a board that was reached elsewhere.
+        var wasTakingOver = referee.Tokens.IsTakingOver;
+        referee.Tokens.IsTakingOver = !move.IsUpdateToServer;
         Set(State.TokenPosition[seat][move.Index], move.Value,
             () => referee.Tokens.onTokenValueChanged(referee.Board[seat, move.Index], move.Value));
-        if (move.IsUpdateToServer)
-            referee.Mirror.LudoBoardSyncUpdateData();
+        referee.Tokens.IsTakingOver = wasTakingOver;
+        if (!move.IsUpdateToServer)
+            return;
+        referee.Tokens.OnSent(referee.Board[seat, move.Index], move.Value);
+        referee.Mirror.LudoBoardSyncUpdateData();
     }
 
     void Set<T>(NetworkVariable<T> member, T value, Action? playOffline = null)

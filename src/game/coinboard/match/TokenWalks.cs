@@ -18,6 +18,9 @@ sealed class TokenWalks
 
     readonly GameManager referee;
 
+    /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
+    readonly Dictionary<Pawn, int> unanswered = [];
+
     public TokenWalks(GameManager referee)
     {
         this.referee = referee;
@@ -26,6 +29,7 @@ sealed class TokenWalks
             pawn.Stepping += _ => OnStep(pawn);
             PositionOf(pawn).Changed += (_, value) =>
             {
+                unanswered.Remove(pawn);
                 if (referee.IsLive)
                     onTokenValueChanged(pawn, value);
             };
@@ -35,6 +39,15 @@ sealed class TokenWalks
     }
 
     public event Action<Pawn, int>? MoveStarted;
+
+    /// <summary>On the host, with a position taken over from another phone's board or from the mirror.</summary>
+    public event Action<Pawn, int>? TakenOver;
+
+    /// <summary>Before this phone's board is put back on the host's positions, with the tokens that it moves.</summary>
+    public event Action<IReadOnlyList<Pawn>>? Correcting;
+
+    /// <summary>The position being set comes from a board that no roll of this turn led to.</summary>
+    public bool IsTakingOver { get; set; }
 
     BoardView Board => referee.Board;
 
@@ -68,16 +81,35 @@ sealed class TokenWalks
             OpenHomeColumn(seat);
         if (GameManager.Memory.SeatsThatCaptured.Contains(referee.LocalSeat))
             Rpcs.SetPlayerKilledOtherPlayersTokenRPC(referee.LocalSeat, true);
-        Reconcile();
+        if (!referee.IsOfflineMode)
+            PutBack(Astray());
     }
 
     /// <summary>The host's positions hold, whatever offline play has left here.</summary>
     public void Reconcile()
     {
-        if (referee.IsOfflineMode)
+        if (referee.IsOfflineMode || Astray() is not { Count: > 0 } astray)
             return;
-        foreach (var pawn in Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value))
-            pawn.SetPosition(PositionOf(pawn).Value);
+        Correcting?.Invoke(astray);
+        PutBack(astray);
+    }
+
+    /// <summary>A guest of two keeps what it sent until the host's board answers it.</summary>
+    public void OnSent(Pawn pawn, int value)
+    {
+        if (GameManager.IsForTwo && !referee.Network.IsHost && !referee.IsOfflineMode)
+            unanswered[pawn] = value;
+    }
+
+    /// <summary>
+    /// A guest that finds its host gone plays the moves that the host never answered, or its board would lack them
+    /// while the host's may have them.
+    /// </summary>
+    public void PlayUnanswered()
+    {
+        foreach (var (pawn, value) in unanswered.ToList())
+            onTokenValueChanged(pawn, value);
+        unanswered.Clear();
     }
 
     public void OpenHomeColumn(PlayerType seat)
@@ -101,6 +133,8 @@ sealed class TokenWalks
     {
         if (value == pawn.TargetPosition)
             return;
+        if (referee.Network.IsHost && IsTakingOver)
+            TakenOver?.Invoke(pawn, value);
         referee.Turns.ResetJamCounter();
         referee.Mirror.LudoBoardSyncUpdateData();
         if (value != Paths.Yard)
@@ -114,6 +148,10 @@ sealed class TokenWalks
         pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
     }
 
+    List<Pawn> Astray() => [.. Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value)];
+
+    void PutBack(List<Pawn> astray) => astray.ForEach(pawn => pawn.SetPosition(PositionOf(pawn).Value));
+
     static void OnStep(Pawn pawn)
     {
         if (pawn.TargetPosition != Paths.Yard)
@@ -122,7 +160,7 @@ sealed class TokenWalks
 
     void Move(Pawn pawn, int value)
     {
-        if (referee.Network.IsHost)
+        if (referee.Network.IsHost && !IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var wraps = value < pawn.Position && pawn.Position <= Paths.RingLength;
         var steps = value - pawn.Position + (wraps ? Paths.RingLength : 0);

@@ -39,6 +39,9 @@ sealed class TurnFlow
     /// <summary>A move has been taken on the last roll.</summary>
     public bool IsFaceUsed { get; set; }
 
+    /// <summary>The move taken on the last roll brings the seat another: a six, a capture or a token home.</summary>
+    public bool EarnsAnotherRoll { get; set; }
+
     MatchState State => referee.State;
 
     public void Start()
@@ -65,6 +68,22 @@ sealed class TurnFlow
     }
 
     public void ResetJamCounter() => totalJamTime = maxJamTime;
+
+    /// <summary>
+    /// Goes on with the turn where a stop left it: a roll shown is played, and a move made passes the turn on unless
+    /// it earned another roll. Rolling afresh would give the seat a roll that nobody else gets.
+    /// </summary>
+    public void TakeUp()
+    {
+        var roller = referee.GetDiceRoller(LocalPlayerTurn);
+        roller.Stop();
+        if (Face == 0 || IsFaceUsed && EarnsAnotherRoll)
+            roller.StartTurn();
+        else if (IsFaceUsed)
+            PassTurn();
+        else
+            roller.Resume(Face);
+    }
 
     public void ResetAllTokensAndDiceRoller()
     {
@@ -99,7 +118,7 @@ sealed class TurnFlow
     {
         if (ShuffleText.FacesOf(text) is not { } faces || LocalPlayerTurn == PlayerType.NONE)
             return;
-        (LocalDiceRollerShuffleValues[seat], Face, IsFaceUsed) = (text, faces[^1], false);
+        (LocalDiceRollerShuffleValues[seat], Face, IsFaceUsed, EarnsAnotherRoll) = (text, faces[^1], false, false);
         ResetJamCounter();
         referee.Mirror.LudoBoardSyncUpdateData();
         // A finished seat's roll is published under its partner, and is still shown on its own die.

@@ -93,8 +93,10 @@ sealed class Presence
         IsOtherPlayerOffline = true;
         referee.Rpcs.SetCurrentPlayerTurnRpc(referee.LocalSeat);
         // What the silent host never echoed would hold up the move under way.
-        if (referee.IsOfflineMode)
-            referee.GetDiceRoller(referee.LocalSeat).StartTurn();
+        if (!referee.IsOfflineMode)
+            return;
+        referee.Tokens.PlayUnanswered();
+        referee.Turns.TakeUp();
     }
 
     /// <summary>The guest offers the board that it reached alone, and follows the host again.</summary>
