@@ -32,7 +32,7 @@ static class OnlineSimulation
         }
 
         if (hasFaults)
-            new TroubledMatch(world, contestants, new RecoveryWatch(contestants, tally), tally).Play();
+            new TroubledMatch(world, contestants, new RecoveryWatch(contestants, kind.Match, tally), tally).Play();
         else if (kind.IsAgainstComputer)
             PlayComputer(world, contestants[0], kind.Match, tally);
         else

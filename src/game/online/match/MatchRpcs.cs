@@ -36,7 +36,11 @@ sealed class MatchRpcs
             (seat, move) => state[seat].TokenValue[move.Index].Value = move.Value,
             (sender, seat, move) => checks.MayActFor(sender, seat) && checks.AwaitsMove(seat, move.Index, move.Value));
         SetPlayerDiceRollerShuffleValuesRpc = rpcs.ForSeat(577299968, Roll,
-            (seat, roll) => state[seat].DiceRollerShuffleValues.Value = new(roll.ToString()),
+            (seat, roll) =>
+            {
+                state.RollRecordOf(seat).Value = RollRecord.After(state.RollRecordOf(seat).Value, roll.Value);
+                state[seat].DiceRollerShuffleValues.Value = new(roll.ToString());
+            },
             (sender, seat, roll) => sender == seat && checks.AwaitsRoll(seat, roll.IsDiamond));
         SetBotTimerProgressRPC = Writes(3758964567, WireCodec.Float, seat => seat.BotTimerProgress);
         SetPlayerGameProgressRPC = Writes(4163901637, WireCodec.Float, seat => seat.GameProgress);

@@ -19,16 +19,22 @@ sealed class TurnEngine
     Routine? jamResetterCoroutine;
     bool IsBotRolledDice;
     bool takesReRoll;
+    DiceText? settling;
 
     public TurnEngine(GameManager referee)
     {
         this.referee = referee;
         State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
+        foreach (var ring in Seats.All.SelectMany(seat => State[seat].TokenShowSelectionOption))
+            ring.Changed += (_, isShown) => OnOffered(isShown);
     }
 
     public event Action<PlayerType, int>? RollApplied;
 
-    /// <summary>What a new host would still owe this turn: a landing to judge, or a paid re-roll to play.</summary>
+    /// <summary>
+    /// What a new host would still owe this turn: a roll to play, a choice to offer again, or a landing to judge. A roll
+    /// that has reached the phones is never thrown again, or a player could trade a roll for a take-over.
+    /// </summary>
     public Action? Unfinished { get; set; }
 
     MatchState State => referee.State;
@@ -79,14 +85,21 @@ sealed class TurnEngine
     public void OnRolled(DiceText roll)
     {
         startJamResetter();
-        Unfinished = roll.IsDiamond ? () => OnDieSettled(roll) : null;
+        Unfinished = () => OnDieSettled(roll);
         if (!referee.IsGameHost)
             return;
         EndStep();
         takesReRoll = !roll.IsDiamond && !IsBotRolledDice;
     }
 
-    public void OnDieSettled(DiceText roll) => Begin(() => ProcessGameLogic(roll.Value), keepsOffers: true);
+    /// <summary>The roll is played once on this phone, whether its die or a take-over settles it first.</summary>
+    public void OnDieSettled(DiceText roll)
+    {
+        if (ReferenceEquals(roll, settling) && step is { IsRunning: true })
+            return;
+        settling = roll;
+        Begin(() => ProcessGameLogic(roll.Value), keepsOffers: true);
+    }
 
     /// <summary>Ends the step under way, and takes back the die, the rings and the timer that it showed.</summary>
     public void EndStep()
@@ -164,8 +177,30 @@ sealed class TurnEngine
             await Wait.Milliseconds(DiamondWindowMs);
         await Wait.Until(IsInCharge);
         takesReRoll = false;
+        State.RollRecordOf(Turn).Value = RollRecord.Played(State.RollRecordOf(Turn).Value);
         RollApplied?.Invoke(Turn, diceValue);
+        await Play(diceValue);
+    }
 
+    /// <summary>What a phone that was away is handed tells it of a throw to play or a choice to offer again.</summary>
+    public void CatchUp()
+    {
+        Unfinished = Turn != PlayerType.NONE && RollRecord.IsUnplayed(State.RollRecordOf(Turn).Value)
+            && State[Turn].LastRoll is { } roll
+            ? () => OnDieSettled(roll)
+            : null;
+        OnOffered(Seats.All.Any(seat => State[seat].TokenShowSelectionOption.Any(ring => ring.Value)));
+    }
+
+    /// <summary>The seat in turn has been offered the tokens that its roll moves; a new host offers them again.</summary>
+    void OnOffered(bool isShown)
+    {
+        if (isShown && referee.IsLive && State[Turn].LastRoll is { } roll)
+            Unfinished = () => Begin(() => Play(roll.Value));
+    }
+
+    async Task Play(int diceValue)
+    {
         var choices = Moves.Choices(referee.Board.PawnsOf(MovingSeat).Select(pawn => pawn.Place), diceValue);
         if (choices.Count == 0)
         {
