@@ -37,7 +37,6 @@ sealed class HostLineage(MatchKind kind, Tally tally)
             inherited = parent.Log[..length];
             tally.Add("moves that went with their host", parent.Log.Skip(length).Count(entry => entry.Kind == 'M'));
         }
-        if (Environment.GetEnvironmentVariable("SIMTRACE") is not null) Console.Error.WriteLine($"OPEN {code} by {contestant} from {held} inherits {inherited.Count}");
         rooms[code] = new HostedRoom(code, contestant, referee, isHosting, inherited, kind, tally);
     }
 }
@@ -139,7 +138,6 @@ sealed class HostedRoom
         if (Ranks is not null || !IsOpen || Host.State.GameStatus.Value != GameStatus.FINISHED)
             return;
         List<int> ranks = [.. Host.State.Result.Select(player => (int)player.PlayerType)];
-        if (Environment.GetEnvironmentVariable("SIMTRACE") is not null) Console.Error.WriteLine($"RANK {this} [{string.Join(",", ranks)}] resigned [{string.Join(",", Model.Resigners)}] finishers [{string.Join(",", Model.Finishers)}] hostresigned [{string.Join(",", Host.State.ResignedPlayerList.Select(p => p.PlayerType))}]");
         var isInMidMove = Host.Board.Pawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition > 0);
         rules.Ranked(ranks, wasCutShort: isInMidMove && Model.Resigners.Count > 0);
         Ranks = ranks;
@@ -150,7 +148,6 @@ sealed class HostedRoom
 
     void Add(Entry entry)
     {
-        if (Environment.GetEnvironmentVariable("SIMTRACE") is not null) Console.Error.WriteLine($"{Host.Network.LocalClientId} {code} {contestant} {entry} t={Velmorask.Game.Ludo.Models.Settings.Asset is null}");
         Log.Add(entry);
         Apply(entry);
         Record(isWritten: entry.Kind != 'R');

@@ -1,3 +1,4 @@
+using Ombrevale.Services;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using Velmorask.Game.Ludo.Rules;
@@ -53,6 +54,25 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
                 "the phones stay apart");
     }
 
+    /// <summary>Once the money has found its place: the backend paid the seats that a host ranked by the rules.</summary>
+    public void CheckSettlement(World world)
+    {
+        if (world.GameOf(contestants[0].Phone) is not { } game)
+            return;
+        var seated = followers.Where(entry => entry.Value.Referee.HasBoard)
+            .ToDictionary(entry => (int)entry.Value.Referee.LocalSeat, entry => world.UserIdOf(entry.Key.Phone));
+        var ranked = lineage.Rooms.Where(room => room.Ranks is not null).ToList();
+        // A match against the computer is played on the phone alone.
+        if (seated.Count == 0)
+            return;
+        if (game.State == PaidGameState.Settled)
+            Require(ranked.Any(room => seated.Where(seat => OnlineWatch.IsWinner(kind, room.Ranks!, seat.Key))
+                    .Select(seat => seat.Value).Order().SequenceEqual(game.WinnerIds.Order())),
+                $"the backend paid [{string.Join(", ", game.WinnerIds)}], whom no host ranked so");
+        else if (ranked.Count > 0)
+            Count($"matches {game.State.ToString().ToLowerInvariant()} after a host had ranked them");
+    }
+
     void Count(string what) => tally.Add(what);
 
     void CountRun(string recovery)
@@ -66,8 +86,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         readonly RecoveryWatch watch;
         readonly Contestant contestant;
         readonly LobbyRelayManager lobby;
-        readonly HashSet<(PlayerType, int)> moved = [];
-        readonly Dictionary<(PlayerType, int), int> positions = [];
+        readonly BoardJumps jumps;
 
         /// <summary>The room from which this phone has its state.</summary>
         string? heldRoom;
@@ -78,6 +97,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         {
             (this.watch, this.contestant) = (watch, contestant);
             (Referee, lobby) = contestant.Phone.Read(() => (GameManager.Instance!, LobbyRelayManager.Instance!));
+            jumps = new BoardJumps(Referee);
             Referee.Network.Started += OnStarted;
             Referee.Network.ClientConnected += OnClientConnected;
             Referee.Network.Synchronized += OnSynchronized;
@@ -95,12 +115,8 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
                 };
                 Referee.State[seat].BotUsage.Changed += (before, now) =>
                     Require(now >= before || !Referee.IsLive, $"{seat} got a life back");
-                foreach (var (index, token) in Referee.State[seat].TokenValue.Index())
-                    token.Changed += (_, _) =>
-                    {
-                        moved.Add((seat, index));
-                        Hosted?.Record();
-                    };
+                foreach (var token in Referee.State[seat].TokenValue)
+                    token.Changed += (_, _) => Hosted?.Record();
                 foreach (var ring in Referee.State[seat].TokenShowSelectionOption)
                     ring.Changed += (_, _) => Hosted?.Record();
             }
@@ -125,16 +141,8 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         {
             if (isTurnToCompare)
                 CompareTurn();
-            foreach (var pawn in Referee.Board.Pawns)
-            {
-                var (token, position) = ((pawn.PlayerType, pawn.Index), pawn.TargetPosition);
-                if (position != positions.GetValueOrDefault(token, position) && position != Paths.Finish
-                    && !moved.Contains(token))
-                    throw new BrokenMatchException(
-                        $"{contestant} saw {token} jump from {positions[token]} to {position}");
-                positions[token] = position;
-            }
-            moved.Clear();
+            if (jumps.Check() is { } jump)
+                throw new BrokenMatchException($"{contestant} saw {jump}");
         }
 
         void OnStarted()
@@ -156,7 +164,8 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
 
         void OnSynchronized()
         {
-            positions.Clear();
+            if (jumps.HandedOver())
+                watch.Count("boards corrected on rejoining");
             heldRoom = Room;
             var admission = $"{Room}, client {Referee.Network.LocalClientId}";
             if (!Referee.HasBoard || watch.hostsHad.Contains($"{admission}: no board"))

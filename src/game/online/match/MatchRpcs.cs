@@ -53,8 +53,7 @@ sealed class MatchRpcs
             (sender, player) => sender == player.PlayerType, RpcTarget.Host);
         SetGameStatusRPC = rpcs.Register(1014920722, WireCodec.ForEnum<GameStatus>(),
             status => state.GameStatus.Value = status, Never);
-        SetCurrentPlayerTurnRPC = rpcs.Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
-            (sender, _) => sender == state.CurrentPlayerTurn.Value);
+        SetCurrentPlayerTurnRPC = rpcs.Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat, Never);
         SetShowTokenSelectionOptionRPC = rpcs.ForSeat<(int Index, bool IsShow)>(
             335840320, WireCodec.Pair(TokenIndex, WireCodec.Bool),
             (seat, ring) => state[seat].TokenShowSelectionOption[ring.Index].Value = ring.IsShow);

@@ -12,7 +12,6 @@ sealed class TurnEngine
 {
     const float HandOverSeconds = 0.6f;
     const int RollSettlesMs = 500;
-    const int GuestJamGraceSeconds = 6;
 
     readonly GameManager referee;
     Routine? step;
@@ -120,15 +119,17 @@ sealed class TurnEngine
         }
     }
 
-    /// <summary>A last resort: a turn in which nothing happens for too long is passed on.</summary>
+    /// <summary>
+    /// A last resort: a turn in which nothing happens for too long on the host is passed on. Only the host judges it: a
+    /// guest's view of the turn may be older than the host's, and would cost the seat a roll that the host had taken.
+    /// </summary>
     public void startJamResetter()
     {
         jamResetterCoroutine?.Stop();
         jamResetterCoroutine = referee.StartCoroutine(async () =>
         {
-            var grace = referee.IsGameHost ? 0 : GuestJamGraceSeconds;
-            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + grace);
-            if (referee.IsGameHost ? IsInCharge() : referee.IsPlaying() && Turn == referee.LocalSeat)
+            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds);
+            if (IsInCharge())
                 Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
         });
     }
