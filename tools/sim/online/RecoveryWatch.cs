@@ -45,8 +45,9 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         }
         foreach (var room in lineage.Rooms)
         {
-            room.Record();
+            // A host may leave in the frame in which it ends the match.
             room.RankIfOver();
+            room.Record();
         }
         if (calmSeconds > ReunitedAfterSeconds && contestants.Length == 2
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])

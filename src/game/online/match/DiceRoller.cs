@@ -31,7 +31,8 @@ sealed class DiceRoller
 
     public void RollDice(bool isDiamond)
     {
-        if (!referee.IsPlaying())
+        // The host's own requests pass no check on the way, so it asks itself what it would ask of another phone.
+        if (!referee.IsPlaying() || referee.IsGameHost && !referee.Turns.AwaitsRoll(seat, isDiamond))
             return;
         SoundManager.Instance?.PlaySound(Sounds.DICE_ROLL);
         var hasTokenOnStart = referee.Board.PawnsOf(seat).Any(pawn => pawn.TargetPosition == Paths.Start);
