@@ -33,7 +33,11 @@ static class OnlineSimulation
         }
 
         if (hasFaults)
-            new TroubledMatch(world, contestants, new RecoveryWatch(contestants, tally), tally).Play();
+        {
+            var watch = new RecoveryWatch(contestants, kind.Match, tally);
+            new TroubledMatch(world, contestants, watch, tally).Play();
+            watch.CheckSettlement(world);
+        }
         else if (kind.IsAgainstComputer)
             PlayComputer(world, contestants[0], kind.Match, tally);
         else

@@ -21,6 +21,7 @@ sealed class OnlineWatch
     readonly RulesCheck rules;
     readonly ThrowCheck throws = new();
     readonly List<(PlayerType Turn, string Board)> turns = [];
+    readonly Dictionary<Contestant, BoardJumps> guestJumps = [];
     TimeSpan lastRoll;
 
     /// <summary>Returns in the frame in which the host has set up its board.</summary>
@@ -40,7 +41,10 @@ sealed class OnlineWatch
         foreach (var seat in kind.Seats.Select(seat => (PlayerType)seat))
             host.State[seat].DiceRollerShuffleValues.Changed += (_, text) => OnThrow(seat, text.ToString());
         foreach (var guest in contestants.Where(each => each != Host))
+        {
             FollowTurnsOf(guest);
+            guestJumps[guest] = new BoardJumps(referees[guest]);
+        }
     }
 
     public Contestant Host { get; }
@@ -55,6 +59,10 @@ sealed class OnlineWatch
         var turn = host.State.CurrentPlayerTurn.Value;
         if (host.State[turn].BotTimerProgress.Value > 0.5f && At(turn).IsAttentive)
             throw new BrokenMatchException($"it is {At(turn)}'s turn, who has no die and no ringed token to tap");
+        // Nothing went wrong, so nothing may need correcting.
+        foreach (var (guest, jumps) in guestJumps.Where(entry => !entry.Key.IsHome))
+            if (jumps.Check() is { } jump)
+                throw new BrokenMatchException($"{guest} saw {jump}, as its board was corrected");
         foreach (var pawn in referees.Where(entry => !entry.Key.IsHome).SelectMany(entry => entry.Value.Board.Pawns))
             if (pawn.IsMoving && !DrawnPath.Passes((int)pawn.PlayerType, pawn.WorldPosition))
                 throw new BrokenMatchException($"token {PieceOf(pawn)} left its path at {pawn.WorldPosition}");
@@ -68,11 +76,10 @@ sealed class OnlineWatch
     }
 
     /// <summary>The first finisher's team wins; without teams, all but the last do.</summary>
-    public bool HasWon(Contestant contestant)
-    {
-        var seat = (int)referees[contestant].LocalSeat;
-        return kind.HasTeams ? seat % 2 == Ranks[0] % 2 : seat != Ranks[^1];
-    }
+    public bool HasWon(Contestant contestant) => IsWinner(kind, Ranks, (int)referees[contestant].LocalSeat);
+
+    public static bool IsWinner(MatchKind kind, IReadOnlyList<int> ranks, int seat) =>
+        kind.HasTeams ? seat % 2 == ranks[0] % 2 : seat != ranks[^1];
 
     /// <summary>
     /// For a match that its host has left, and that will be called off: one who left a match of four has lost, a seat

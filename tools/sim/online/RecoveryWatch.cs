@@ -1,3 +1,4 @@
+using Ombrevale.Services;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using Velmorask.Game.Ludo.Rules;
@@ -8,15 +9,17 @@ namespace Ombrevale.Tools;
 
 /// <summary>
 /// Follows the online match from room to room. A board may change only by a move, or by taking over the board of the
-/// host that lets the phone in; so a move that two phones have both seen can never be undone.
+/// host that lets the phone in; so a move that two phones have both seen can never be undone. Each host's rolls and
+/// moves are checked with the rules, from where the host before it left off.
 /// </summary>
-sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWatch
+sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally) : IRecoveryWatch
 {
     const int ReunitedAfterSeconds = 60;
 
     readonly Dictionary<Contestant, Follower> followers = [];
+    readonly HostLineage lineage = new(kind, tally);
 
-    /// <summary>What the hosts had on their boards when they let a phone in, and when they gave a turn.</summary>
+    /// <summary>What the hosts had on their boards when they let a phone in.</summary>
     readonly HashSet<string> hostsHad = [];
 
     readonly HashSet<string> recoveries = [];
@@ -40,10 +43,35 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
                 followers[contestant] = follower = new Follower(this, contestant);
             follower.CheckFrame();
         }
+        foreach (var room in lineage.Rooms)
+        {
+            // A host may leave in the frame in which it ends the match.
+            room.RankIfOver();
+            room.Record();
+        }
         if (calmSeconds > ReunitedAfterSeconds && contestants.Length == 2
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])
             Require(one.Room == other.Room && one.Referee.IsGameHost != other.Referee.IsGameHost,
                 "the phones stay apart");
+    }
+
+    /// <summary>Once the money has found its place: the backend paid the seats that a host ranked by the rules.</summary>
+    public void CheckSettlement(World world)
+    {
+        if (world.GameOf(contestants[0].Phone) is not { } game)
+            return;
+        var seated = followers.Where(entry => entry.Value.Referee.HasBoard)
+            .ToDictionary(entry => (int)entry.Value.Referee.LocalSeat, entry => world.UserIdOf(entry.Key.Phone));
+        var ranked = lineage.Rooms.Where(room => room.Ranks is not null).ToList();
+        // A match against the computer is played on the phone alone.
+        if (seated.Count == 0)
+            return;
+        if (game.State == PaidGameState.Settled)
+            Require(ranked.Any(room => seated.Where(seat => OnlineWatch.IsWinner(kind, room.Ranks!, seat.Key))
+                    .Select(seat => seat.Value).Order().SequenceEqual(game.WinnerIds.Order())),
+                $"the backend paid [{string.Join(", ", game.WinnerIds)}], whom no host ranked so");
+        else if (ranked.Count > 0)
+            Count($"matches {game.State.ToString().ToLowerInvariant()} after a host had ranked them");
     }
 
     void Count(string what) => tally.Add(what);
@@ -59,25 +87,42 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
         readonly RecoveryWatch watch;
         readonly Contestant contestant;
         readonly LobbyRelayManager lobby;
-        readonly HashSet<(PlayerType, int)> moved = [];
-        readonly Dictionary<(PlayerType, int), int> positions = [];
+        readonly BoardJumps jumps;
+
+        /// <summary>The room from which this phone has its state.</summary>
+        string? heldRoom;
+
+        bool isTurnToCompare;
 
         public Follower(RecoveryWatch watch, Contestant contestant)
         {
             (this.watch, this.contestant) = (watch, contestant);
             (Referee, lobby) = contestant.Phone.Read(() => (GameManager.Instance!, LobbyRelayManager.Instance!));
+            jumps = new BoardJumps(Referee);
             Referee.Network.Started += OnStarted;
             Referee.Network.ClientConnected += OnClientConnected;
             Referee.Network.Synchronized += OnSynchronized;
-            Referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(turn);
+            Referee.State.CurrentPlayerTurn.Changed += (_, _) => OnTurn();
+            Referee.RollApplied += (seat, die) => Hosted?.Rolled(seat, die);
+            Referee.MoveStarted += pawn => Hosted?.Moved(pawn);
+            Referee.State.ResignedPlayerList.Changed += () => Hosted?.Resigned(Referee.State.ResignedPlayerList[^1].PlayerType);
+            Referee.State.Result.Changed += () => Hosted?.Record();
             foreach (var seat in Seats.All)
             {
-                Referee.State[seat].DiceRollerShuffleValues.Changed += (_, _) => TurnsAndRolls++;
+                Referee.State[seat].DiceRollerShuffleValues.Changed += (_, text) =>
+                {
+                    TurnsAndRolls++;
+                    Hosted?.Thrown(seat, text.ToString());
+                };
                 Referee.State[seat].BotUsage.Changed += (before, now) =>
                     Require(now >= before || !Referee.IsLive, $"{seat} got a life back");
-                foreach (var (index, token) in Referee.State[seat].TokenValue.Index())
-                    token.Changed += (_, _) => moved.Add((seat, index));
+                foreach (var token in Referee.State[seat].TokenValue)
+                    token.Changed += (_, _) => Hosted?.Record();
+                foreach (var ring in Referee.State[seat].TokenShowSelectionOption)
+                    ring.Changed += (_, _) => Hosted?.Record();
             }
+            if (Referee.IsGameHost && watch.lineage[Room] is null)
+                OnStarted();
         }
 
         public GameManager Referee { get; }
@@ -88,26 +133,28 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
         public bool IsPlaying => !contestant.IsHome && Referee.IsPlaying();
 
-        string Board => string.Join(' ', Referee.Board.Pawns.Select(pawn => pawn.TargetPosition));
+        string Board => HostedRoom.BoardOf(Referee);
+
+        /// <summary>The room's history, while this phone writes it.</summary>
+        HostedRoom? Hosted => watch.lineage.HostedBy(Referee, Room);
 
         public void CheckFrame()
         {
-            foreach (var pawn in Referee.Board.Pawns)
-            {
-                var (token, position) = ((pawn.PlayerType, pawn.Index), pawn.TargetPosition);
-                if (position != positions.GetValueOrDefault(token, position) && position != Paths.Finish
-                    && !moved.Contains(token))
-                    throw new BrokenMatchException(
-                        $"{contestant} saw {token} jump from {positions[token]} to {position}");
-                positions[token] = position;
-            }
-            moved.Clear();
+            if (isTurnToCompare)
+                CompareTurn();
+            if (jumps.Check() is { } jump)
+                throw new BrokenMatchException($"{contestant} saw {jump}");
         }
 
         void OnStarted()
         {
-            if (Referee.HasBoard && Referee.IsGameHost)
+            if (!Referee.IsGameHost)
+                return;
+            if (Referee.HasBoard)
                 watch.CountRun("a take-over");
+            var room = Room;
+            watch.lineage.Open(room, contestant, Referee, heldRoom, () => Referee.IsGameHost && Room == room);
+            heldRoom = room;
         }
 
         void OnClientConnected(ulong client)
@@ -118,7 +165,9 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
 
         void OnSynchronized()
         {
-            positions.Clear();
+            if (jumps.HandedOver())
+                watch.Count("boards corrected on rejoining");
+            heldRoom = Room;
             var admission = $"{Room}, client {Referee.Network.LocalClientId}";
             if (!Referee.HasBoard || watch.hostsHad.Contains($"{admission}: no board"))
                 return;
@@ -126,13 +175,24 @@ sealed class RecoveryWatch(Contestant[] contestants, Tally tally) : IRecoveryWat
             watch.CountRun("a rejoin");
         }
 
-        void OnTurn(PlayerType turn)
+        void OnTurn()
         {
             TurnsAndRolls++;
-            if (Referee.IsGameHost)
-                watch.hostsHad.Add($"{Room}, {turn}: {Board}");
-            else if (Referee.IsLive)
-                Compare($"{Room}, {turn}");
+            Hosted?.Record();
+            // Once the whole of what arrived with the turn is in.
+            isTurnToCompare = !Referee.IsGameHost && Referee.IsLive;
+        }
+
+        /// <summary>A guest's board, with the host's when the host held what the guest holds now.</summary>
+        void CompareTurn()
+        {
+            isTurnToCompare = false;
+            if (Referee.IsGameHost || watch.lineage[Room] is not { } room)
+                return;
+            var hostBoard = room.BoardAt(HostedRoom.StateOf(Referee));
+            Require(hostBoard is not null, $"{contestant} has a state in {room} that its host never had");
+            Require(hostBoard == Board, $"{contestant} has [{Board}] in {room}, the host [{hostBoard}]");
+            watch.Count("boards compared");
         }
 
         void Compare(string moment)

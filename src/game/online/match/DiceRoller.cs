@@ -14,7 +14,6 @@ sealed class DiceRoller
     readonly GameManager referee;
     readonly PlayerType seat;
     readonly DiceView view;
-    readonly List<int> previousDiceValues = [];
     Routine? animation;
     bool wasTapped;
 
@@ -32,11 +31,13 @@ sealed class DiceRoller
 
     public void RollDice(bool isDiamond)
     {
-        if (!referee.IsPlaying())
+        // The host's own requests pass no check on the way, so it asks itself what it would ask of another phone.
+        if (!referee.IsPlaying() || referee.IsGameHost && !referee.Turns.AwaitsRoll(seat, isDiamond))
             return;
         SoundManager.Instance?.PlaySound(Sounds.DICE_ROLL);
         var hasTokenOnStart = referee.Board.PawnsOf(seat).Any(pawn => pawn.TargetPosition == Paths.Start);
-        var faces = WeightedDie.Roll(Phone.Current.Random, hasTokenOnStart, previousDiceValues, isDiamond);
+        var faces = WeightedDie.Roll(
+            Phone.Current.Random, hasTokenOnStart, RollRecord.History(referee.State.RollRecordOf(seat).Value), isDiamond);
         referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc(seat, new DiceText(faces, isDiamond));
     }
 
@@ -89,7 +90,6 @@ sealed class DiceRoller
     {
         if (!referee.IsLive || State.LastRoll is not { } roll)
             return;
-        previousDiceValues.Add(roll.Value);
         referee.Turns.OnRolled(roll);
         if (IsLocal && roll.IsDiamond)
             referee.ReRoll.OnAccepted();

@@ -222,7 +222,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
         View.Refresh();
         Snapshot.ApplyGameState();
-        Turns.Unfinished = null;
+        Turns.CatchUp();
         Turns.startJamResetter();
         ReRoll.OnTurn();
         Report.FinishIfOver();

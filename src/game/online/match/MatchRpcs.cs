@@ -37,7 +37,11 @@ sealed class MatchRpcs
             (sender, seat, move) => sender == state.CurrentPlayerTurn.Value && checks.MayActFor(sender, seat)
                 && checks.AwaitsMove(seat, move.Index, move.Value));
         SetPlayerDiceRollerShuffleValuesRpc = rpcs.ForSeat(577299968, Roll,
-            (seat, roll) => state[seat].DiceRollerShuffleValues.Value = new(roll.ToString()),
+            (seat, roll) =>
+            {
+                state.RollRecordOf(seat).Value = RollRecord.After(state.RollRecordOf(seat).Value, roll.Value);
+                state[seat].DiceRollerShuffleValues.Value = new(roll.ToString());
+            },
             (sender, seat, roll) => sender == seat && checks.AwaitsRoll(seat, roll.IsDiamond));
         SetBotTimerProgressRPC = Writes(3758964567, WireCodec.Float, seat => seat.BotTimerProgress);
         SetPlayerGameProgressRPC = Writes(4163901637, WireCodec.Float, seat => seat.GameProgress);
@@ -50,8 +54,7 @@ sealed class MatchRpcs
             (sender, player) => sender == player.PlayerType, RpcTarget.Host);
         SetGameStatusRPC = rpcs.Register(1014920722, WireCodec.ForEnum<GameStatus>(),
             status => state.GameStatus.Value = status, Never);
-        SetCurrentPlayerTurnRPC = rpcs.Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat,
-            (sender, _) => sender == state.CurrentPlayerTurn.Value);
+        SetCurrentPlayerTurnRPC = rpcs.Register(1754764207, Seat, seat => state.CurrentPlayerTurn.Value = seat, Never);
         SetShowTokenSelectionOptionRPC = rpcs.ForSeat<(int Index, bool IsShow)>(
             335840320, WireCodec.Pair(TokenIndex, WireCodec.Bool),
             (seat, ring) => state[seat].TokenShowSelectionOption[ring.Index].Value = ring.IsShow);

@@ -12,12 +12,12 @@ public sealed class MatchState
 {
     readonly SeatState[] seats;
     readonly NetworkVariable<int>[] trackerValues;
+    readonly NetworkVariable<int>[] rollRecords;
 
     public MatchState(NetworkManager network)
     {
-        // The four auto-roll counters: nothing counts with them, but they hold their places.
-        foreach (var _ in Seats.All)
-            network.Variable<int>();
+        // Where the four auto-roll counters were, which nothing counted with.
+        rollRecords = [.. Seats.All.Select(_ => network.Variable<int>(isValid: RollRecord.IsValid))];
         GameStatus = network.Variable<GameStatus>();
         CurrentPlayerTurn = network.Variable<PlayerType>();
         Result = network.List<PlayerInfo>(IsSound);
@@ -43,6 +43,9 @@ public sealed class MatchState
     public NetworkVariable<PlayerType> HostPlayerType { get; }
 
     public SeatState this[PlayerType seat] => seats[seat.Index()];
+
+    /// <summary>A seat's throws, as <see cref="RollRecord"/> keeps them.</summary>
+    public NetworkVariable<int> RollRecordOf(PlayerType seat) => rollRecords[seat.Index()];
 
     /// <summary>A seat's heartbeat counter.</summary>
     public NetworkVariable<int> PlayerTrackerValue(PlayerType seat) => trackerValues[seat.Index()];

@@ -12,23 +12,28 @@ sealed class TurnEngine
 {
     const float HandOverSeconds = 0.6f;
     const int RollSettlesMs = 500;
-    const int GuestJamGraceSeconds = 6;
 
     readonly GameManager referee;
     Routine? step;
     Routine? jamResetterCoroutine;
     bool IsBotRolledDice;
     bool takesReRoll;
+    DiceText? settling;
 
     public TurnEngine(GameManager referee)
     {
         this.referee = referee;
         State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
+        foreach (var ring in Seats.All.SelectMany(seat => State[seat].TokenShowSelectionOption))
+            ring.Changed += (_, isShown) => OnOffered(isShown);
     }
 
     public event Action<PlayerType, int>? RollApplied;
 
-    /// <summary>What a new host would still owe this turn: a landing to judge, or a paid re-roll to play.</summary>
+    /// <summary>
+    /// What a new host would still owe this turn: a roll to play, a choice to offer again, or a landing to judge. A roll
+    /// that has reached the phones is never thrown again, or a player could trade a roll for a take-over.
+    /// </summary>
     public Action? Unfinished { get; set; }
 
     MatchState State => referee.State;
@@ -79,14 +84,21 @@ sealed class TurnEngine
     public void OnRolled(DiceText roll)
     {
         startJamResetter();
-        Unfinished = roll.IsDiamond ? () => OnDieSettled(roll) : null;
+        Unfinished = () => OnDieSettled(roll);
         if (!referee.IsGameHost)
             return;
         EndStep();
         takesReRoll = !roll.IsDiamond && !IsBotRolledDice;
     }
 
-    public void OnDieSettled(DiceText roll) => Begin(() => ProcessGameLogic(roll.Value), keepsOffers: true);
+    /// <summary>The roll is played once on this phone, whether its die or a take-over settles it first.</summary>
+    public void OnDieSettled(DiceText roll)
+    {
+        if (ReferenceEquals(roll, settling) && step is { IsRunning: true })
+            return;
+        settling = roll;
+        Begin(() => ProcessGameLogic(roll.Value), keepsOffers: true);
+    }
 
     /// <summary>Ends the step under way, and takes back the die, the rings and the timer that it showed.</summary>
     public void EndStep()
@@ -107,15 +119,17 @@ sealed class TurnEngine
         }
     }
 
-    /// <summary>A last resort: a turn in which nothing happens for too long is passed on.</summary>
+    /// <summary>
+    /// A last resort: a turn in which nothing happens for too long on the host is passed on. Only the host judges it: a
+    /// guest's view of the turn may be older than the host's, and would cost the seat a roll that the host had taken.
+    /// </summary>
     public void startJamResetter()
     {
         jamResetterCoroutine?.Stop();
         jamResetterCoroutine = referee.StartCoroutine(async () =>
         {
-            var grace = referee.IsGameHost ? 0 : GuestJamGraceSeconds;
-            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds + grace);
-            if (referee.IsGameHost ? IsInCharge() : referee.IsPlaying() && Turn == referee.LocalSeat)
+            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds);
+            if (IsInCharge())
                 Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
         });
     }
@@ -164,8 +178,30 @@ sealed class TurnEngine
             await Wait.Milliseconds(DiamondWindowMs);
         await Wait.Until(IsInCharge);
         takesReRoll = false;
+        State.RollRecordOf(Turn).Value = RollRecord.Played(State.RollRecordOf(Turn).Value);
         RollApplied?.Invoke(Turn, diceValue);
+        await Play(diceValue);
+    }
 
+    /// <summary>What a phone that was away is handed tells it of a throw to play or a choice to offer again.</summary>
+    public void CatchUp()
+    {
+        Unfinished = Turn != PlayerType.NONE && RollRecord.IsUnplayed(State.RollRecordOf(Turn).Value)
+            && State[Turn].LastRoll is { } roll
+            ? () => OnDieSettled(roll)
+            : null;
+        OnOffered(Seats.All.Any(seat => State[seat].TokenShowSelectionOption.Any(ring => ring.Value)));
+    }
+
+    /// <summary>The seat in turn has been offered the tokens that its roll moves; a new host offers them again.</summary>
+    void OnOffered(bool isShown)
+    {
+        if (isShown && referee.IsLive && State[Turn].LastRoll is { } roll)
+            Unfinished = () => Begin(() => Play(roll.Value));
+    }
+
+    async Task Play(int diceValue)
+    {
         var choices = Moves.Choices(referee.Board.PawnsOf(MovingSeat).Select(pawn => pawn.Place), diceValue);
         if (choices.Count == 0)
         {

@@ -1,4 +1,5 @@
 using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.Rules;
 
 namespace Ombrevale.Tests;
 
@@ -23,6 +24,23 @@ public sealed class WeightedDieTests
         AssertShares([0.2, 0.2, 0.2, 0.2, 0.2, 0], Shares(false, [1, 6, 6]));
         Assert.Equal(0, Shares(true, [], isDiamond: true)[5]);
         Assert.NotEqual(0, Shares(false, [6, 6])[5]);
+    }
+
+    [Fact]
+    public void The_record_that_goes_with_the_match_forbids_a_six_where_the_whole_history_would()
+    {
+        var random = new Random(2);
+        var (record, history) = (0, new List<int>());
+        for (var roll = 0; roll < 2000; roll++)
+        {
+            Assert.Equal(Moves.ForbidsSix(history), Moves.ForbidsSix(RollRecord.History(record)));
+            var face = random.Next(3) == 0 ? 1 + random.Next(5) : Moves.Six;
+            (record, history) = (RollRecord.After(record, face), [.. history, face]);
+            Assert.True(RollRecord.IsUnplayed(record));
+            if (random.Next(2) == 0)
+                Assert.False(RollRecord.IsUnplayed(record = RollRecord.Played(record)));
+            Assert.True(RollRecord.IsValid(record));
+        }
     }
 
     static double[] Shares(bool hasTokenOnStart, int[] history, bool isDiamond = false)
