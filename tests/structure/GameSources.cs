@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Ombrevale.Tests;
 
@@ -10,6 +11,8 @@ namespace Ombrevale.Tests;
 /// </summary>
 static class GameSources
 {
+    static readonly CSharpParseOptions Parsing = new(LanguageVersion.Latest);
+
     static readonly Lazy<CSharpCompilation> Compiled = new(Compile);
 
     public static string Root { get; } = FindRoot();
@@ -25,6 +28,17 @@ static class GameSources
     public static string Where(Location location) =>
         $"{PathOf(location.SourceTree!)}:{location.GetLineSpan().StartLinePosition.Line + 1}";
 
+    /// <summary>
+    /// Each name in a file that stands for something that the game declares elsewhere, with the files that declare
+    /// it: more than one for a partial type. Locals, parameters and namespaces are left out.
+    /// </summary>
+    public static IEnumerable<(SyntaxNode Node, List<string> Files)> References(SemanticModel model) =>
+        from node in model.SyntaxTree.GetRoot().DescendantNodes()
+        where node is SimpleNameSyntax or ImplicitObjectCreationExpressionSyntax
+        let files = DeclarationsOf(model, node)
+        where files.Count > 0 && !files.Contains(PathOf(model.SyntaxTree))
+        select (node, files);
+
     /// <summary>Fails with every miss, one a line, each of which names its file and line.</summary>
     public static void AssertNone(IEnumerable<string> misses)
     {
@@ -32,15 +46,37 @@ static class GameSources
         Assert.True(found.Count == 0, $"{found.Count} found:\n{string.Join('\n', found)}");
     }
 
+    static List<string> DeclarationsOf(SemanticModel model, SyntaxNode node)
+    {
+        var info = model.GetSymbolInfo(node);
+        var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+        if (symbol is not (INamedTypeSymbol or IMethodSymbol or IPropertySymbol or IFieldSymbol or IEventSymbol))
+            return [];
+        symbol = (symbol as IMethodSymbol)?.ReducedFrom ?? symbol;
+        return
+        [
+            .. symbol.OriginalDefinition.Locations
+                .Where(location => location.SourceTree?.FilePath.StartsWith(Folder, StringComparison.Ordinal) == true)
+                .Select(location => PathOf(location.SourceTree!)),
+        ];
+    }
+
+    /// <summary>A file with one member, put in at that path under <c>src/game</c>, on its third line.</summary>
+    public static SyntaxTree Probe(string file, string member) => CSharpSyntaxTree.ParseText($$"""
+        static class Probe
+        {
+            {{member}}
+        }
+        """, Parsing, Path.Combine(Folder, file));
+
     static CSharpCompilation Compile()
     {
-        var options = new CSharpParseOptions(LanguageVersion.Latest);
         var files = Directory.EnumerateFiles(Folder, "*.cs", SearchOption.AllDirectories).Order()
-            .Select(path => CSharpSyntaxTree.ParseText(File.ReadAllText(path), options, path));
+            .Select(path => CSharpSyntaxTree.ParseText(File.ReadAllText(path), Parsing, path));
         // The usings that the build adds from the project file and the SDK.
-        var usings = CSharpSyntaxTree.ParseText(File.ReadAllText(GeneratedUsings()), options, "GlobalUsings.g.cs");
-        var compilation = CSharpCompilation.Create("Ombrevale.Game", [.. files, usings], References(),
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        var usings = CSharpSyntaxTree.ParseText(File.ReadAllText(GeneratedUsings()), Parsing, "GlobalUsings.g.cs");
+        var compilation = CSharpCompilation.Create("Ombrevale.Game", [.. files, usings], Libraries(),
+            new(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = compilation.GetDiagnostics().Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error)
             .Take(5).ToList();
         if (errors.Count > 0)
@@ -49,7 +85,7 @@ static class GameSources
     }
 
     // What the game is built against: the layers below it and the framework, which the tests run on too.
-    static ImmutableArray<MetadataReference> References()
+    static ImmutableArray<MetadataReference> Libraries()
     {
         string[] below = ["Ombrevale.Engine", "Ombrevale.Wire"];
         var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)

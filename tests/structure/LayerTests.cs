@@ -1,8 +1,6 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using Microsoft.CodeAnalysis;
-using Microsoft.CodeAnalysis.CSharp;
-using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Ombrevale.Tests;
 
@@ -25,7 +23,8 @@ public sealed class LayerTests
     // The game's folders and those that each may use. A file is in the layer of the longest folder that holds it.
     static readonly Layer[] Layers =
     [
-        new("scenes", ["Scenes.cs"], ["shell", "online", "coinboard", "offline", "board", "rules", "art", "foundation"]),
+        new("scenes", ["Scenes.cs"],
+            ["shell", "online", "coinboard", "offline", "board", "rules", "art", "foundation"]),
         new("shell", ["shell/"], ["online", "coinboard", "offline", "board", "rules", "art", "foundation"]),
         // A paid match that finds no one in time is played against the computer on the offline board.
         new("online", ["online/"], ["offline", "board", "rules", "art", "foundation"]),
@@ -52,7 +51,8 @@ public sealed class LayerTests
     {
         string[] sockets = ["System.Net.Sockets", "System.Net.WebSockets", "System.Net.WebSockets.Client"];
         var wrong = ReferencesOf("Ombrevale.Game")
-            .Where(name => !Projects["Ombrevale.Game"].Contains(name) && (!IsOfTheFramework(name) || sockets.Contains(name)));
+            .Where(name => !Projects["Ombrevale.Game"].Contains(name))
+            .Where(name => !IsOfTheFramework(name) || sockets.Contains(name));
         GameSources.AssertNone(wrong);
     }
 
@@ -61,7 +61,8 @@ public sealed class LayerTests
         GameSources.AssertNone(WrongReferences(GameSources.Compilation, GameSources.Compilation.SyntaxTrees));
 
     [Theory]
-    [InlineData("board/rules/Probe.cs", "static readonly Type Use = typeof(Velmorask.Game.Ludo.Multiplayer.GameManager);",
+    [InlineData("board/rules/Probe.cs",
+        "static readonly Type Use = typeof(Velmorask.Game.Ludo.Multiplayer.GameManager);",
         "online/match/GameManager.cs")]
     [InlineData("foundation/Probe.cs", "static readonly com.durnhelm.app.PlayMoneyNotice? Use = null;",
         "shell/PlayMoneyNotice.cs")]
@@ -70,12 +71,7 @@ public sealed class LayerTests
         "coinboard/ui/GameBoardUI.cs")]
     public void A_reference_that_runs_up_is_named_with_its_file_and_line(string file, string member, string target)
     {
-        var probe = CSharpSyntaxTree.ParseText($$"""
-            static class Probe
-            {
-                {{member}}
-            }
-            """, new CSharpParseOptions(LanguageVersion.Latest), Path.Combine(GameSources.Folder, file));
+        var probe = GameSources.Probe(file, member);
         var wrong = WrongReferences(GameSources.Compilation.AddSyntaxTrees(probe), [probe]);
         Assert.StartsWith($"{file}:3 uses {target} ", Assert.Single(wrong));
     }
@@ -89,30 +85,12 @@ public sealed class LayerTests
     static IEnumerable<string> WrongReferences(SemanticModel model)
     {
         var layer = LayerOf(GameSources.PathOf(model.SyntaxTree));
-        return model.SyntaxTree.GetRoot().DescendantNodes()
-            .Where(node => node is SimpleNameSyntax or ImplicitObjectCreationExpressionSyntax)
-            .Select(node => (node, files: DeclarationsOf(model, node)))
+        return GameSources.References(model)
             // A partial type may use what any of its parts may.
-            .Where(use => use.files.Count > 0 && !use.files.Any(file => layer.MayUse(LayerOf(file))))
-            .Select(use => $"{GameSources.Where(use.node.GetLocation())} uses {use.files[0]} " +
+            .Where(use => !use.Files.Any(file => layer.MayUse(LayerOf(file))))
+            .Select(use => $"{GameSources.Where(use.Node.GetLocation())} uses {use.Files[0]} " +
                 $"({layer.Name} may use only {string.Join(", ", layer.Uses.DefaultIfEmpty("itself"))})")
             .Distinct();
-    }
-
-    // The game's files that declare what a name stands for. Locals, parameters and namespaces are left out.
-    static List<string> DeclarationsOf(SemanticModel model, SyntaxNode node)
-    {
-        var info = model.GetSymbolInfo(node);
-        var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
-        if (symbol is not (INamedTypeSymbol or IMethodSymbol or IPropertySymbol or IFieldSymbol or IEventSymbol))
-            return [];
-        symbol = (symbol as IMethodSymbol)?.ReducedFrom ?? symbol;
-        return
-        [
-            .. symbol.OriginalDefinition.Locations
-                .Where(location => location.SourceTree?.FilePath.StartsWith(GameSources.Folder, StringComparison.Ordinal) == true)
-                .Select(location => GameSources.PathOf(location.SourceTree!)),
-        ];
     }
 
     static Layer LayerOf(string file) =>
@@ -125,14 +103,18 @@ public sealed class LayerTests
     {
         using var file = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, project + ".dll")));
         var metadata = file.GetMetadataReader();
-        return [.. metadata.AssemblyReferences.Select(handle => metadata.GetString(metadata.GetAssemblyReference(handle).Name))];
+        return
+        [
+            .. metadata.AssemblyReferences
+                .Select(handle => metadata.GetString(metadata.GetAssemblyReference(handle).Name)),
+        ];
     }
 
     // The shared frameworks that the tests run on, of which the game's may be a part.
     static bool IsOfTheFramework(string assembly) =>
         ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
         .Any(path => Path.GetFileNameWithoutExtension(path) == assembly &&
-            path.Contains($"{Path.DirectorySeparatorChar}shared{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+            path.Split(Path.DirectorySeparatorChar).Contains("shared"));
 
     sealed record Layer(string Name, string[] Folders, string[] Uses)
     {

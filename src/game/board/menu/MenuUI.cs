@@ -97,9 +97,7 @@ public sealed class MenuUI(Element root, Settings settings, Action forgetPaidGam
 
     void setBackground(bool isPrimary)
     {
-        var (background, overlay) = (root.Find("BackgroundPanel"), root.Find("BackgroundOverlay"));
-        background.SetClass("primary-background", isPrimary);
-        background.SetClass("secondary-background", !isPrimary);
+        var overlay = root.Find("BackgroundOverlay");
         overlay.SetClass("primary-background-overlay", isPrimary);
         overlay.SetClass("secondary-background-overlay", !isPrimary);
     }
