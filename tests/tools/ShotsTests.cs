@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Ombrevale.Tests;
 
-/// <summary>Every screen, page and dialog that <c>./dev shots</c> photographs can be drawn, filled as it is there.</summary>
+/// <summary>Every screen, page and dialog that <c>./dev shots</c> photographs can be drawn, filled as there.</summary>
 public sealed class ShotsTests : IDisposable
 {
     readonly TemporaryFolder folder = new();
