@@ -46,7 +46,8 @@ public static class Scenes
         scene.Add(new Logger(Settings.Asset));
         scene.Add(new SoundManager(SoundBank.Clips));
         var menu = scene.Open("board/menu/screens/Menu.xml");
-        scene.Add(new MenuUI(menu, Settings.Asset, forgetPaidGame: GamePlayAdapter.ClearForFreeGame));
+        scene.Add(new MenuUI(menu, Settings.Asset, forgetPaidGame: GamePlayAdapter.ClearForFreeGame,
+            setUpMatch: match => Offline.GameManager.GameSettings = match));
     }
 
     static void OfflineMatch(Scene scene)

@@ -10,18 +10,18 @@ public sealed class FileLog(string folder, TextWriter console, long fileLimit = 
     readonly string path = Path.Combine(folder, "log.txt");
     readonly string olderPath = Path.Combine(folder, "log.old.txt");
 
-    public bool IsEnabled(LogLevel level) => level is >= LogLevel.Information and not LogLevel.None;
+    public bool IsEnabled(LogLevel logLevel) => logLevel is >= LogLevel.Information and not LogLevel.None;
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
-    public void Log<TState>(
-        LogLevel level, EventId id, TState state, Exception? fault, Func<TState, Exception?, string> format)
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+        Func<TState, Exception?, string> formatter)
     {
-        if (!IsEnabled(level))
+        if (!IsEnabled(logLevel))
             return;
-        var entry = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {format(state, fault)}";
-        if (fault is not null)
-            entry += Environment.NewLine + fault;
+        var entry = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {logLevel}: {formatter(state, exception)}";
+        if (exception is not null)
+            entry += Environment.NewLine + exception;
         lock (writing)
         {
             console.WriteLine(entry);

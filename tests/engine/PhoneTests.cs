@@ -2,12 +2,14 @@ using Ombrevale.Game;
 
 namespace Ombrevale.Tests;
 
-public sealed class PhoneTests
+public sealed class PhoneTests : IDisposable
 {
     static readonly PhoneLocal<int> Counter = new(() => 0);
 
     readonly World world = new();
     readonly List<string> events = [];
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Two_phones_keep_separate_statics()

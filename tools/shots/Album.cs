@@ -18,7 +18,14 @@ sealed class Album(DirectoryInfo folder, int width)
         Parallel.ForEach(kinds.Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)), kind =>
         {
             using var world = new World();
-            ((IShotSeries)Activator.CreateInstance(kind)!).Take(world, this);
+            try
+            {
+                ((IShotSeries)Activator.CreateInstance(kind)!).Take(world, this);
+            }
+            catch (Exception fault)
+            {
+                throw new InvalidOperationException($"{kind.Name} could not draw a screen: {fault.Message}", fault);
+            }
         });
     }
 

@@ -26,8 +26,7 @@ public sealed class Routine : SynchronizationContext
         stopping?.Cancel();
     }
 
-    public override void Post(SendOrPostCallback callback, object? state) =>
-        owner.Phone.Post(() => Run(() => callback(state)));
+    public override void Post(SendOrPostCallback d, object? state) => owner.Phone.Post(() => Run(() => d(state)));
 
     internal void Begin(Func<Task> body) => Run(() => _ = Watch(body));
 

@@ -41,7 +41,8 @@ public sealed class Screen(Phone phone)
     public Picture Capture(int width = Width, int height = Height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        phone.Run(() => new Painter().Paint(Refresh(), surface.Canvas, width, height));
+        using var painter = new Painter();
+        phone.Run(() => painter.Paint(Refresh(), surface.Canvas, width, height));
         return new PixelPicture(surface.Snapshot());
     }
 

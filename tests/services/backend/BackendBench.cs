@@ -14,7 +14,11 @@ public abstract class BackendBench : IDisposable
 
     protected virtual LocalBackend Server => world.Backend;
 
-    public virtual void Dispose() => world.Dispose();
+    public virtual void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected BackendResponse Send(string method, string path, string? token, params (string, string)[] fields) =>
         Server.Handle(new(method, path, fields.ToDictionary(), token));

@@ -24,6 +24,7 @@ public sealed class BackendLockTests : BackendBench
     {
         hasher.Open();
         server.Dispose();
+        hasher.Dispose();
         base.Dispose();
     }
 
@@ -77,10 +78,16 @@ public sealed class BackendLockTests : BackendBench
     }
 
     /// <summary>Hashes at once while it is open; while it is closed, every hash waits until it opens.</summary>
-    sealed class GatedHasher() : SecretHasher(iterations: 1)
+    sealed class GatedHasher() : SecretHasher(iterations: 1), IDisposable
     {
         readonly ManualResetEventSlim open = new(true);
         readonly SemaphoreSlim held = new(0);
+
+        public void Dispose()
+        {
+            open.Dispose();
+            held.Dispose();
+        }
 
         public void Close() => open.Reset();
 

@@ -33,7 +33,7 @@ public sealed class AccountAttackTests : IDisposable
     [Fact]
     public void A_stranger_polling_the_password_change_with_the_number_never_sets_the_password()
     {
-        var stranger = Poll(Endpoints.API_POST_RESET_PASSWORD_UPDATE,
+        using var stranger = Poll(Endpoints.API_POST_RESET_PASSWORD_UPDATE,
             ("mobile", Mobile), ("password", Theirs), ("password_confirmation", Theirs));
 
         phone.Settle().StartRegistration(Mobile, "Rahim", Mine);
@@ -128,7 +128,7 @@ public sealed class AccountAttackTests : IDisposable
     /// <summary>Posts again and again from an address of its own, and keeps the statuses, until stopped.</summary>
     Poller Poll(string path, params (string, string)[] form) => new(new LoopbackCaller(Services, host: 2), path, form);
 
-    sealed class Poller
+    sealed class Poller : IDisposable
     {
         readonly LoopbackCaller caller;
         readonly List<int> statuses = [];
@@ -153,9 +153,14 @@ public sealed class AccountAttackTests : IDisposable
         {
             stopping.Cancel();
             polling.Wait();
+            return statuses;
+        }
+
+        public void Dispose()
+        {
+            Stop();
             caller.Dispose();
             stopping.Dispose();
-            return statuses;
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Ombrevale.Engine.UI;
 /// Backgrounds as ready pixels. Shadows, gradients and SVG are slow to draw and rarely change, so each look is drawn
 /// once at the window's scale and copied from then on.
 /// </summary>
-sealed class BoxImages
+sealed class BoxImages : IDisposable
 {
     // In windows' worth of pixels, so that a large window holds as many screens as a small one.
     const int BudgetInScreens = 10;
@@ -45,6 +45,8 @@ sealed class BoxImages
         pixels += image.Width * image.Height;
         return image;
     }
+
+    public void Dispose() => Forget(imagesScale);
 
     void Forget(float scale)
     {

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Ombrevale.Engine.UI;
 
 /// <summary>Keeps one surface up to date by drawing only where this frame differs from the last.</summary>
-sealed class Painter
+sealed class Painter : IDisposable
 {
     const int MostAreas = 12;
 
@@ -15,6 +15,13 @@ sealed class Painter
     readonly SKPaint imagePaint = new();
     DisplayList shown = new(), next = new();
     SKSizeI size;
+
+    public void Dispose()
+    {
+        paint.Dispose();
+        imagePaint.Dispose();
+        boxes.Dispose();
+    }
 
     /// <summary>Fits the canvas into the middle of the surface.</summary>
     public SKMatrix ToWindow { get; private set; } = SKMatrix.Identity;

@@ -4,7 +4,7 @@ using Velmorask.Game.Ludo.Rules;
 namespace Velmorask.Game.Ludo.UI;
 
 /// <summary>The page on which an offline match is set up and started.</summary>
-sealed class GameOptionsPage(Element root, Settings settings)
+sealed class GameOptionsPage(Element root, Settings settings, Action<GameSettings> setUpMatch)
 {
     readonly Template playerNameOptionItemTemplate =
         Phone.Current.Assets.Template("board/menu/screens/PlayerNameOptionItem.xml");
@@ -72,9 +72,9 @@ sealed class GameOptionsPage(Element root, Settings settings)
             playButton.Schedule(() => start(match), settings.ButtonExecuteDelayMS);
     }
 
-    static void start(GameSettings match)
+    void start(GameSettings match)
     {
-        Offline.GameManager.GameSettings = match;
+        setUpMatch(match);
         CommonTools.LoadScene(match.GameType == GameType.PLAYER_VS_AI ? Menu.PLAYER_VS_AI : Menu.PASS_AND_PLAY);
     }
 }

@@ -4,13 +4,15 @@ namespace Velmorask.Game.Ludo.UI;
 
 /// <summary>The offline main menu: which page shows, and what its buttons and the back key do.</summary>
 /// <param name="forgetPaidGame">Given by the online board, whose free lobby the menu opens.</param>
-public sealed class MenuUI(Element root, Settings settings, Action forgetPaidGame) : Component
+/// <param name="setUpMatch">Given by the offline board, which plays the match that the menu sets up.</param>
+public sealed class MenuUI(Element root, Settings settings, Action forgetPaidGame, Action<GameSettings> setUpMatch)
+    : Component
 {
     readonly MenuButtons buttons = new(root, settings);
     readonly MenuModal exitModal = new(root.Find("ExitModal"), settings);
     readonly MenuModal alertModal = new(root.Find("AlertModal"), settings);
     readonly SettingsPage settingsPage = new(root);
-    readonly GameOptionsPage optionsPage = new(root, settings);
+    readonly GameOptionsPage optionsPage = new(root, settings, setUpMatch);
     readonly List<Element> panels = root.FindAllByClass<Element>("panel");
     readonly List<Element> headerImages = root.FindAllByClass<Element>("header");
 
@@ -95,9 +97,7 @@ public sealed class MenuUI(Element root, Settings settings, Action forgetPaidGam
 
     void setBackground(bool isPrimary)
     {
-        var (background, overlay) = (root.Find("BackgroundPanel"), root.Find("BackgroundOverlay"));
-        background.SetClass("primary-background", isPrimary);
-        background.SetClass("secondary-background", !isPrimary);
+        var overlay = root.Find("BackgroundOverlay");
         overlay.SetClass("primary-background-overlay", isPrimary);
         overlay.SetClass("secondary-background-overlay", !isPrimary);
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using UnicodeAsciiConverter;
 
 namespace UnicodeToBijoyBanglaTextConverter;
@@ -5,9 +6,11 @@ namespace UnicodeToBijoyBanglaTextConverter;
 /// <summary>Prepares Bengali text for a Bijoy font, and tells the two scripts apart.</summary>
 public static class ConverterTools
 {
-    const string BengaliLetters = "অআইঈউঊঋৠঌৡএঐওঔকখগঘঙচছজঝঞটঠডঢণতথদধনপফবভমযরলৱশষসহৎ";
     const string Nukta = "\u09BC";
     const string SoftHyphen = "\u00AD";
+
+    static readonly SearchValues<char> BengaliLetters =
+        SearchValues.Create("অআইঈউঊঋৠঌৡএঐওঔকখগঘঙচছজঝঞটঠডঢণতথদধনপফবভমযরলৱশষসহৎ");
 
     static readonly Converter Converter = new();
 

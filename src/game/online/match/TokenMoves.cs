@@ -8,6 +8,8 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// the host also decides what a move leads to.</summary>
 sealed class TokenMoves
 {
+    static readonly int[] CrowdedCells = [1, 1, 3, 4];
+
     readonly GameManager referee;
 
     public TokenMoves(GameManager referee)
@@ -50,7 +52,7 @@ sealed class TokenMoves
     public void Test()
     {
         foreach (var pawn in Board.Pawns)
-            pawn.SetPosition(pawn.PlayerType == PlayerType.PLAYER_1 ? new[] { 1, 1, 3, 4 }[pawn.Index] : 27);
+            pawn.SetPosition(pawn.PlayerType == PlayerType.PLAYER_1 ? CrowdedCells[pawn.Index] : 27);
     }
 
     void OnMoveButtonClicked(Pawn pawn)

@@ -72,7 +72,7 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
             && placeFields is [.. var places, var last] && places.Length == 3
             && places.All(field => call.Text(field) == "") && call.Text(last) == $"{user.Id}";
 
-    ResultClaim ClaimOf(PaidGame game, User user, Call call, string[] placeFields)
+    static ResultClaim ClaimOf(PaidGame game, User user, Call call, string[] placeFields)
     {
         var order = FinishingOrder(game, user, Array.ConvertAll(placeFields, call.Number));
         if (!order.Order().SequenceEqual(game.Players.Select(player => player.UserId).Order()))

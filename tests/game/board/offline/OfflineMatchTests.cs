@@ -4,7 +4,7 @@ using Velmorask.Game.Ludo.Rules;
 
 namespace Ombrevale.Tests;
 
-public sealed class OfflineMatchTests
+public sealed class OfflineMatchTests : IDisposable
 {
     readonly World world = new();
     readonly TestPhone phone;
@@ -12,6 +12,8 @@ public sealed class OfflineMatchTests
     GameManager referee = null!;
 
     public OfflineMatchTests() => phone = world.NewPhone();
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(0.0)]

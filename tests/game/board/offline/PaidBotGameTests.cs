@@ -7,7 +7,7 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace Ombrevale.Tests;
 
-public sealed class PaidBotGameTests
+public sealed class PaidBotGameTests : IDisposable
 {
     const string Prices = """{"data":["2","4"]}""";
 
@@ -15,6 +15,8 @@ public sealed class PaidBotGameTests
     readonly List<int> ownRolls = [];
     TestPhone phone = null!;
     GameManager referee = null!;
+
+    public void Dispose() => world.Dispose();
 
     int Charges => phone.RequestsTo(Endpoints.API_POST_RECALL_MOVE).Count;
 

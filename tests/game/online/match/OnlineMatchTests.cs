@@ -8,9 +8,11 @@ using Endpoints = com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
-public sealed class OnlineMatchTests
+public sealed class OnlineMatchTests : IDisposable
 {
     readonly World world = new();
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_move_with_the_same_value_as_the_last_is_walked_on_every_phone()

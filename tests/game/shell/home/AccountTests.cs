@@ -5,12 +5,14 @@ using CommonTools = com.durnhelm.app.CommonTools;
 
 namespace Ombrevale.Tests;
 
-public sealed class AccountTests
+public sealed class AccountTests : IDisposable
 {
     readonly World world = new();
     readonly TestPhone phone;
 
     public AccountTests() => phone = world.SignedInPhone("Rahim");
+
+    public void Dispose() => world.Dispose();
 
     UserData User => phone.Read(() => HomeUI.User);
 

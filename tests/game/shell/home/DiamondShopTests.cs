@@ -2,7 +2,7 @@ using com.durnhelm.app.Model;
 
 namespace Ombrevale.Tests;
 
-public sealed class DiamondShopTests
+public sealed class DiamondShopTests : IDisposable
 {
     const string Confirm = "DiamondPurchaseAlertConfirmButton";
     const string Cancel = "DiamondPurchaseAlertCancelButton";
@@ -12,6 +12,8 @@ public sealed class DiamondShopTests
 
     public DiamondShopTests() =>
         phone = world.SignedInPhone(coins: 1000, diamonds: 0).OpenPage(HomeUiPages.DiamondShop);
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Only_a_confirmed_purchase_is_paid_for_and_only_once()

@@ -8,12 +8,14 @@ using GameMode = Velmorask.Game.Ludo.Models.GameMode;
 
 namespace Ombrevale.Tests;
 
-public sealed class GamePagesTests
+public sealed class GamePagesTests : IDisposable
 {
     const string MatchScene = "GameMultiplayerScene";
     const string CoinScene = "MultiplayerBoardScene";
 
     readonly World world = new();
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData("Play2pClassicButton", true, GameMode.TWO_PLAYER, false)]
