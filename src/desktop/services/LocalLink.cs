@@ -14,8 +14,6 @@ sealed class LocalLink : IBackendLink, IHttpTransport
 {
     public const string ConnectedMessage = "The local services answer";
 
-    const int AttendMs = 250;
-
     static readonly Uri FixedAddress = new(Deployment.Local.BaseUrl);
 
     readonly ServicesLauncher launcher;
@@ -24,6 +22,8 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     readonly RelayClient relay;
     readonly SystemHttpTransport sockets = new();
     volatile Task<RunningServices> services = null!;
+    volatile Phone? attending;
+    IDisposable? inboxWatch;
 
     public LocalLink(ServicesLauncher launcher, string deviceId, ILogger log)
     {
@@ -43,18 +43,14 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     /// <exception cref="IOException">They do not start.</exception>
     public async Task<Uri> Address() => (await services.ConfigureAwait(false)).Address;
 
-    public void Attend(Phone phone) => phone.Run(() => phone.Routines.Start(async () =>
+    /// <summary>Shows the phone the services' text messages as they come, and tells it their access code.</summary>
+    public void Attend(Phone phone)
     {
         var inbox = new TextInbox(launcher.Folder);
-        while (true)
-        {
-            if (services is { IsCompletedSuccessfully: true, Result.AccessCode: var code }
-                && code != Deployment.Current.DeleteAuthKey)
-                Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
-            inbox.ShowNew(phone);
-            await Wait.Milliseconds(AttendMs);
-        }
-    }));
+        attending = phone;
+        inboxWatch = inbox.Watch(() => phone.Post(() => inbox.ShowNew(phone)));
+        Tell(services);
+    }
 
     public async Task<HttpReply> Send(HttpCall call, CancellationToken cancellation)
     {
@@ -76,14 +72,28 @@ sealed class LocalLink : IBackendLink, IHttpTransport
 
     public void Dispose()
     {
+        inboxWatch?.Dispose();
         relay.Dispose();
         push.Dispose();
     }
 
     Task<Uri> Renew()
     {
-        services = Task.Run(FindOrStart);
+        var starting = services = Task.Run(FindOrStart);
+        starting.ContinueWith(Tell, TaskScheduler.Default);
         return Address();
+    }
+
+    // Called both when the services are up and when the phone comes, whichever is last; twice does no harm.
+    void Tell(Task<RunningServices> started)
+    {
+        if (started is not { IsCompletedSuccessfully: true, Result.AccessCode: var code } || attending is not { } phone)
+            return;
+        phone.Post(() =>
+        {
+            if (code != Deployment.Current.DeleteAuthKey)
+                Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
+        });
     }
 
     async Task<RunningServices> FindOrStart()

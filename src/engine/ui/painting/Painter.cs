@@ -19,6 +19,9 @@ sealed class Painter
     /// <summary>Fits the canvas into the middle of the surface.</summary>
     public SKMatrix ToWindow { get; private set; } = SKMatrix.Identity;
 
+    /// <summary>As of the last frame painted.</summary>
+    public TimeSpan? NextMotion => shown.NextMotion;
+
     public void Invalidate() => size = default;
 
     public List<SKRectI> Paint(Element root, SKCanvas canvas, int width, int height)
