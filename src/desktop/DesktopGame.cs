@@ -8,6 +8,7 @@ namespace Ombrevale.Desktop;
 static class DesktopGame
 {
     public const string OpenedMessage = "The window is open.";
+    public const string SceneShownMessage = "The first scene is shown.";
 
     public static void Play(LaunchOptions options)
     {
@@ -17,6 +18,9 @@ static class DesktopGame
         var log = new FileLog(profile.Folder, Console.Error);
 
         using var window = new GameWindow();
+        window.ShowSplash();
+        log.LogInformation(OpenedMessage);
+
         using IBackendLink link = deployment.BaseUrl == Deployment.Local.BaseUrl
             ? new LocalLink(new ServicesLauncher(options.DataFolder), profile.DeviceId, log)
             : new RemoteLink(deployment.BaseUrl, profile.DeviceId);
@@ -27,7 +31,7 @@ static class DesktopGame
 
         var loop = new GameLoop(window, phone, options.TestSpeed);
         loop.Frame();
-        log.LogInformation(OpenedMessage);
+        log.LogInformation(SceneShownMessage);
         loop.Run();
     }
 

@@ -23,7 +23,8 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     readonly SystemHttpTransport sockets = new();
     volatile Task<RunningServices> services = null!;
     volatile Phone? attending;
-    IDisposable? inboxWatch;
+    volatile IDisposable? inboxWatch;
+    volatile bool isDisposed;
 
     public LocalLink(ServicesLauncher launcher, string deviceId, ILogger log)
     {
@@ -48,8 +49,17 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     {
         var inbox = new TextInbox(launcher.Folder);
         attending = phone;
-        inboxWatch = inbox.Watch(() => phone.Post(() => inbox.ShowNew(phone)));
         Tell(services);
+
+        // Watching takes a while to set up, and the first screen need not wait for it. What came meanwhile is shown
+        // once it watches.
+        Task.Run(() =>
+        {
+            var watch = inboxWatch = inbox.Watch(() => phone.Post(() => inbox.ShowNew(phone)));
+            if (isDisposed)
+                watch.Dispose();
+            phone.Post(() => inbox.ShowNew(phone));
+        });
     }
 
     public async Task<HttpReply> Send(HttpCall call, CancellationToken cancellation)
@@ -72,6 +82,7 @@ sealed class LocalLink : IBackendLink, IHttpTransport
 
     public void Dispose()
     {
+        isDisposed = true;
         inboxWatch?.Dispose();
         relay.Dispose();
         push.Dispose();

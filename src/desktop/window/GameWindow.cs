@@ -37,6 +37,9 @@ sealed unsafe class GameWindow : IDisposable
     /// <summary>Paints and shows what changed on the screen. False when nothing did.</summary>
     public bool Present(Screen screen) => surface.Present(screen);
 
+    /// <summary>What the window shows until the phone's first frame.</summary>
+    public void ShowSplash() => surface.Present(Splash.Draw);
+
     /// <summary>After the system resized or uncovered the window, none of its pixels can be relied on.</summary>
     public void ForgetPixels() => surface.Release();
 

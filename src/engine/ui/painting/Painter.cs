@@ -46,6 +46,7 @@ sealed class Painter
         var areas = AreasOf(damage);
         foreach (var area in areas)
             Repaint(canvas, area);
+        boxes.EndFrame(shown);
         return areas;
     }
 
@@ -81,7 +82,7 @@ sealed class Painter
     void DrawBox(SKCanvas canvas, in DisplayItem item)
     {
         var (matrix, scale) = (item.Matrix, ToWindow.ScaleX);
-        var (width, height) = ((int)MathF.Round(item.Size.Width * scale), (int)MathF.Round(item.Size.Height * scale));
+        var (width, height) = BoxImages.SizeOf(item, scale);
         if (width <= 0 || height <= 0)
             return;
         var image = boxes.Get(item.Element.Computed.Box, width, height, scale);
