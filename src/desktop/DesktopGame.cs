@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Microsoft.Extensions.Logging;
 using Ombrevale.Engine;
 using Ombrevale.Game;
@@ -12,10 +13,21 @@ static class DesktopGame
 
     public static void Play(LaunchOptions options)
     {
-        RequireScene(options.Scene);
-        var deployment = DeploymentSettings.Read(options);
-        var profile = new Profile(options.DataFolder, options.Profile);
-        var log = new FileLog(profile.Folder, Console.Error);
+        // The checks and the connection to the display go side by side; the window opens once the checks have passed,
+        // and their fault, if any, is the one told.
+        var checking = Task.Run(() => Check(options));
+        StartupException? noDisplay = null;
+        try
+        {
+            GameWindow.StartVideo();
+        }
+        catch (StartupException fault)
+        {
+            noDisplay = fault;
+        }
+        var (deployment, profile, log) = checking.GetAwaiter().GetResult();
+        if (noDisplay is not null)
+            ExceptionDispatchInfo.Throw(noDisplay);
 
         using var window = new GameWindow();
         window.ShowSplash();
@@ -33,6 +45,14 @@ static class DesktopGame
         loop.Frame();
         log.LogInformation(SceneShownMessage);
         loop.Run();
+    }
+
+    static (Deployment, Profile, FileLog) Check(LaunchOptions options)
+    {
+        RequireScene(options.Scene);
+        var deployment = DeploymentSettings.Read(options);
+        var profile = new Profile(options.DataFolder, options.Profile);
+        return (deployment, profile, new FileLog(profile.Folder, Console.Error));
     }
 
     static void RequireScene(string name)

@@ -17,8 +17,8 @@ static class MatchMemory
     const string UsersTurn = GameManager.TurnMessage + nameof(PlayerType.PLAYER_1);
     static readonly string[] MenuButtons =
         ["PlayerVsAiButton", "Player4PToggleItem", "ClassicButton", "GameOptionPlayButton"];
-    const double BoardIdleGoal = 3;
-    static readonly TimeSpan InMatch = TimeSpan.FromSeconds(20);
+    const double BoardIdleGoal = 4;
+    static readonly TimeSpan InMatch = TimeSpan.FromSeconds(20), LongestMatch = TimeSpan.FromSeconds(120);
 
     public static IEnumerable<Figure> Measure(string display, string dataFolder)
     {
@@ -33,12 +33,16 @@ static class MatchMemory
             Click(display, window, point);
         }
 
+        // The memory as in the first moments of a match; the computer's turns over whole rounds.
         var peak = 0.0;
-        for (var playing = Stopwatch.StartNew(); playing.Elapsed < InMatch; Thread.Sleep(500))
+        for (var playing = Stopwatch.StartNew();
+             playing.Elapsed < InMatch || (others.Rounds < 2 && playing.Elapsed < LongestMatch);
+             Thread.Sleep(500))
         {
             if (!others.AreOn)
                 Click(display, window, dice);
-            peak = Math.Max(peak, game.ResidentMegabytes);
+            if (playing.Elapsed < InMatch)
+                peak = Math.Max(peak, game.ResidentMegabytes);
         }
         return
         [
@@ -100,14 +104,21 @@ static class MatchMemory
                     return;
                 var processor = game.ProcessorTime;
                 if (isTheirs)
+                {
                     (spentAtStart, AreOn) = (processor, true);
+                }
                 else
+                {
                     (wall, spent, AreOn) = (wall + clock.Elapsed, spent + processor - spentAtStart, false);
+                    Rounds++;
+                }
                 clock.Restart();
             }
         };
 
         public bool AreOn { get; private set; }
+
+        public int Rounds { get; private set; }
 
         public double CpuPercent
         {

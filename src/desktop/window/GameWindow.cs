@@ -70,8 +70,11 @@ sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
-    static void StartVideo()
+    /// <summary>Connects to the display, once, so that a window can open.</summary>
+    public static void StartVideo()
     {
+        if ((SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) != 0)
+            return;
         SDL_SetAppMetadata(Title, (string?)null, "com.ombrevale");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
