@@ -142,7 +142,7 @@ public sealed class Phone : IDisposable
             WorkArrived?.Invoke();
     }
 
-    /// <summary>Asks for the next frame at once, for work that a component does in its Update and not in a routine.</summary>
+    /// <summary>Asks for the next frame at once, for work that a component does in its Update.</summary>
     public void RequestFrame() => isFrameWanted = true;
 
     public void SetInBackground(bool isInBackground)
