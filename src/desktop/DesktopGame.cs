@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Microsoft.Extensions.Logging;
 using Ombrevale.Engine;
 using Ombrevale.Game;
@@ -8,15 +9,30 @@ namespace Ombrevale.Desktop;
 static class DesktopGame
 {
     public const string OpenedMessage = "The window is open.";
+    public const string SceneShownMessage = "The first scene is shown.";
 
     public static void Play(LaunchOptions options)
     {
-        RequireScene(options.Scene);
-        var deployment = DeploymentSettings.Read(options);
-        var profile = new Profile(options.DataFolder, options.Profile);
-        var log = new FileLog(profile.Folder, Console.Error);
+        // The checks and the connection to the display go side by side; the window opens once the checks have passed,
+        // and their fault, if any, is the one told.
+        var checking = Task.Run(() => Check(options));
+        StartupException? noDisplay = null;
+        try
+        {
+            GameWindow.StartVideo();
+        }
+        catch (StartupException fault)
+        {
+            noDisplay = fault;
+        }
+        var (deployment, profile, log) = checking.GetAwaiter().GetResult();
+        if (noDisplay is not null)
+            ExceptionDispatchInfo.Throw(noDisplay);
 
         using var window = new GameWindow();
+        window.ShowSplash();
+        log.LogInformation(OpenedMessage);
+
         using IBackendLink link = deployment.BaseUrl == Deployment.Local.BaseUrl
             ? new LocalLink(new ServicesLauncher(options.DataFolder), profile.DeviceId, log)
             : new RemoteLink(deployment.BaseUrl, profile.DeviceId);
@@ -27,8 +43,16 @@ static class DesktopGame
 
         var loop = new GameLoop(window, phone, options.TestSpeed);
         loop.Frame();
-        log.LogInformation(OpenedMessage);
+        log.LogInformation(SceneShownMessage);
         loop.Run();
+    }
+
+    static (Deployment, Profile, FileLog) Check(LaunchOptions options)
+    {
+        RequireScene(options.Scene);
+        var deployment = DeploymentSettings.Read(options);
+        var profile = new Profile(options.DataFolder, options.Profile);
+        return (deployment, profile, new FileLog(profile.Folder, Console.Error));
     }
 
     static void RequireScene(string name)

@@ -18,6 +18,7 @@ public sealed class Phone : IDisposable
     readonly Application application;
     readonly ConcurrentQueue<Action> posted = new();
     string? nextScene;
+    bool hasWorked, isFrameWanted;
 
     public Phone(Application application, IDevice device, Random random, ILogger log)
     {
@@ -35,6 +36,12 @@ public sealed class Phone : IDisposable
 
     /// <summary>An exception escaped from a callback or a routine. It has been logged, and the phone goes on.</summary>
     public event Action<Exception>? Faulted;
+
+    /// <summary>
+    /// Raised on the posting thread when work for the next frame comes from outside the phone's own callbacks, so
+    /// that a loop asleep in its event queue can wake for it.
+    /// </summary>
+    public event Action? WorkArrived;
 
     /// <summary>The frame's callbacks and routines have all run.</summary>
     internal event Action? FrameEnding;
@@ -60,6 +67,36 @@ public sealed class Phone : IDisposable
 
     internal Dictionary<object, object> Statics { get; } = [];
 
+    /// <summary>
+    /// How long, in real time, the phone has nothing to do unless something comes from outside: zero when it wants
+    /// its next frame at once, null when it waits for nothing but input or posted work. A loop may sleep that long
+    /// without anything that the player sees or hears coming later for it.
+    /// </summary>
+    public TimeSpan? Rest
+    {
+        get
+        {
+            if (IsInBackground)
+                return null;
+            // What a frame did may be followed up in the next one, by a component's Update.
+            if (hasWorked || isFrameWanted || !posted.IsEmpty || nextScene is not null)
+                return TimeSpan.Zero;
+            var rest = RealTime.UntilNext;
+            if (UntilNextGameWait is { } game && (rest is null || game < rest))
+                rest = game;
+            if (Screen.NextChange is { } change)
+            {
+                var untilChange = change > RealTime.Now ? change - RealTime.Now : TimeSpan.Zero;
+                if (rest is null || untilChange < rest)
+                    rest = untilChange;
+            }
+            return rest;
+        }
+    }
+
+    /// <summary>In real time; a stopped game time waits for ever.</summary>
+    TimeSpan? UntilNextGameWait => TimeScale > 0 ? GameTime.UntilNext / TimeScale : null;
+
     /// <summary>The scene changes at the end of the frame.</summary>
     public void LoadScene(string name) =>
         nextScene = application.Scenes.ContainsKey(name)
@@ -70,17 +107,24 @@ public sealed class Phone : IDisposable
     public void Frame(TimeSpan elapsed)
     {
         using var running = new Running(this);
-        RealTime.Advance(elapsed);
+        hasWorked = RealTime.Advance(elapsed);
         if (IsInBackground)
             return;
-        GameTime.Advance((elapsed < LongestGameFrame ? elapsed : LongestGameFrame) * TimeScale);
-        RunPosted();
+
+        // A loop that slept until the next wait was due must find it due, however long that was.
+        var longest = LongestGameFrame + (UntilNextGameWait ?? TimeSpan.Zero);
+        hasWorked |= GameTime.Advance((elapsed < longest ? elapsed : longest) * TimeScale);
+        isFrameWanted = false;
+        hasWorked |= RunPosted();
         Scene.Callbacks.Run(Scene.Frame);
         Input.EndFrame();
-        RunPosted();
+        hasWorked |= RunPosted();
         FrameEnding?.Invoke();
         if (nextScene is { } name)
+        {
             SwitchTo(name);
+            hasWorked = true;
+        }
     }
 
     /// <summary>Runs code on this phone now. Call it on the thread that runs the frames.</summary>
@@ -91,7 +135,15 @@ public sealed class Phone : IDisposable
     }
 
     /// <summary>Runs code on this phone in its next frame. Any thread may call it.</summary>
-    public void Post(Action action) => posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        posted.Enqueue(action);
+        if (current != this)
+            WorkArrived?.Invoke();
+    }
+
+    /// <summary>Asks for the next frame at once, for work that a component does in its Update.</summary>
+    public void RequestFrame() => isFrameWanted = true;
 
     public void SetInBackground(bool isInBackground)
     {
@@ -113,10 +165,15 @@ public sealed class Phone : IDisposable
         Faulted?.Invoke(fault);
     }
 
-    void RunPosted()
+    bool RunPosted()
     {
+        var hasRun = false;
         while (posted.TryDequeue(out var action))
+        {
             Run(action);
+            hasRun = true;
+        }
+        return hasRun;
     }
 
     void SwitchTo(string name)

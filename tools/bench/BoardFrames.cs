@@ -21,11 +21,11 @@ static class BoardFrames
         }, player.Act);
         return
         [
-            new("board_frame_ratio", times.Ratio(50), "x"),
-            new("board_frame_p99_ratio", times.Ratio(99), "x"),
-            new("reference_frame_ms", times.Reference.Median, "ms"),
-            new("board_frame_ms", times.Phone.Median, "ms"),
-            new("board_moving_frames", times.Phone.Count, "frames"),
+            new("board_frame_ratio", times.Ratio(50), "x", Goal.AtMost(1)),
+            new("board_frame_p99_ratio", times.Ratio(99), "x", Goal.AtMost(3)),
+            new("reference_frame_ms", times.Reference.Median, "ms", Goal.None),
+            new("board_frame_ms", times.Phone.Median, "ms", Goal.None),
+            new("board_moving_frames", times.Phone.Count, "frames", Goal.AtLeast(600)),
         ];
     }
 }

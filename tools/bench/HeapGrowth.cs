@@ -28,7 +28,7 @@ static class HeapGrowth
             if (match == Early)
                 early = LiveHeap();
         }
-        return [new("memory_growth_percent", 100.0 * (LiveHeap() - early) / early, "%")];
+        return [new("memory_growth_percent", 100.0 * (LiveHeap() - early) / early, "%", Goal.AtMost(5))];
     }
 
     /// <summary>What the phone without a window keeps for tests is not the game's.</summary>

@@ -20,6 +20,6 @@ static class IdleCpu
         Thread.Sleep(Settling);
         var (spent, wall) = (game.ProcessorTime, Stopwatch.StartNew());
         Thread.Sleep(Span);
-        return [new("idle_cpu_percent", 100 * (game.ProcessorTime - spent) / wall.Elapsed, "%")];
+        return [new("idle_cpu_percent", 100 * (game.ProcessorTime - spent) / wall.Elapsed, "%", Goal.AtMost(0.3))];
     }
 }

@@ -1,24 +1,30 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ombrevale.Desktop;
+using Velmorask.Game.Ludo.Models;
+using GameManager = Velmorask.Game.Ludo.Offline.GameManager;
 
 namespace Ombrevale.Tools;
 
 /// <summary>
-/// The game's resident memory at its peak in a match of four against the computer, which a user starts from the menu
-/// by mouse. A phone without a window, on the same screens, tells where to click.
+/// The game in a match of four against the computer, which a user starts from the menu by mouse and then plays by
+/// clicking the die in each of their turns: its resident memory at its peak, and what it spends of one core while the
+/// computer's seats play. A phone without a window, on the same screens, tells where to click.
 /// </summary>
 static class MatchMemory
 {
     const int WindowWidth = 540;
+    const string UsersTurn = GameManager.TurnMessage + nameof(PlayerType.PLAYER_1);
     static readonly string[] MenuButtons =
         ["PlayerVsAiButton", "Player4PToggleItem", "ClassicButton", "GameOptionPlayButton"];
-    static readonly TimeSpan InMatch = TimeSpan.FromSeconds(20);
+    const double BoardIdleGoal = 4;
+    static readonly TimeSpan InMatch = TimeSpan.FromSeconds(20), LongestMatch = TimeSpan.FromSeconds(120);
 
     public static IEnumerable<Figure> Measure(string display, string dataFolder)
     {
         var (menu, dice) = PointsOnTwin();
         using var game = new RealGame(display, dataFolder, "--scene", "MenuScene");
+        var others = new OthersTurns(game);
         game.WaitForLog(LocalLink.ConnectedMessage);
         var window = Xdotool(display, "search", "--onlyvisible", "--name", "^Ombrevale$");
         foreach (var point in menu)
@@ -27,13 +33,22 @@ static class MatchMemory
             Click(display, window, point);
         }
 
+        // The memory as in the first moments of a match; the computer's turns over whole rounds.
         var peak = 0.0;
-        for (var playing = Stopwatch.StartNew(); playing.Elapsed < InMatch; Thread.Sleep(500))
+        for (var playing = Stopwatch.StartNew();
+             playing.Elapsed < InMatch || (others.Rounds < 2 && playing.Elapsed < LongestMatch);
+             Thread.Sleep(500))
         {
-            Click(display, window, dice);
-            peak = Math.Max(peak, game.ResidentMegabytes);
+            if (!others.AreOn)
+                Click(display, window, dice);
+            if (playing.Elapsed < InMatch)
+                peak = Math.Max(peak, game.ResidentMegabytes);
         }
-        return [new("memory_mb", peak, "MB")];
+        return
+        [
+            new("memory_mb", peak, "MB", Goal.AtMost(120)),
+            new("board_idle_cpu_percent", others.CpuPercent, "%", Goal.AtMost(BoardIdleGoal)),
+        ];
     }
 
     static (List<Vector2> Menu, Vector2 Dice) PointsOnTwin()
@@ -69,5 +84,51 @@ static class MatchMemory
         var output = tool.StandardOutput.ReadToEnd().Trim();
         tool.WaitForExit();
         return tool.ExitCode == 0 ? output : throw new IOException($"xdotool {string.Join(' ', arguments)} failed.");
+    }
+
+    /// <summary>The game's time and processor time while seats other than the user's take their turns.</summary>
+    sealed class OthersTurns
+    {
+        readonly Lock counting = new();
+        readonly Stopwatch clock = new();
+        TimeSpan wall, spent, spentAtStart;
+
+        public OthersTurns(RealGame game) => game.Logged += line =>
+        {
+            if (!line.Contains(GameManager.TurnMessage))
+                return;
+            lock (counting)
+            {
+                var isTheirs = !line.Contains(UsersTurn);
+                if (isTheirs == AreOn)
+                    return;
+                var processor = game.ProcessorTime;
+                if (isTheirs)
+                {
+                    (spentAtStart, AreOn) = (processor, true);
+                }
+                else
+                {
+                    (wall, spent, AreOn) = (wall + clock.Elapsed, spent + processor - spentAtStart, false);
+                    Rounds++;
+                }
+                clock.Restart();
+            }
+        };
+
+        public bool AreOn { get; private set; }
+
+        public int Rounds { get; private set; }
+
+        public double CpuPercent
+        {
+            get
+            {
+                lock (counting)
+                    return wall > TimeSpan.Zero
+                        ? 100 * spent / wall
+                        : throw new InvalidOperationException("The computer's seats never finished a turn.");
+            }
+        }
     }
 }

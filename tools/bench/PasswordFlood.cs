@@ -32,11 +32,7 @@ static class PasswordFlood
         }
         Task.WaitAll(guessing);
         times.Sort();
-        return
-        [
-            new("password_flood_app_version_median_ms", times[times.Count / 2], "ms"),
-            new("password_flood_app_version_median_goal", GoalMs, "ms"),
-        ];
+        return [new("password_flood_app_version_median_ms", times[times.Count / 2], "ms", Goal.AtMost(GoalMs))];
     }
 
     /// <summary>Until the services hold this client back.</summary>

@@ -29,8 +29,14 @@ sealed class RealGame : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>Each line of the log, on the thread that reads it, as soon as it is read.</summary>
+    public event Action<string>? Logged;
+
     /// <summary>How long after the start the window said that it had opened.</summary>
     public TimeSpan OpenedAfter { get; private set; }
+
+    /// <summary>How long after the start the first scene was drawn.</summary>
+    public TimeSpan SceneShownAfter { get; private set; }
 
     public TimeSpan ProcessorTime
     {
@@ -74,6 +80,9 @@ sealed class RealGame : IDisposable
             return;
         if (line.Contains(DesktopGame.OpenedMessage) && OpenedAfter == default)
             OpenedAfter = sinceStart.Elapsed;
+        if (line.Contains(DesktopGame.SceneShownMessage) && SceneShownAfter == default)
+            SceneShownAfter = sinceStart.Elapsed;
         lines.Enqueue(line);
+        Logged?.Invoke(line);
     }
 }

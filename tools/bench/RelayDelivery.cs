@@ -15,6 +15,10 @@ static class RelayDelivery
     const int Rooms = 200;
     const int Guests = 3;
     const int PayloadSize = 96;
+    const double RelayGoalMs = 50;
+
+    // The players of a room sign in from an address of their own: as many from one would be held back.
+    const int FirstHost = 20;
     static readonly TimeSpan SendEvery = TimeSpan.FromMilliseconds(250);
     static readonly TimeSpan Span = TimeSpan.FromSeconds(20);
 
@@ -24,7 +28,7 @@ static class RelayDelivery
     {
         var deliveries = new Deliveries();
         var phones = Enumerable.Range(0, Rooms)
-            .SelectMany(_ => OpenRoom(services, deliveries).Result)
+            .SelectMany(room => OpenRoom(services, FirstHost + room, deliveries).Result)
             .ToList();
         using var stopping = new CancellationTokenSource();
 
@@ -40,32 +44,30 @@ static class RelayDelivery
         phones.ForEach(phone => phone.Hang());
         return
         [
-            new("relay_p99_ms", deliveries.Percentile(99), "ms"),
-            new("relay_lost", deliveries.Lost, "frames"),
+            new("relay_p99_ms", deliveries.Percentile(99), "ms", Goal.AtMost(RelayGoalMs)),
+            new("relay_lost", deliveries.Lost, "frames", Goal.AtMost(0)),
         ];
     }
 
-    static async Task<List<RelayPhone>> OpenRoom(Uri services, Deliveries deliveries)
+    static async Task<List<RelayPhone>> OpenRoom(Uri services, int address, Deliveries deliveries)
     {
-        var host = await SignIn(services);
+        using var caller = new LoopbackCaller(services, address);
+        var host = await SignIn(caller);
         var room = await Call<AllocationReply>(
             services, RoomCalls.CreateAllocation, host, (RoomCalls.Size, $"{Guests}"));
         List<RelayPhone> phones = [await RelayPhone.Connect(services, room, deliveries)];
         for (var guest = 1; guest <= Guests; guest++)
         {
             var ticket = await Call<AllocationReply>(
-                services, RoomCalls.JoinAllocation, await SignIn(services), (RoomCalls.Code, room.JoinCode));
+                services, RoomCalls.JoinAllocation, await SignIn(caller), (RoomCalls.Code, room.JoinCode));
             phones.Add(await RelayPhone.Connect(services, ticket, deliveries));
         }
         phones[0].Peers = [.. Enumerable.Range(1, Guests).Select(guest => (ulong)guest)];
         return phones;
     }
 
-    static async Task<string> SignIn(Uri services)
-    {
-        var secret = Guid.NewGuid().ToString("N");
-        return (await Call<SignInReply>(services, RoomCalls.SignIn, null, (RoomCalls.Secret, secret))).Token;
-    }
+    static async Task<string> SignIn(LoopbackCaller caller) =>
+        await caller.SignIn() ?? throw new IOException("The room services refused a sign-in.");
 
     static async Task<T> Call<T>(Uri services, string path, string? token, params (string, string)[] form)
     {

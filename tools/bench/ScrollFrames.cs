@@ -48,9 +48,9 @@ static class ScrollFrames
         });
         return
         [
-            new("scroll_frame_ratio", times.Ratio(50), "x"),
-            new("scroll_moving_frames", times.Phone.Count, "frames"),
-            new("history_open_ms", openMs, "ms"),
+            new("scroll_frame_ratio", times.Ratio(50), "x", Goal.AtMost(1)),
+            new("scroll_moving_frames", times.Phone.Count, "frames", Goal.AtLeast(1000)),
+            new("history_open_ms", openMs, "ms", Goal.AtMost(500)),
         ];
     }
 

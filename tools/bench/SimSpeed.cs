@@ -19,7 +19,7 @@ static class SimSpeed
             played += Play(seed);
             taken += watch.Elapsed;
         }
-        return [new("sim_speedup", played / taken, "x")];
+        return [new("sim_speedup", played / taken, "x", Goal.AtLeast(300))];
     }
 
     static TimeSpan Play(int seed)

@@ -22,10 +22,20 @@ sealed class Reachability(Uri backend)
             if (Environment.TickCount64 >= renewAt)
             {
                 renewAt = Environment.TickCount64 + RenewAfterMs;
-                Task.Run(() => hasNetwork = NetworkInterface.GetIsNetworkAvailable());
+                Task.Run(Renew);
             }
 
             return hasNetwork;
         }
+    }
+
+    // A match that has lost its network must hear of it, even in a window at rest.
+    void Renew()
+    {
+        var isAvailable = NetworkInterface.GetIsNetworkAvailable();
+        if (isAvailable == hasNetwork)
+            return;
+        hasNetwork = isAvailable;
+        LoopAlarm.Ring();
     }
 }

@@ -14,8 +14,6 @@ sealed class LocalLink : IBackendLink, IHttpTransport
 {
     public const string ConnectedMessage = "The local services answer";
 
-    const int AttendMs = 250;
-
     static readonly Uri FixedAddress = new(Deployment.Local.BaseUrl);
 
     readonly ServicesLauncher launcher;
@@ -24,6 +22,9 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     readonly RelayClient relay;
     readonly SystemHttpTransport sockets = new();
     volatile Task<RunningServices> services = null!;
+    volatile Phone? attending;
+    volatile IDisposable? inboxWatch;
+    volatile bool isDisposed;
 
     public LocalLink(ServicesLauncher launcher, string deviceId, ILogger log)
     {
@@ -43,18 +44,23 @@ sealed class LocalLink : IBackendLink, IHttpTransport
     /// <exception cref="IOException">They do not start.</exception>
     public async Task<Uri> Address() => (await services.ConfigureAwait(false)).Address;
 
-    public void Attend(Phone phone) => phone.Run(() => phone.Routines.Start(async () =>
+    /// <summary>Shows the phone the services' text messages as they come, and tells it their access code.</summary>
+    public void Attend(Phone phone)
     {
         var inbox = new TextInbox(launcher.Folder);
-        while (true)
+        attending = phone;
+        Tell(services);
+
+        // Watching takes a while to set up, and the first screen need not wait for it. What came meanwhile is shown
+        // once it watches.
+        Task.Run(() =>
         {
-            if (services is { IsCompletedSuccessfully: true, Result.AccessCode: var code }
-                && code != Deployment.Current.DeleteAuthKey)
-                Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
-            inbox.ShowNew(phone);
-            await Wait.Milliseconds(AttendMs);
-        }
-    }));
+            var watch = inboxWatch = inbox.Watch(() => phone.Post(() => inbox.ShowNew(phone)));
+            if (isDisposed)
+                watch.Dispose();
+            phone.Post(() => inbox.ShowNew(phone));
+        });
+    }
 
     public async Task<HttpReply> Send(HttpCall call, CancellationToken cancellation)
     {
@@ -76,14 +82,29 @@ sealed class LocalLink : IBackendLink, IHttpTransport
 
     public void Dispose()
     {
+        isDisposed = true;
+        inboxWatch?.Dispose();
         relay.Dispose();
         push.Dispose();
     }
 
     Task<Uri> Renew()
     {
-        services = Task.Run(FindOrStart);
+        var starting = services = Task.Run(FindOrStart);
+        starting.ContinueWith(Tell, TaskScheduler.Default);
         return Address();
+    }
+
+    // Called both when the services are up and when the phone comes, whichever is last; twice does no harm.
+    void Tell(Task<RunningServices> started)
+    {
+        if (started is not { IsCompletedSuccessfully: true, Result.AccessCode: var code } || attending is not { } phone)
+            return;
+        phone.Post(() =>
+        {
+            if (code != Deployment.Current.DeleteAuthKey)
+                Deployment.Current = Deployment.Current with { DeleteAuthKey = code };
+        });
     }
 
     async Task<RunningServices> FindOrStart()

@@ -40,7 +40,7 @@ sealed class RelayClient(Func<Task<Uri>> locate) : IRelayTransport, IDisposable
         try
         {
             await socket.ConnectTo(await locate().WaitAsync(limit.Token), RelayFrame.Path, limit.Token);
-            await RelaySocket.Carry(socket, link.Outgoing, link.Deliver, CancellationToken.None);
+            await RelaySocket.Carry(socket, link.Outgoing, Deliver, CancellationToken.None);
         }
         catch (Exception fault) when (fault is IOException or WebSocketException or OperationCanceledException)
         {
@@ -49,6 +49,14 @@ sealed class RelayClient(Func<Task<Uri>> locate) : IRelayTransport, IDisposable
         finally
         {
             link.End();
+            LoopAlarm.Ring();
+        }
+
+        // The phone reads the link in its frames.
+        void Deliver(RelayFrame frame)
+        {
+            link.Deliver(frame);
+            LoopAlarm.Ring();
         }
     }
 }

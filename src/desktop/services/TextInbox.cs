@@ -13,6 +13,20 @@ sealed class TextInbox(ServicesFolder folder)
     DateTime changedAt = folder.OutboxChangedAt;
     IReadOnlyList<TextMessage> seen = folder.Outbox;
 
+    /// <summary>Calls back, on a thread of its own, whenever the services may have sent a message.</summary>
+    public IDisposable Watch(Action changed)
+    {
+        var watcher = new FileSystemWatcher(OwnerOnly.Folder(folder.Root).FullName, Path.GetFileName(folder.OutboxPath))
+        {
+            NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite,
+        };
+        watcher.Created += (_, _) => changed();
+        watcher.Changed += (_, _) => changed();
+        watcher.Renamed += (_, _) => changed();
+        watcher.EnableRaisingEvents = true;
+        return watcher;
+    }
+
     public void ShowNew(Phone phone)
     {
         if (folder.OutboxChangedAt == changedAt)

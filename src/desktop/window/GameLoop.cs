@@ -5,7 +5,11 @@ using static SDL.SDL3;
 
 namespace Ombrevale.Desktop;
 
-/// <summary>Runs a phone in a window, sixty frames a second, and sleeps in the event queue between them.</summary>
+/// <summary>
+/// Runs a phone in a window, at most sixty frames a second and only while the phone has something to do or to
+/// show. In between it sleeps in the event queue, until an input, an alarm from another thread or the phone's rest
+/// is over.
+/// </summary>
 sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
 {
     static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60);
@@ -17,16 +21,18 @@ sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
     /// <summary>Returns when the window is closed or the game quits.</summary>
     public void Run()
     {
-        var due = clock.Elapsed;
-        while (!events.IsCloseRequested)
+        phone.WorkArrived += LoopAlarm.Ring;
+        try
         {
-            HandleEventsUntil(due);
-            Frame();
-
-            // Frames that were missed are dropped, not made up for in a burst.
-            due += FrameTime;
-            if (due < clock.Elapsed)
-                due = clock.Elapsed;
+            while (!events.IsCloseRequested)
+            {
+                HandleEventsUntil(NextFrameDue(lastFrame, phone.Rest, speed));
+                Frame();
+            }
+        }
+        finally
+        {
+            phone.WorkArrived -= LoopAlarm.Ring;
         }
     }
 
@@ -42,13 +48,31 @@ sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
         window.Present(phone.Screen);
     }
 
-    void HandleEventsUntil(TimeSpan due)
+    /// <summary>
+    /// When the frame after the last one is due, on the loop's clock, or null when only an event can bring it. A
+    /// phone that wants frames at once gets them a frame's time apart; frames that were missed are dropped, not made
+    /// up for in a burst.
+    /// </summary>
+    internal static TimeSpan? NextFrameDue(TimeSpan lastFrame, TimeSpan? rest, double speed) => rest switch
+    {
+        null => null,
+        { } none when none <= TimeSpan.Zero => lastFrame + FrameTime,
+        { } some => lastFrame + some / speed,
+    };
+
+    void HandleEventsUntil(TimeSpan? due)
     {
         SDL_Event happened;
-        while (SDL_WaitEventTimeout(&happened, MillisecondsUntil(due)))
+        while (due is { } time ? SDL_WaitEventTimeout(&happened, MillisecondsUntil(time)) : SDL_WaitEvent(&happened))
         {
-            events.Handle(happened);
+            if (!LoopAlarm.Heard(happened))
+                events.Handle(happened);
             window.Follow(phone.Input);
+
+            // Whatever happened may change what the phone does or shows.
+            var soonest = lastFrame + FrameTime;
+            if (due is null || soonest < due)
+                due = soonest;
         }
     }
 

@@ -37,6 +37,9 @@ sealed unsafe class GameWindow : IDisposable
     /// <summary>Paints and shows what changed on the screen. False when nothing did.</summary>
     public bool Present(Screen screen) => surface.Present(screen);
 
+    /// <summary>What the window shows until the phone's first frame.</summary>
+    public void ShowSplash() => surface.Present(Splash.Draw);
+
     /// <summary>After the system resized or uncovered the window, none of its pixels can be relied on.</summary>
     public void ForgetPixels() => surface.Release();
 
@@ -67,8 +70,11 @@ sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
-    static void StartVideo()
+    /// <summary>Connects to the display, once, so that a window can open.</summary>
+    public static void StartVideo()
     {
+        if ((SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) != 0)
+            return;
         SDL_SetAppMetadata(Title, (string?)null, "com.ombrevale");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");

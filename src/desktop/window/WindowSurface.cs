@@ -13,29 +13,42 @@ sealed unsafe class WindowSurface(SDL_Window* window)
 
     public bool Present(Screen screen)
     {
-        var pixels = SDL_GetWindowSurface(window);
-        if (pixels is null)
-            throw new StartupException($"The window can't be drawn on: {SDL_GetError()}");
-        if (skia is null || wrapped != (pixels->pixels, pixels->w, pixels->h))
-        {
-            Release();
-            var layout = new SKImageInfo(pixels->w, pixels->h, ColorTypeOf(pixels->format), SKAlphaType.Opaque);
-            skia = SKSurface.Create(layout, pixels->pixels, pixels->pitch);
-            wrapped = (pixels->pixels, pixels->w, pixels->h);
+        if (Wrap())
             screen.Invalidate();
-        }
-
-        var changed = screen.Paint(skia.Canvas, wrapped.Width, wrapped.Height);
+        var changed = screen.Paint(skia!.Canvas, wrapped.Width, wrapped.Height);
         if (changed.Count == 0)
             return false;
         Show(changed);
         return true;
     }
 
+    /// <summary>Draws over the whole window, whatever the screen shows, and shows it.</summary>
+    public void Present(Action<SKCanvas, int, int> draw)
+    {
+        Wrap();
+        draw(skia!.Canvas, wrapped.Width, wrapped.Height);
+        Show([SKRectI.Create(wrapped.Width, wrapped.Height)]);
+    }
+
     public void Release()
     {
         skia?.Dispose();
         skia = null;
+    }
+
+    /// <summary>True when the pixels are new, and none of what was drawn before is on them.</summary>
+    bool Wrap()
+    {
+        var pixels = SDL_GetWindowSurface(window);
+        if (pixels is null)
+            throw new StartupException($"The window can't be drawn on: {SDL_GetError()}");
+        if (skia is not null && wrapped == (pixels->pixels, pixels->w, pixels->h))
+            return false;
+        Release();
+        var layout = new SKImageInfo(pixels->w, pixels->h, ColorTypeOf(pixels->format), SKAlphaType.Opaque);
+        skia = SKSurface.Create(layout, pixels->pixels, pixels->pitch);
+        wrapped = (pixels->pixels, pixels->w, pixels->h);
+        return true;
     }
 
     void Show(IReadOnlyList<SKRectI> changed)

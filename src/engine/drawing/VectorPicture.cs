@@ -8,22 +8,27 @@ sealed class VectorPicture(Func<string> readSvg) : Picture
 {
     static readonly Lock Parsing = new();
 
-    readonly Lazy<SKSvg> svg = new(() =>
+    // Only the drawing is kept. The parsed document and its scene, many times its size, go once it is recorded.
+    readonly Lazy<SKPicture> drawing = new(() =>
     {
         lock (Parsing)
-            return SKSvg.CreateFromSvg(readSvg());
+        {
+            using var svg = SKSvg.CreateFromSvg(readSvg());
+            var parsed = svg.Picture ?? throw new FormatException("The SVG draws nothing.");
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(parsed.CullRect).DrawPicture(parsed);
+            return recorder.EndRecording();
+        }
     });
 
-    public override int Width => (int)Drawing.CullRect.Width;
+    public override int Width => (int)drawing.Value.CullRect.Width;
 
-    public override int Height => (int)Drawing.CullRect.Height;
-
-    SKPicture Drawing => svg.Value.Picture ?? throw new FormatException("The SVG draws nothing.");
+    public override int Height => (int)drawing.Value.CullRect.Height;
 
     internal override void Draw(SKCanvas canvas, SKRect target)
     {
-        var size = Drawing.CullRect.Size;
-        canvas.DrawPicture(Drawing, SKMatrix.CreateScaleTranslation(
+        var size = drawing.Value.CullRect.Size;
+        canvas.DrawPicture(drawing.Value, SKMatrix.CreateScaleTranslation(
             target.Width / size.Width, target.Height / size.Height, target.Left, target.Top));
     }
 }

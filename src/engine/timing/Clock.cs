@@ -12,6 +12,11 @@ public sealed class Clock
     /// <summary>Seconds that the current frame added.</summary>
     public float Delta { get; private set; }
 
+    /// <summary>How long until the first wait is due, or null when nothing waits.</summary>
+    internal TimeSpan? UntilNext => waits.TryPeek(out _, out var next)
+        ? (next.Due > Now ? next.Due - Now : TimeSpan.Zero)
+        : null;
+
     /// <summary>Ends in the first later frame in which the time has passed.</summary>
     public Task After(TimeSpan delay)
     {
@@ -20,11 +25,17 @@ public sealed class Clock
         return wait.Task;
     }
 
-    internal void Advance(TimeSpan elapsed)
+    /// <summary>False when no wait ended.</summary>
+    internal bool Advance(TimeSpan elapsed)
     {
         Now += elapsed;
         Delta = (float)elapsed.TotalSeconds;
+        var hasEnded = false;
         while (waits.TryPeek(out _, out var next) && next.Due <= Now)
+        {
             waits.Dequeue().SetResult();
+            hasEnded = true;
+        }
+        return hasEnded;
     }
 }

@@ -40,6 +40,9 @@ public partial class Element
 
     internal Pose Pose => motion.At(Computed, phone.RealTime.Now);
 
+    /// <summary>When the element's transition or animation will next move it, if they will.</summary>
+    internal TimeSpan? NextMotion => motion.NextChange(Computed, phone.RealTime.Now);
+
     /// <summary>The box on the canvas, wherever scrolling and motion have put it.</summary>
     internal SKRect Bounds => ToCanvas.MapRect(SKRect.Create(Size.X, Size.Y));
 

@@ -21,11 +21,18 @@ public sealed class Screen(Phone phone)
 
     Painter Painter => field ??= new Painter();
 
+    /// <summary>
+    /// When, in the phone's real time, the screen will look different with nothing else happening: at once after a
+    /// frame that changed it or while something moves, null when it holds still. Known once it has been painted.
+    /// </summary>
+    internal TimeSpan? NextChange { get; private set; }
+
     /// <summary>Draws what changed since the last call onto the same pixels, and returns where that was.</summary>
     public IReadOnlyList<SKRectI> Paint(SKCanvas canvas, int width, int height)
     {
         List<SKRectI> changed = [];
         phone.Run(() => changed = Painter.Paint(Refresh(), canvas, width, height));
+        NextChange = changed.Count > 0 ? phone.RealTime.Now : Painter.NextMotion;
         return changed;
     }
 

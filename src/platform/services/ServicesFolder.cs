@@ -34,7 +34,9 @@ public sealed class ServicesFolder(string dataFolder)
         set => Write(OutboxFile, value);
     }
 
-    public DateTime OutboxChangedAt => File.GetLastWriteTimeUtc(PathOf(OutboxFile));
+    public DateTime OutboxChangedAt => File.GetLastWriteTimeUtc(OutboxPath);
+
+    public string OutboxPath => PathOf(OutboxFile);
 
     public string PathOf(string name) => Path.Combine(Root, name);
 

@@ -20,9 +20,13 @@ sealed class DisplayList
 
     public List<DisplayItem> Items { get; } = [];
 
+    /// <summary>When a transition or an animation of what is displayed will next move something, if one will.</summary>
+    public TimeSpan? NextMotion { get; private set; }
+
     public void Build(Element root, SKMatrix toWindow, SKRectI clip)
     {
         Items.Clear();
+        NextMotion = null;
         Add(root, toWindow, clip, 1);
         lookup.Clear();
         lookup.UnionWith(Items);
@@ -40,6 +44,8 @@ sealed class DisplayList
         var style = element.Computed;
         if (!style.Layout.IsDisplayed)
             return;
+        if (element.NextMotion is { } motion && (NextMotion is null || motion < NextMotion))
+            NextMotion = motion;
         var pose = element.Pose;
         opacity *= pose.Opacity;
         if (opacity <= 0)

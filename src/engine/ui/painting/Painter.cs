@@ -26,6 +26,9 @@ sealed class Painter : IDisposable
     /// <summary>Fits the canvas into the middle of the surface.</summary>
     public SKMatrix ToWindow { get; private set; } = SKMatrix.Identity;
 
+    /// <summary>As of the last frame painted.</summary>
+    public TimeSpan? NextMotion => shown.NextMotion;
+
     public void Invalidate() => size = default;
 
     public List<SKRectI> Paint(Element root, SKCanvas canvas, int width, int height)
@@ -50,6 +53,7 @@ sealed class Painter : IDisposable
         var areas = AreasOf(damage);
         foreach (var area in areas)
             Repaint(canvas, area);
+        boxes.EndFrame(shown);
         return areas;
     }
 
@@ -85,7 +89,7 @@ sealed class Painter : IDisposable
     void DrawBox(SKCanvas canvas, in DisplayItem item)
     {
         var (matrix, scale) = (item.Matrix, ToWindow.ScaleX);
-        var (width, height) = ((int)MathF.Round(item.Size.Width * scale), (int)MathF.Round(item.Size.Height * scale));
+        var (width, height) = BoxImages.SizeOf(item, scale);
         if (width <= 0 || height <= 0)
             return;
         var image = boxes.Get(item.Element.Computed.Box, width, height, scale);

@@ -24,6 +24,19 @@ struct Motion
         ? Transition(style, now).With(animation.At((float)(now - animationStart).TotalSeconds))
         : Transition(style, now);
 
+    /// <summary>When the pose next changes by itself: now while it moves, later while an animation waits out its
+    /// delay, and null once it holds still.</summary>
+    public readonly TimeSpan? NextChange(ComputedStyle style, TimeSpan now)
+    {
+        TimeSpan? next = now < transitionStart + TimeSpan.FromSeconds(transitionSeconds) ? now : null;
+        if (style.Animation is not { } animation)
+            return next;
+        var start = animationStart + TimeSpan.FromSeconds(animation.Delay);
+        if (now < start)
+            return next ?? start;
+        return animation.Repeats || now < start + TimeSpan.FromSeconds(animation.Seconds) ? now : next;
+    }
+
     readonly Pose Transition(ComputedStyle style, TimeSpan now)
     {
         var seconds = Math.Max(0, (float)(now - transitionStart).TotalSeconds);

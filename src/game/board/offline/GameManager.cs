@@ -16,6 +16,9 @@ public sealed class GameManager : Component, IMatch
     /// <summary>How long a roll waits for the player to buy another.</summary>
     public const float DIAMOND_TIME = 2.5f;
 
+    /// <summary>What the log says when a seat's turn begins, followed by the seat.</summary>
+    public const string TurnMessage = "Turn of ";
+
     static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
     static readonly PhoneLocal<PaidBotGame?> paidGame = new(() => null);
 
@@ -195,6 +198,7 @@ public sealed class GameManager : Component, IMatch
 
     void onPlayerTurnChanged()
     {
+        DebugLog.Info(TurnMessage + CurrentPlayerTurn);
         IsContinueDiceRoller = false;
         if (stake is not null)
             Diamonds?.BeginTurn(stake.UserId);

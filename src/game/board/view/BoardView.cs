@@ -85,6 +85,10 @@ public sealed class BoardView
     {
         foreach (var pawn in allPawns)
             pawn.Advance(seconds);
+
+        // A walk goes on in frames of its own, which a window at rest would not give it.
+        if (allPawns.Any(pawn => pawn.IsMoving))
+            Phone.Current.RequestFrame();
     }
 
     /// <summary>Ends the moves under way at once, for a phone that has fallen behind. Walks home may go on.</summary>
