@@ -73,6 +73,26 @@ public sealed class RulesTests
         Assert.Equal(picked, Moves.DefaultPick(choices, face, tokens).Position);
     }
 
+    /// <summary>Online, the seats still playing at the end are ranked by this progress.</summary>
+    [Theory]
+    [InlineData("1:57 1:57 1:57 1:0", true, 75, false, true)]
+    [InlineData("1:57 1:57 1:0 1:0", true, 50, false, true)]
+    [InlineData("1:57 1:57 1:57 1:57", true, 100, true, false)]
+    [InlineData("1:30 1:0 1:0 1:0 3:4", false, 52.63, false, true)]
+    [InlineData("1:28 1:0 1:0 1:0 3:4", false, 49.12, false, false)]
+    [InlineData("1:57 1:0 1:0 1:0", false, 100, true, false)]
+    public void A_landing_gives_the_seat_its_progress_and_earns_a_roll_by_a_capture_or_the_finish(
+        string board, bool isClassic, double progress, bool finishesSeat, bool earnsRoll)
+    {
+        var tokens = Board(board);
+        var settings = new GameSettings { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = isClassic };
+
+        var landing = Landing.Of(tokens[0], tokens, settings);
+
+        Assert.Equal(progress, landing.Progress, 0.01);
+        Assert.Equal((finishesSeat, earnsRoll), (landing.FinishesSeat, landing.EarnsRoll));
+    }
+
     static List<TokenPlace> Board(string text) =>
     [
         .. text.Split(' ').Select(token => token.Split(':').Select(int.Parse).ToArray()).Select((token, index) =>
