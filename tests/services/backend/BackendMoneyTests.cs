@@ -173,6 +173,22 @@ public sealed class BackendMoneyTests : BackendBench
     });
 
     [Theory]
+    [InlineData("50", "9", 200, "550")]
+    [InlineData("25000", "10", 200, "25750")]
+    [InlineData("100", "3", 422, "500")]
+    public void A_deposit_may_be_the_least_or_the_most_and_comes_only_from_a_listed_wallet(
+        string amount, string wallet, int status, string coins)
+    {
+        var token = Register();
+
+        var reply = PostAs(token, API_POST_DEPOSIT,
+            ("amount", amount), ("payment_id", wallet), ("transaction_number", "ABC123"));
+
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal((status, coins), (reply, Profile(token).paid_coin));
+    }
+
+    [Theory]
     [InlineData(100, "100", "9", 200, "0")]
     [InlineData(100, "100.01", "9", 422, "100")]
     [InlineData(500, "100", "10", 200, "400")]

@@ -28,6 +28,15 @@ public sealed class RulesTests
         }
     }
 
+    /// <summary>Positions that come from other phones are taken only on the path.</summary>
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(57, true)]
+    [InlineData(58, false)]
+    public void A_position_is_on_the_path_from_the_yard_to_the_finish(int position, bool isOnPath) =>
+        Assert.Equal(isOnPath, Paths.IsOnPath(position));
+
     [Theory]
     [InlineData("1:0 1:0 1:53 1:10", 5, "10")]
     [InlineData("1:0 1:0 1:0 1:0", 6, "0")]
