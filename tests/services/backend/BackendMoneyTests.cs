@@ -160,6 +160,7 @@ public sealed class BackendMoneyTests : BackendBench
 
         world.Wait(Payments.PendingTime.TotalSeconds);
         Assert.Equal("25500", Profile(token).paid_coin);
+        Assert.Contains("Store order Credit 25000 1", History(token));
         Assert.True(world.IsLedgerBalanced);
     }
 
@@ -170,6 +171,127 @@ public sealed class BackendMoneyTests : BackendBench
         Assert.True(offer.Prize * offer.Game.Winners < offer.Fee * offer.Game.Seats);
         Assert.True(offer.Game is { Seats: 2 } or { IsCoinBoard: true, IsTeam: false } || !offer.AllowsComputer);
     });
+
+    [Theory]
+    [InlineData("50", "9", 200, "550")]
+    [InlineData("25000", "10", 200, "25750")]
+    [InlineData("100", "3", 422, "500")]
+    public void A_deposit_may_be_the_least_or_the_most_and_comes_only_from_a_listed_wallet(
+        string amount, string wallet, int status, string coins)
+    {
+        var token = Register();
+
+        var reply = PostAs(token, API_POST_DEPOSIT,
+            ("amount", amount), ("payment_id", wallet), ("transaction_number", "ABC123"));
+
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal((status, coins), (reply, Profile(token).paid_coin));
+    }
+
+    [Theory]
+    [InlineData(100, "100", "9", 200, "0")]
+    [InlineData(100, "100.01", "9", 422, "100")]
+    [InlineData(500, "100", "10", 200, "400")]
+    [InlineData(500, "100", "3", 422, "500")]
+    [InlineData(500, "100", "", 422, "500")]
+    public void A_withdrawal_may_take_all_the_winnings_and_goes_only_to_a_listed_wallet(
+        decimal winnings, string amount, string wallet, int status, string left)
+    {
+        var token = Register(winnings: winnings);
+
+        var reply = PostAs(token, API_POST_WITHDRAW,
+            ("withdraw_balance", amount), ("mobile_account_number", Mobile), ("mobile_account_type", wallet));
+
+        Assert.Equal((status, left), (reply, Profile(token).win_balance));
+    }
+
+    [Fact]
+    public void A_debit_in_the_history_shows_its_transaction_id_and_no_charge()
+    {
+        var token = Register(winnings: 300);
+        var id = Profile(token).id;
+        Withdraw(token, "100");
+        Server.Run(topics => topics.Ledger.Spend(id, "Entry fee", 600));
+
+        var debits = Get<TransactionHistories>(API_GET_TRANSACTIONS, token).transactions!
+            .Where(row => row.trx_type == "Debit").ToList();
+
+        Assert.Equal(["Entry fee", "Withdraw"], debits.Select(row => row.trx_name));
+        Assert.StartsWith("PLAY", debits[1].trx_id);
+        Assert.All(debits, row => Assert.Equal(("0", row.trx_id), (row.trx_charge, row.withdraw_trx_id)));
+    }
+
+    [Theory]
+    [InlineData("ABCDE", 422)]
+    [InlineData("ABCDEF", 200)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKL", 200)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLM", 422)]
+    [InlineData("ABC\u0007DEF", 422)]
+    [InlineData("ABC\nDEF", 422)]
+    public void A_transaction_id_has_six_to_sixty_four_printable_characters(string transactionId, int status)
+    {
+        var token = Register();
+
+        Assert.Equal(status, Deposit(token, "100", transactionId));
+
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal(status == 200 ? "600" : "500", Profile(token).paid_coin);
+    }
+
+    [Fact]
+    public void Each_listed_diamond_package_gives_its_diamonds_for_its_price()
+    {
+        var token = Register(winnings: 10_000);
+        var packages = Get<DiamondPackageResponse>(API_GET_DIAMOND_PACKAGES, token).diamond_packages!;
+        DiamondPurchaseReponse Buy(int package, int quantity) => Read<DiamondPurchaseReponse>(Send("POST",
+            API_POST_DIAMOND_PURCHASE, token, ("package_id", $"{package}"), ("qty", $"{quantity}")));
+
+        Assert.Equal(6, packages.Count);
+        foreach (var package in packages)
+        {
+            var (spendable, diamonds) = (Spendable(token), Profile(token).diamond_balance);
+
+            var reply = Buy(package.id, quantity: 1);
+
+            Assert.Equal((true, decimal.Parse(package.price!)), (reply.status, (decimal)reply.data!.total));
+            Assert.Equal(spendable - decimal.Parse(package.price!), Spendable(token));
+            Assert.Equal(diamonds + float.Parse(package.total_diamond!), Profile(token).diamond_balance);
+        }
+        var held = Profile(token).diamond_balance;
+        Assert.Equal((true, false), (Buy(1, quantity: 100).status, Buy(1, quantity: 101).status));
+        Assert.Equal(held + 1000, Profile(token).diamond_balance);
+        Assert.Contains("Diamond purchase Debit 2000 1", History(token));
+    }
+
+    [Fact]
+    public void A_cart_holds_one_to_ninety_nine_of_a_pack()
+    {
+        var token = Register();
+        int Add(string quantity) =>
+            PostAs(token, API_POST_ADD_TO_CART, ("product_id", "1"), ("quantity", quantity));
+        int Update(string quantity) => PostAs(token, API_POST_UPDATE_CART,
+            ("cart_id", $"{Get<CartListResponse>(API_GET_CART_LIST, token).data![0].id}"), ("quantity", quantity));
+
+        Assert.Equal([422, 422, 422, 200, 422, 200], [Add("0"), Add("-1"), Add("100"), Add("98"), Add("2"), Add("1")]);
+        Assert.Equal([422, 422], [Update("100"), Update("-1")]);
+
+        Assert.Equal("99", Assert.Single(Get<CartListResponse>(API_GET_CART_LIST, token).data!).quantity);
+    }
+
+    [Fact]
+    public void The_ledger_books_no_fraction_of_a_paisa()
+    {
+        var token = Register();
+        var id = Profile(token).id;
+
+        Assert.Throws<ArgumentException>(() =>
+            Server.Run(topics => topics.Ledger.Post(id, "Prize", (Purse.Winnings, 10.005m))));
+
+        Assert.Equal("0", Profile(token).win_balance);
+    }
+
+    decimal Spendable(string token) =>
+        decimal.Parse(Profile(token).paid_coin!) + decimal.Parse(Profile(token).win_balance!);
 
     List<string> History(string token) => Get<TransactionHistories>(API_GET_TRANSACTIONS, token).transactions!
         .ConvertAll(row => $"{row.trx_name} {row.trx_type} {row.trx_amount} {row.status}");

@@ -28,6 +28,15 @@ public sealed class RulesTests
         }
     }
 
+    /// <summary>Positions that come from other phones are taken only on the path.</summary>
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(57, true)]
+    [InlineData(58, false)]
+    public void A_position_is_on_the_path_from_the_yard_to_the_finish(int position, bool isOnPath) =>
+        Assert.Equal(isOnPath, Paths.IsOnPath(position));
+
     [Theory]
     [InlineData("1:0 1:0 1:53 1:10", 5, "10")]
     [InlineData("1:0 1:0 1:0 1:0", 6, "0")]
@@ -66,11 +75,93 @@ public sealed class RulesTests
     [InlineData("1:5 1:54 1:27 3:4", 3, 27)]
     [InlineData("1:32 1:54 3:9", 3, 54)]
     [InlineData("1:5 1:7", 3, 5)]
+    [InlineData("1:10 1:45 3:25", 6, 45)]
     public void The_default_pick_prefers_the_yard_then_a_capture_then_the_finish(string board, int face, int picked)
     {
         var tokens = Board(board);
         var choices = Moves.Choices(tokens.Where(token => token.Seat == PlayerType.PLAYER_1), face);
         Assert.Equal(picked, Moves.DefaultPick(choices, face, tokens).Position);
+    }
+
+    /// <summary>Online, the seats still playing at the end are ranked by this progress.</summary>
+    [Theory]
+    [InlineData("1:57 1:57 1:57 1:0", true, 75, false, true)]
+    [InlineData("1:57 1:57 1:0 1:0", true, 50, false, true)]
+    [InlineData("1:57 1:57 1:57 1:57", true, 100, true, false)]
+    [InlineData("1:30 1:0 1:0 1:0 3:4", false, 52.63, false, true)]
+    [InlineData("1:28 1:0 1:0 1:0 3:4", false, 49.12, false, false)]
+    [InlineData("1:57 1:0 1:0 1:0", false, 100, true, false)]
+    public void A_landing_gives_the_seat_its_progress_and_earns_a_roll_by_a_capture_or_the_finish(
+        string board, bool isClassic, double progress, bool finishesSeat, bool earnsRoll)
+    {
+        var tokens = Board(board);
+        var settings = new GameSettings { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = isClassic };
+
+        var landing = Landing.Of(tokens[0], tokens, settings);
+
+        Assert.Equal(progress, landing.Progress, 0.01);
+        Assert.Equal((finishesSeat, earnsRoll), (landing.FinishesSeat, landing.EarnsRoll));
+    }
+
+    [Theory]
+    [InlineData(5, 9, false, "6 7 8 9")]
+    [InlineData(9, 5, false, "8 7 6 5")]
+    [InlineData(50, 3, true, "51 52 1 2 3")]
+    public void A_walk_steps_on_every_cell_between(int from, int to, bool wraps, string steps) =>
+        Assert.Equal(steps, string.Join(' ', Paths.Steps(from, to, wraps)));
+
+    [Theory]
+    [InlineData(PlayerType.PLAYER_1, PlayerType.PLAYER_3)]
+    [InlineData(PlayerType.PLAYER_2, PlayerType.PLAYER_4)]
+    [InlineData(PlayerType.PLAYER_4, PlayerType.PLAYER_2)]
+    [InlineData(PlayerType.NONE, PlayerType.NONE)]
+    public void Opposite_seats_are_partners(PlayerType seat, PlayerType partner) =>
+        Assert.Equal(partner, seat.Partner());
+
+    /// <summary>Ranks are written first place first.</summary>
+    [Theory]
+    [InlineData(GameType.MULTIPLAYER, true, "1 2 4 3", "2 4")]
+    [InlineData(GameType.PLAYER_VS_AI, true, "1 2 4 3", "1 3")]
+    [InlineData(GameType.MULTIPLAYER, false, "1 2 4 3", "3")]
+    [InlineData(GameType.PASS_AND_PLAY, false, "2 1", "1")]
+    public void The_losers_are_the_last_place_or_online_the_team_that_did_not_come_first(
+        GameType type, bool isTeamMode, string ranks, string losers)
+    {
+        var settings = new GameSettings { GameType = type, GameMode = GameMode.FOUR_PLAYER, IsTeamMode = isTeamMode };
+        List<PlayerInfo> result =
+            [.. ranks.Split(' ').Select(seat => new PlayerInfo { PlayerType = (PlayerType)int.Parse(seat) })];
+
+        var lost = Seats.All.Where(seat => Standings.HasLost(result, seat, settings));
+
+        Assert.Equal(losers, string.Join(' ', lost.Select(seat => (int)seat)));
+    }
+
+    [Theory]
+    [InlineData(GameMode.TWO_PLAYER, false, 12, PlayerType.PLAYER_3)]
+    [InlineData(GameMode.FOUR_PLAYER, false, 13, PlayerType.PLAYER_3)]
+    [InlineData(GameMode.FOUR_PLAYER, true, 22, PlayerType.PLAYER_2)]
+    [InlineData(GameMode.FOUR_PLAYER, true, 23, PlayerType.PLAYER_3)]
+    [InlineData(GameMode.FOUR_PLAYER, true, 12, PlayerType.NONE)]
+    [InlineData(GameMode.TWO_PLAYER, false, 99, PlayerType.NONE)]
+    public void A_user_sits_in_the_slot_that_the_backend_gave_them(
+        GameMode mode, bool isTeamMode, int userId, PlayerType seat)
+    {
+        var game = new com.durnhelm.app.Model.GameData
+        {
+            player_one = 11,
+            player_two = 12,
+            player_three = 13,
+            player_four = 14,
+            team_one_player_one = 21,
+            team_two_player_one = 22,
+            team_one_player_two = 23,
+            team_two_player_two = 24,
+        };
+        var settings = new GameSettings { GameMode = mode, IsTeamMode = isTeamMode };
+
+        Assert.Equal(seat, SeatIds.SeatOf(game, settings, userId));
+        if (seat != PlayerType.NONE)
+            Assert.Equal(userId, SeatIds.IdOf(game, settings, seat));
     }
 
     static List<TokenPlace> Board(string text) =>

@@ -98,6 +98,10 @@ public sealed class BackendCoinGameTests : GamesBench
         Assert.Equal(["500", "450", "450", "500"], players.Select(player => WalletOf(player).Coins));
     }
 
+    [Fact]
+    public void The_price_of_a_re_roll_is_refused_to_a_player_without_a_game() => Assert.Equal(
+        404, Send("POST", API_POST_DIAMOND_BALANCE_CHARGE, NewPlayer(), ("game_id", "")).Status);
+
     string? Recall(string player, string game) =>
         Read<DiamndRecallResponse>(Send("POST", API_POST_RECALL_MOVE, player, ("game_id", game))).data?.diamond;
 
