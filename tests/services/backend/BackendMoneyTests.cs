@@ -279,15 +279,18 @@ public sealed class BackendMoneyTests : BackendBench
     }
 
     [Fact]
-    public void The_ledger_books_no_fraction_of_a_paisa()
+    public void The_ledger_refuses_a_fraction_of_a_paisa_a_negative_spending_and_the_refund_of_nothing()
     {
         var token = Register();
         var id = Profile(token).id;
 
         Assert.Throws<ArgumentException>(() =>
             Server.Run(topics => topics.Ledger.Post(id, "Prize", (Purse.Winnings, 10.005m))));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Server.Run(topics => topics.Ledger.Spend(id, "Fee", -100)));
+        Assert.Throws<InvalidOperationException>(() => Server.Run(topics => topics.Ledger.Refund(999)));
 
-        Assert.Equal("0", Profile(token).win_balance);
+        Assert.Equal(("500", "0"), (Profile(token).paid_coin, Profile(token).win_balance));
+        Assert.Equal(["Welcome bonus Credit 500 1"], History(token));
     }
 
     decimal Spendable(string token) =>

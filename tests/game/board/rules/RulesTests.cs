@@ -103,6 +103,16 @@ public sealed class RulesTests
         Assert.Equal((finishesSeat, earnsRoll), (landing.FinishesSeat, landing.EarnsRoll));
     }
 
+    /// <summary>A walk that wraps passes from the ring's last cell to its first instead of walking back.</summary>
+    [Theory]
+    [InlineData(0, 6, true, 1, false)]
+    [InlineData(48, 4, true, 52, false)]
+    [InlineData(50, 5, true, 3, true)]
+    [InlineData(50, 5, false, 55, false)]
+    public void A_move_ends_on_its_destination_and_wraps_only_on_a_loop(
+        int position, int face, bool loops, int destination, bool wraps) =>
+        Assert.Equal((destination, wraps), Moves.Destination(position, face, loops));
+
     [Theory]
     [InlineData(5, 9, false, "6 7 8 9")]
     [InlineData(9, 5, false, "8 7 6 5")]

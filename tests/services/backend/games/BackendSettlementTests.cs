@@ -164,6 +164,7 @@ public sealed class BackendSettlementTests : GamesBench
 
     [Theory]
     [InlineData(100, 4, 100)]
+    [InlineData(0, 4, 0)]
     [InlineData(-9, 2, 5)]
     public void Rerolls_grow_dearer_until_four_are_used_or_the_diamonds_run_out(int extra, int uses, int left)
     {
@@ -185,4 +186,16 @@ public sealed class BackendSettlementTests : GamesBench
     GameResultResponse PostPlaces(string player, params string[] ids) => Read<GameResultResponse>(Send(
         "POST", API_POST_GAME_RESULT_4P, player, ("game_id", Code),
         ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3])));
+
+    [Fact]
+    public void A_settled_game_sells_no_re_roll()
+    {
+        var (game, players) = Started();
+        var (one, two) = (IdOf(players[0]), IdOf(players[1]));
+        Array.ForEach(players, player => PostResult(player, two, one));
+
+        Assert.False(Availability(players[0], game).canUseDiamond);
+        Assert.Equal(422, PostAs(players[0], API_POST_RECALL_MOVE, ("game_id", game)));
+        Assert.Equal(20f, Profile(players[0]).diamond_balance);
+    }
 }
