@@ -32,6 +32,9 @@ public sealed class LocalBackend : IDisposable, IPaidRooms
     /// <exception cref="Refusal">The route requires sign-in, and the token names no user.</exception>
     internal bool RequiresSignIn(BackendRequest head) => Run(_ => routes.RequiresSignIn(head));
 
+    /// <summary>Whether the request hashes a secret, told from its path alone.</summary>
+    internal bool IsSlow(BackendRequest head) => routes.IsSlow(head);
+
     /// <summary>Does what has fallen due. Every request does so first, so virtual time needs no timer.</summary>
     public void Tick() => Run(_ => true);
 

@@ -38,6 +38,9 @@ sealed class RouteTable(Sessions sessions)
         return isStaged ? Reply() : inTransaction(Reply);
     }
 
+    /// <summary>Whether the request's handler hashes a secret, which takes a core for a while.</summary>
+    public bool IsSlow(BackendRequest request) => RouteOf(request) is { } route && handlers[route].IsStaged;
+
     /// <summary>Whether the request's route requires sign-in. If it does, its bearer token must name a user.</summary>
     public bool RequiresSignIn(BackendRequest request)
     {

@@ -16,6 +16,8 @@ static class BackendEndpoint
     /// <summary>Uploads read at once. Each is held whole while it is handled, so this bounds what they hold.</summary>
     public const int MostUploads = 8;
 
+    static readonly int MostHashesAtOnce = Math.Max(1, Environment.ProcessorCount / 2);
+
     static readonly FormOptions FormLimits = new()
     {
         ValueCountLimit = 256,
@@ -28,6 +30,9 @@ static class BackendEndpoint
     public static void MapBackend(this WebApplication server, LocalBackend backend, RoomServices rooms)
     {
         var uploads = new SemaphoreSlim(MostUploads);
+        // Hashes take cores: a flood of guesses gets some of them, and the waiting ones hold no thread, so that the
+        // rest of the services answer as before.
+        var hashing = new SemaphoreSlim(MostHashesAtOnce);
         server.MapFallback("{**path}", async context =>
         {
             var (request, response) = (context.Request, context.Response);
@@ -47,7 +52,7 @@ static class BackendEndpoint
                 context.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize =
                     holdsUpload ? LargestUpload : LargestForm;
                 var whole = await Read(request, head);
-                await Write(response, isRooms ? rooms.Handle(whole) : backend.Handle(whole));
+                await Write(response, isRooms ? rooms.Handle(whole) : await Answer(backend, whole, hashing));
             }
             catch (Refusal refusal)
             {
@@ -63,6 +68,21 @@ static class BackendEndpoint
                     uploads.Release();
             }
         });
+    }
+
+    static async Task<BackendResponse> Answer(LocalBackend backend, BackendRequest request, SemaphoreSlim hashing)
+    {
+        if (!backend.IsSlow(request))
+            return backend.Handle(request);
+        await hashing.WaitAsync();
+        try
+        {
+            return backend.Handle(request);
+        }
+        finally
+        {
+            hashing.Release();
+        }
     }
 
     static async Task Write(HttpResponse response, BackendResponse answer)
