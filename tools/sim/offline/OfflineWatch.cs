@@ -18,6 +18,8 @@ sealed class OfflineWatch
     readonly Tally tally;
     readonly GameManager referee;
     readonly RulesCheck rules;
+    readonly OfflineThrows throws;
+    readonly OfflineLandings landings;
     TimeSpan lastRoll;
     List<Vector2>? pausedBoard;
     int? emptyGlancesAtOffer;
@@ -27,15 +29,23 @@ sealed class OfflineWatch
         (this.phone, this.kind, this.isAgainstComputer, this.tally) = (phone, kind, isAgainstComputer, tally);
         referee = phone.Read(() => GameManager.Instance!);
         rules = new RulesCheck(new(kind), piece => referee.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        throws = new OfflineThrows(rules.Model, IsComputer, tally.Dice);
+        landings = new OfflineLandings(rules.Model);
+        referee.DiceThrown += (seat, die) => throws.Thrown((int)seat, die, landings.IsWalking);
         referee.RollApplied += OnRoll;
         referee.MoveStarted += OnMove;
+        referee.MoveEnded += pawn => landings.Ended(PieceOf(pawn), pawn.Position);
     }
 
     public bool HasFinished => referee.GameStatus == GameStatus.FINISHED;
 
     IReadOnlyList<Pawn> Pawns => referee.Board.Pawns;
 
-    public void OnReRoll() => rules.ThrewAway(1);
+    public void OnReRoll()
+    {
+        rules.ThrewAway(1);
+        throws.ReRolling();
+    }
 
     public void CheckFrame(TappingPlayer player)
     {
@@ -44,6 +54,9 @@ sealed class OfflineWatch
         foreach (var pawn in Pawns)
             if (pawn.IsMoving && !DrawnPath.Passes((int)pawn.PlayerType, pawn.WorldPosition))
                 throw new BrokenMatchException($"token {PieceOf(pawn)} left its path at {pawn.WorldPosition}");
+        if (!HasFinished)
+            landings.CheckWalk(piece => referee.Board[(PlayerType)piece.Seat, piece.Index] is var pawn
+                ? (pawn.IsMoving, pawn.Position) : default);
         CheckPause();
         CheckOffer(player);
     }
@@ -54,19 +67,50 @@ sealed class OfflineWatch
         var isOutOfLives = !rules.Model.IsOver && phone.Toasts.Contains("You got 1 chance remaining");
         var wasCutShort = player.HasLeft || isOutOfLives;
         rules.Ranked(ranks, wasCutShort);
-        if (wasCutShort && kind.SeatCount == 2 && !rules.Model.IsOver)
-            Require(ranks[0] == 3, "the seat that gave up won");
+        if (wasCutShort)
+            CheckRankedByForce(ranks);
         tally.Add("endings " + (player.HasLeft ? "by leaving" : isOutOfLives ? "by lost lives" : "played out"));
 
         // The back key opens or closes a dialog, which must not bring the match back to life.
         phone.PressBack().Wait(4);
         Require(HasFinished && Ranks().SequenceEqual(ranks), "the match went on after its end");
-        Require(phone.Find("ResultContentPanel").Children.Count == ranks.Count, "the results lack a row for each seat");
-        var hasLost = isAgainstComputer && (ranks[^1] == 1 || (kind.HasTeams && ranks[^1] == 3));
-        Require(phone.Shows("ConfettiEffects") != hasLost, hasLost ? "a loss has confetti" : "a win has no confetti");
+        new OfflineResultRows(phone, kind, isAgainstComputer).Check(ranks, seat => NameOf(seat));
+        CheckPaidResult(ranks);
     }
 
     static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
+
+    bool IsComputer(int seat) => isAgainstComputer && seat != 1;
+
+    string NameOf(int seat) => referee.Table.PanelOf((PlayerType)seat).Data.Name;
+
+    /// <summary>
+    /// Whoever gives up, finishers keep their places and the others follow by how far they had come, the seat that
+    /// stays ahead of seat 1 in a match of two. Equal progress may fall either way.
+    /// </summary>
+    void CheckRankedByForce(List<int> ranks)
+    {
+        var finishers = landings.Finishers;
+        var rest = ranks.Skip(finishers.Count).ToList();
+        var isSound = ranks.Take(finishers.Count).SequenceEqual(finishers) && (kind.SeatCount == 2
+            ? rest is [] or [_] or [3, 1]
+            : rest.Zip(rest.Skip(1)).All(pair => landings.ProgressOf(pair.First) >= landings.ProgressOf(pair.Second)));
+        var standings = kind.Seats.Select(seat => $"{seat}: {landings.ProgressOf(seat)}");
+        Require(isSound, $"the result of a match cut short is [{string.Join(", ", ranks)}], with [{
+            string.Join(", ", finishers)}] finished and progress {string.Join(", ", standings)}");
+    }
+
+    /// <summary>A paid match against the computer posts the winner that the rules give, and is paid once.</summary>
+    void CheckPaidResult(List<int> ranks)
+    {
+        if (phone.Read(() => GameManager.PaidGame) is not { } stake)
+            return;
+        var game = phone.World.GameOf(phone);
+        var winner = ranks[0] == 1 ? stake.UserId : stake.BotId;
+        Require(game is { State: Ombrevale.Services.PaidGameState.Settled, TimesPaidOut: <= 1 }
+            && game.WinnerIds.SequenceEqual([winner]), $"the game was not settled for {winner}: {game}");
+        tally.Add("paid results as ranked");
+    }
 
     List<int> Ranks() => [.. referee.Result.Select(player => (int)player.PlayerType)];
 
@@ -74,6 +118,7 @@ sealed class OfflineWatch
     {
         Require(referee.GameStatus == GameStatus.PLAYING, "a roll counted while the match stood still");
         lastRoll = phone.World.Clock.Now;
+        throws.Played((int)seat, die);
         rules.Rolled((int)seat, die);
         foreach (var pawn in Pawns.Where(pawn => !pawn.IsMoving))
         {
@@ -87,6 +132,7 @@ sealed class OfflineWatch
     {
         emptyGlancesAtOffer = null;
         rules.Moved(PieceOf(pawn));
+        landings.Started(PieceOf(pawn));
     }
 
     void CheckPause()
