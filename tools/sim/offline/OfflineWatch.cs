@@ -108,7 +108,8 @@ sealed class OfflineWatch
         var game = phone.World.GameOf(phone);
         var winner = ranks[0] == 1 ? stake.UserId : stake.BotId;
         Require(game is { State: Ombrevale.Services.PaidGameState.Settled, TimesPaidOut: <= 1 }
-            && game.WinnerIds.SequenceEqual([winner]), $"the game was not settled for {winner}: {game}");
+            && game.WinnerIds.SequenceEqual([winner]), $"the game was settled {game?.State} for [{
+                string.Join(", ", game?.WinnerIds ?? [])}], not for the winner {winner}");
         tally.Add("paid results as ranked");
     }
 
