@@ -37,7 +37,8 @@ static class SimCommand
         var (tally, broken) = SeedRunner.Run(simulation, seeds, hasFaults);
         Console.WriteLine(tally);
         var brokenSeeds = broken.Count(line => line.StartsWith(SeedRunner.SeedLine, StringComparison.Ordinal));
-        Console.WriteLine($"{seeds.Length - brokenSeeds} sound, {brokenSeeds} broken, {watch.Elapsed.TotalSeconds:0} s");
+        var seconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"{seeds.Length - brokenSeeds} sound, {brokenSeeds} broken, {seconds:0} s");
         broken.ForEach(Console.Error.WriteLine);
         return broken.Count == 0 ? 0 : 1;
     }

@@ -25,8 +25,8 @@ sealed class OfflineResultRows(TestPhone phone, MatchKind kind, bool isAgainstCo
             };
             var shown = (row.Find<Label>("PlayerNameLabel").Text, row.Find("ComputerLabel").IsDisplayed,
                 row.Find<Label>("OutcomeLabel").Text);
-            Require(shown.Equals((nameOf(seat), isAgainstComputer && seat != 1, outcome)),
-                $"the row of seat {seat} shows {shown}, not [{nameOf(seat)}] {(isAgainstComputer && seat != 1 ? "Computer " : "")}{outcome}");
+            var due = (nameOf(seat), isAgainstComputer && seat != 1, outcome);
+            Require(shown == due, $"the row of seat {seat} shows {shown}, not {due}");
         }
         var isLoss = isAgainstComputer && HasLost(1, ranks);
         Require(phone.Shows("ConfettiEffects") != isLoss, isLoss ? "a loss has confetti" : "a win has no confetti");

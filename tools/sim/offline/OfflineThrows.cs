@@ -30,7 +30,8 @@ sealed class OfflineThrows(RulesModel model, Func<int, bool> isComputer, DiceOdd
         }
         var throws = history[seat];
         var forbidsSix = throws is [_, .., 6, 6];
-        Require(die is >= 1 and <= 6 && !(forbidsSix && die == 6), $"seat {seat} threw a {die} after [{string.Join(", ", throws.TakeLast(3))}]");
+        Require(die is >= 1 and <= 6 && !(forbidsSix && die == 6),
+            $"seat {seat} threw a {die} after [{string.Join(", ", throws.TakeLast(3))}]");
         odds.Thrown(isComputer(seat), die, forbidsSix, model.CapturingFaces());
         throws.Add(die);
         unplayed = (seat, die);
@@ -38,7 +39,8 @@ sealed class OfflineThrows(RulesModel model, Func<int, bool> isComputer, DiceOdd
 
     public void Played(int seat, int die)
     {
-        Require(unplayed == (seat, die), $"seat {seat} played a {die}, but {(unplayed is { } due ? $"seat {due.Seat} threw a {due.Die}" : "nobody threw")}");
+        var thrown = unplayed is { } due ? $"seat {due.Seat} threw a {due.Die}" : "nothing was thrown";
+        Require(unplayed == (seat, die), $"seat {seat} played a {die}, but {thrown}");
         (unplayed, reRolls) = (null, 0);
     }
 }

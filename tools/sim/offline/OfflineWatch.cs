@@ -95,9 +95,9 @@ sealed class OfflineWatch
         var isSound = ranks.Take(finishers.Count).SequenceEqual(finishers) && (kind.SeatCount == 2
             ? rest is [] or [_] or [3, 1]
             : rest.Zip(rest.Skip(1)).All(pair => landings.ProgressOf(pair.First) >= landings.ProgressOf(pair.Second)));
-        var standings = kind.Seats.Select(seat => $"{seat}: {landings.ProgressOf(seat)}");
-        Require(isSound, $"the result of a match cut short is [{string.Join(", ", ranks)}], with [{
-            string.Join(", ", finishers)}] finished and progress {string.Join(", ", standings)}");
+        var standings = string.Join(", ", kind.Seats.Select(seat => $"{seat}: {landings.ProgressOf(seat)}"));
+        var (placed, finished) = (string.Join(", ", ranks), string.Join(", ", finishers));
+        Require(isSound, $"a match cut short ranks [{placed}], with [{finished}] finished and progress {standings}");
     }
 
     /// <summary>A paid match against the computer posts the winner that the rules give, and is paid once.</summary>
@@ -107,9 +107,9 @@ sealed class OfflineWatch
             return;
         var game = phone.World.GameOf(phone);
         var winner = ranks[0] == 1 ? stake.UserId : stake.BotId;
+        var paid = string.Join(", ", game?.WinnerIds ?? []);
         Require(game is { State: Ombrevale.Services.PaidGameState.Settled, TimesPaidOut: <= 1 }
-            && game.WinnerIds.SequenceEqual([winner]), $"the game was settled {game?.State} for [{
-                string.Join(", ", game?.WinnerIds ?? [])}], not for the winner {winner}");
+            && game.WinnerIds.SequenceEqual([winner]), $"the game is {game?.State} for [{paid}], not for {winner}");
         tally.Add("paid results as ranked");
     }
 

@@ -45,7 +45,8 @@ public sealed class GameManager : Component, IMatch
         Diamonds.Tapped += OnDiamondButtonClicked;
     }
 
-    /// <summary>A seat's die has been thrown. Its value is played when the tumble ends, unless a re-roll replaces it.</summary>
+    /// <summary>A seat's die has been thrown. Its value is played when the tumble ends, unless a re-roll takes its place.
+    /// </summary>
     public event Action<PlayerType, int>? DiceThrown;
 
     public event Action<PlayerType, int>? RollApplied;
