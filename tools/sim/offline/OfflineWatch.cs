@@ -118,6 +118,8 @@ sealed class OfflineWatch
     void OnRoll(PlayerType seat, int die)
     {
         Require(referee.GameStatus == GameStatus.PLAYING, "a roll counted while the match stood still");
+        if (lastRoll == default)
+            CheckComputerBadges();
         lastRoll = phone.World.Clock.Now;
         throws.Played((int)seat, die);
         rules.Rolled((int)seat, die);
@@ -134,6 +136,16 @@ sealed class OfflineWatch
         emptyGlancesAtOffer = null;
         rules.Moved(PieceOf(pawn));
         landings.Started(PieceOf(pawn));
+    }
+
+    /// <summary>Each seat that the computer plays is marked as such on its card, and no other.</summary>
+    void CheckComputerBadges()
+    {
+        var cards = phone.Phone.Screen.Root.FindAll<Element>(element => element.Name == "NameLabel" && element.IsShown)
+            .Select(label => label.Parent!).ToList();
+        var marked = cards.Count(card => card.Find<Label>("ComputerBadge") is { IsShown: true, Text: "Computer" });
+        var due = kind.Seats.Count(IsComputer);
+        Require(cards.Count == kind.SeatCount && marked == due, $"{marked} of {cards.Count} cards say Computer, not {due}");
     }
 
     void CheckPause()
