@@ -20,6 +20,7 @@ sealed class OfflineWatch
     readonly RulesCheck rules;
     readonly OfflineThrows throws;
     readonly OfflineLandings landings;
+    readonly OfflineLives lives;
     TimeSpan lastRoll;
     List<Vector2>? pausedBoard;
     int? emptyGlancesAtOffer;
@@ -31,7 +32,13 @@ sealed class OfflineWatch
         rules = new RulesCheck(new(kind), piece => referee.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
         throws = new OfflineThrows(rules.Model, IsComputer, tally.Dice);
         landings = new OfflineLandings(rules.Model);
-        referee.DiceThrown += (seat, die) => throws.Thrown((int)seat, die, landings.IsWalking);
+        lives = new OfflineLives(phone, kind);
+        referee.DiceThrown += (seat, die) =>
+        {
+            throws.Thrown((int)seat, die, landings.IsWalking);
+            lives.Thrown((int)seat);
+        };
+        referee.Table.DiceOf(PlayerType.PLAYER_1).Tapped += lives.Tapped;
         referee.RollApplied += OnRoll;
         referee.MoveStarted += OnMove;
         referee.MoveEnded += pawn => landings.Ended(PieceOf(pawn), pawn.Position);
@@ -45,10 +52,12 @@ sealed class OfflineWatch
     {
         rules.ThrewAway(1);
         throws.ReRolling();
+        lives.ReRolling();
     }
 
     public void CheckFrame(TappingPlayer player)
     {
+        lives.CheckFrame(HasFinished);
         if (phone.World.Clock.Now - lastRoll > LongestSilence)
             throw new BrokenMatchException($"the match is stuck, {referee.GameStatus}, on {referee.CurrentPlayerTurn}");
         foreach (var pawn in Pawns)
@@ -64,7 +73,9 @@ sealed class OfflineWatch
     public void CheckResults(TappingPlayer player)
     {
         var ranks = Ranks();
-        var isOutOfLives = !rules.Model.IsOver && phone.Toasts.Contains("You got 1 chance remaining");
+        lives.CheckEnd();
+        tally.Add("lives lost", lives.Lost);
+        var isOutOfLives = lives.AreAllLost;
         var wasCutShort = player.HasLeft || isOutOfLives;
         rules.Ranked(ranks, wasCutShort);
         if (wasCutShort)
