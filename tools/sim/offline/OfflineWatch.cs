@@ -156,7 +156,8 @@ sealed class OfflineWatch
             .Select(label => label.Parent!).ToList();
         var marked = cards.Count(card => card.Find<Label>("ComputerBadge") is { IsShown: true, Text: "Computer" });
         var due = kind.Seats.Count(IsComputer);
-        Require(cards.Count == kind.SeatCount && marked == due, $"{marked} of {cards.Count} cards say Computer, not {due}");
+        Require(cards.Count == kind.SeatCount && marked == due,
+            $"{marked} of {cards.Count} cards say Computer, not {due}");
     }
 
     void CheckPause()
