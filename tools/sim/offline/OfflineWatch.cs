@@ -29,7 +29,7 @@ sealed class OfflineWatch
     {
         (this.phone, this.kind, this.isAgainstComputer, this.tally) = (phone, kind, isAgainstComputer, tally);
         referee = phone.Read(() => GameManager.Instance!);
-        rules = new RulesCheck(new(kind), piece => referee.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        rules = new RulesCheck(new(kind), piece => PawnOf(piece).Position, tally);
         throws = new OfflineThrows(rules.Model, IsComputer, tally.Dice);
         landings = new OfflineLandings(rules.Model);
         lives = new OfflineLives(phone, kind);
@@ -64,8 +64,7 @@ sealed class OfflineWatch
             if (pawn.IsMoving && !DrawnPath.Passes((int)pawn.PlayerType, pawn.WorldPosition))
                 throw new BrokenMatchException($"token {PieceOf(pawn)} left its path at {pawn.WorldPosition}");
         if (!HasFinished)
-            landings.CheckWalk(piece => referee.Board[(PlayerType)piece.Seat, piece.Index] is var pawn
-                ? (pawn.IsMoving, pawn.Position) : default);
+            landings.CheckWalk(piece => (PawnOf(piece).IsMoving, PawnOf(piece).Position));
         CheckPause();
         CheckOffer(player);
     }
@@ -90,6 +89,8 @@ sealed class OfflineWatch
     }
 
     static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
+
+    Pawn PawnOf(Piece piece) => referee.Board[(PlayerType)piece.Seat, piece.Index];
 
     bool IsComputer(int seat) => isAgainstComputer && seat != 1;
 
