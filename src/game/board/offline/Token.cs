@@ -68,6 +68,7 @@ sealed class Token
     {
         if (!referee.IsPlaying())
             return;
+        referee.OnMoveEnded(Pawn);
         TokenSounds.OnArrival(Pawn.Position);
         var landing = Landing.Of(Pawn.Place, Board.Places, referee.Match);
         Panel.SetGameProgress(landing.Progress);
