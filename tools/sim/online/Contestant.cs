@@ -47,6 +47,12 @@ sealed class Contestant
 
     public bool IsAttentive { get; }
 
+    /// <summary>Whether the player chose to leave the match, by its menu or by a screen that waited too long.</summary>
+    public bool HasLeft => Player.HasLeft || HasGivenUp;
+
+    /// <summary>The player has left a screen that waited too long.</summary>
+    public bool HasGivenUp { get; set; }
+
     public bool IsHome => Phone.Scene == "HomeScene";
 
     public bool CanCloseResults => Phone.CanTap(results.CloseButton);

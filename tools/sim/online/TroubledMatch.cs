@@ -103,7 +103,10 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         if (watch.OwesEnding(contestant) || waited > 2 * PatienceSeconds)
             throw new BrokenMatchException($"{contestant} is stuck at: {string.Join(" | ", phone.Texts())}");
         if (watch.WaysHome.FirstOrDefault(phone.CanTap) is { } button)
+        {
+            contestant.HasGivenUp = true;
             phone.Tap(button);
+        }
     }
 
     void CheckMoney(Contestant contestant)

@@ -26,6 +26,7 @@ sealed class TurnEngine
         State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
         foreach (var ring in Seats.All.SelectMany(seat => State[seat].TokenShowSelectionOption))
             ring.Changed += (_, isShown) => OnOffered(isShown);
+        State.Owed.Changed += (_, _) => OnOwed();
     }
 
     public event Action<PlayerType, int>? RollApplied;
@@ -212,6 +213,13 @@ sealed class TurnEngine
         State.Owed.Value == OwedStep.Pass ? MoveToNextPlayer
         : OwedStep.Landing(State.Owed.Value) is var (seat, index) ? referee.Moves.LandingOf(referee.Board[seat, index])
         : null;
+
+    /// <summary>The roll has been played: a new host finishes what it led to, and never plays it again.</summary>
+    void OnOwed()
+    {
+        if (referee.IsLive && OwedAfterRoll() is { } owed)
+            Unfinished = owed;
+    }
 
     /// <summary>The seat in turn has been offered the tokens that its roll moves; a new host offers them again.</summary>
     void OnOffered(bool isShown)
