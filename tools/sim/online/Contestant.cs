@@ -80,6 +80,9 @@ sealed class Contestant
     /// <summary>A verdict that names no amount, as a board shows it until the backend has settled.</summary>
     public bool PromisesNothing(string line) => results.Unsettled.Contains(line);
 
+    /// <summary>Whether the board's verdict says so while the backend has yet to settle.</summary>
+    public bool TellsUnsettled => results.Unsettled.Length > 0;
+
     public void CheckMoneyLine(bool hasWon)
     {
         var due = MoneyLine(hasWon);
