@@ -47,6 +47,12 @@ sealed class Contestant
 
     public bool IsAttentive { get; }
 
+    /// <summary>Whether the player chose to leave the match, by its menu or by a screen that waited too long.</summary>
+    public bool HasLeft => Player.HasLeft || HasGivenUp;
+
+    /// <summary>The player has left a screen that waited too long.</summary>
+    public bool HasGivenUp { get; set; }
+
     public bool IsHome => Phone.Scene == "HomeScene";
 
     public bool CanCloseResults => Phone.CanTap(results.CloseButton);
@@ -73,6 +79,9 @@ sealed class Contestant
 
     /// <summary>A verdict that names no amount, as a board shows it until the backend has settled.</summary>
     public bool PromisesNothing(string line) => results.Unsettled.Contains(line);
+
+    /// <summary>Whether the board's verdict says so while the backend has yet to settle.</summary>
+    public bool TellsUnsettled => results.Unsettled.Length > 0;
 
     public void CheckMoneyLine(bool hasWon)
     {
