@@ -1,3 +1,4 @@
+using Ombrevale.Services;
 using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
@@ -85,9 +86,15 @@ sealed class Contestant
 
     public void CheckMoneyLine(bool hasWon)
     {
-        var due = MoneyLine(hasWon);
-        Require(ShownMoneyLine == due, $"{name} reads \"{ShownMoneyLine}\", not \"{due}\"");
+        var (shown, due) = (ShownMoneyLine, MoneyLine(hasWon));
+        Require(shown == due || PromisesNothing(shown) && !HasBeenSettled, $"{name} reads \"{shown}\", not \"{due}\"");
     }
+
+    /// <summary>The backend has paid the game out, so the phone must come to name its amount.</summary>
+    public bool HasBeenSettled => Phone.World.GameOf(Phone) is { State: PaidGameState.Settled };
+
+    /// <summary>The phone names the amount that the backend paid, or the backend has paid nothing yet.</summary>
+    public bool HasHeard => !PromisesNothing(ShownMoneyLine) || !HasBeenSettled;
 
     public void CloseResults()
     {

@@ -103,9 +103,8 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     }
 
     /// <summary>The backend has settled what the phone names no amount for: it hears of it at its next try.</summary>
-    bool HasYetToHear(Contestant contestant) =>
-        contestant.PromisesNothing(contestant.ShownMoneyLine)
-        && world.GameOf(contestant.Phone) is { State: not PaidGameState.Started };
+    static bool HasYetToHear(Contestant contestant) =>
+        contestant.Phone.Scene != "GameOfflineScene" && !contestant.HasHeard;
 
     void GiveUp(Contestant contestant, double waited)
     {
