@@ -134,12 +134,13 @@ sealed class TurnFlow
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
 
+    /// <summary>Another phone has played the roll that this one made for the seat.</summary>
+    public void LetGoOfRoll() => IsRolledHere = false;
+
     /// <summary>
     /// A roll made here counts from the moment it is made: its echo from the host may come after its move, and must
     /// not make the roll playable again.
     /// </summary>
-    public void LetGoOfRoll() => IsRolledHere = false;
-
     public void OnRolledHere(int face) => (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (face, false, false, true);
 
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
