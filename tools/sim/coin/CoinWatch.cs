@@ -155,8 +155,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         : null;
 
     /// <summary>
-    /// A refund pays no prize, and gives back the fee of everyone who stayed; only one who left a match of four that
-    /// had begun has lost it.
+    /// A refund pays no prize, and gives back the fee of everyone who stayed; only one who left a match that had begun
+    /// has lost it.
     /// </summary>
     void CheckRefund(GameOutcome game)
     {
@@ -164,7 +164,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         foreach (var contestant in contestants)
         {
             var hasForfeited = game.ForfeitedIds.Contains(world.UserIdOf(contestant.Phone));
-            Require(!hasForfeited || contestant.Player.HasLeft && kind.SeatCount == 4 && haveBegun.Contains(contestant),
+            Require(!hasForfeited || contestant.Player.HasLeft && haveBegun.Contains(contestant),
                 $"{contestant} got no fee back from the refund, although it stayed or the match had not begun");
             tally.Add(hasForfeited ? "fees kept from a refund for leaving" : "fees refunded");
         }
