@@ -41,9 +41,10 @@ sealed class MatchRpcs
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
             (seat, value) =>
                 Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
-            // A phone that saw a seat capture may be the only one left that knows it, after its host changed; and
-            // opening another's column only ever helps that other.
-            (_, _, value) => value);
+            // A host that restored the board from the mirror knows no capture made while it was gone, and its guest
+            // may be the only one left that saw it.
+            (sender, seat, value) =>
+                value && (IsOnSide(sender, seat) || IsCatchingUp || GameManager.IS_RECONNECTION));
         SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
         SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue, AllowsMove);
         SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
