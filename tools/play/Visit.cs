@@ -76,12 +76,18 @@ sealed class Visit(TestPhone phone, TextWriter progress)
         World.Pace!.Speed = 1;
     }
 
+    static readonly TimeSpan NextTryOfResult = TimeSpan.FromSeconds(8);
+
     void CloseResults(ResultScreen screen)
     {
         // The coin board's title tells the money; the online board's is followed by a line that does.
         // The coin board names the money once the backend has stored the result.
+        // The online board names it once the backend has settled, which it hears at its next try; a refund names none.
         if (screen == ResultScreen.Coin)
             World.WaitUntil(() => phone.TextOf(screen.MoneyLabel).EndsWith("coins"), what: "the result is stored");
+        var until = World.Clock.Now + NextTryOfResult;
+        while (phone.TextOf(screen.MoneyLabel) == "" && World.Clock.Now < until)
+            World.Step();
         var title = screen == ResultScreen.Online ? phone.TextOf("ResultTitleLabel") + " " : "";
         progress.WriteLine($"results: {title}{phone.TextOf(screen.MoneyLabel)}");
         World.WaitUntil(() => phone.CanTap(screen.CloseButton));
