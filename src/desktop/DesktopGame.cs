@@ -31,6 +31,9 @@ static class DesktopGame
 
         using var window = new GameWindow();
         window.ShowSplash();
+        // The first scene's documents and pictures are parsed meanwhile, beside the thread that builds it. Not sooner,
+        // so that the splash has the cores to itself.
+        _ = Task.Run(() => Scenes.Application.Prepare(options.Scene));
         log.LogInformation(OpenedMessage);
 
         using IBackendLink link = deployment.BaseUrl == Deployment.Local.BaseUrl

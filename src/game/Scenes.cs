@@ -26,18 +26,28 @@ public static class Scenes
             ["MultiplayerBoardScene"] = CoinBoard,
             ["ReloadScene"] = _ => Phone.Current.LoadScene("MultiplayerBoardScene"),
             ["WidgetScene"] = scene => scene.Add(new WidgetSheet(scene.Open("art/widgets/WidgetSheet.xml"))),
-        });
+        })
+    {
+        // A player who is still signed in goes on from the sign-in screen to the home page.
+        FirstDocuments = new Dictionary<string, string[]>
+        {
+            ["LoginScene"] = [LoginDocument, HomeDocument],
+            ["HomeScene"] = [HomeDocument],
+        },
+    };
+
+    const string LoginDocument = "shell/login/screens/Login.xml", HomeDocument = "shell/home/screens/Home.xml";
 
     static void SignIn(Scene scene)
     {
         scene.Add(new PushNotificationManager());
-        scene.Add(new LoginMenuUI(scene.Open("shell/login/screens/Login.xml")));
+        scene.Add(new LoginMenuUI(scene.Open(LoginDocument)));
     }
 
     static void Home(Scene scene)
     {
         scene.Add(new PushNotificationManager());
-        scene.Add(new HomeUI(scene.Open("shell/home/screens/Home.xml")));
+        scene.Add(new HomeUI(scene.Open(HomeDocument)));
     }
 
     static void MainMenu(Scene scene)

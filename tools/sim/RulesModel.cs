@@ -54,8 +54,7 @@ class RulesModel(MatchKind kind)
     public void Roll(int die)
     {
         Die = die;
-        var owner = Finishers.Contains(Turn) ? PartnerOf(Turn) : Turn;
-        Movable = [.. PiecesOf(owner).Where(CanMove)];
+        Movable = [.. PiecesOf(Mover).Where(CanMove)];
         if (Movable.Count == 0)
             PassTurn();
     }
@@ -87,9 +86,9 @@ class RulesModel(MatchKind kind)
     public void Move(Piece piece)
     {
         Movable = [];
-        var to = positions[piece] == Yard ? 1 : positions[piece] + Die;
-        if (to > RingLength && IsClosed(piece.Seat))
-            (to, Loops) = (to - RingLength, Loops + 1);
+        var to = DestinationOf(piece);
+        if (to < positions[piece])
+            Loops++;
         Leave(piece);
         positions[piece] = to;
         if (to == RingLength && IsClosed(piece.Seat))
@@ -101,6 +100,20 @@ class RulesModel(MatchKind kind)
             FinishSeat(piece.Seat);
         else if (!Land(piece) && to != Finish && Die != 6)
             PassTurn();
+    }
+
+    /// <summary>
+    /// The faces with which the seat in turn could capture where its token lands, to tell whether a die aims at one.
+    /// </summary>
+    public List<int> CapturingFaces()
+    {
+        var die = Die;
+        List<int> faces = [];
+        for (Die = 1; Die <= 6; Die++)
+            if (PiecesOf(Mover).Where(CanMove).Any(WouldCapture))
+                faces.Add(Die);
+        Die = die;
+        return faces;
     }
 
     static IEnumerable<Piece> PiecesOf(int seat) => Enumerable.Range(0, 4).Select(index => new Piece(seat, index));
@@ -127,16 +140,40 @@ class RulesModel(MatchKind kind)
     protected virtual bool Land(Piece piece)
     {
         var (friends, foes) = Company(piece);
-        if (foes.Count == 0 || foes.Count > friends.Count + 1)
+        if (!Overpowers(friends, foes))
             return false;
         Capture(foes, piece.Seat);
         return true;
     }
 
+    /// <summary>A token that lands on a cell, with its friends there, at least matches the foes there.</summary>
+    protected static bool Overpowers(List<Piece> friends, List<Piece> foes) =>
+        foes.Count > 0 && foes.Count <= friends.Count + 1;
+
     protected void Capture(List<Piece> foes, int bySeat)
     {
         SendHome(foes, bySeat);
         Captures++;
+    }
+
+    // A finished seat of a team moves its partner's tokens.
+    int Mover => Finishers.Contains(Turn) ? PartnerOf(Turn) : Turn;
+
+    int DestinationOf(Piece piece)
+    {
+        var to = positions[piece] == Yard ? 1 : positions[piece] + Die;
+        return to > RingLength && IsClosed(piece.Seat) ? to - RingLength : to;
+    }
+
+    bool WouldCapture(Piece piece)
+    {
+        var (from, wasOnExtraCell) = (positions[piece], onExtraCell.Contains(piece));
+        Place(piece, DestinationOf(piece));
+        var (friends, foes) = Company(piece);
+        Place(piece, from);
+        if (wasOnExtraCell)
+            onExtraCell.Add(piece);
+        return Overpowers(friends, foes);
     }
 
     void SendHome(List<Piece> pieces, int bySeat)

@@ -5,7 +5,13 @@ delegate void Simulation(int seed, bool hasFaults, Tally tally);
 
 static class SeedRunner
 {
-    /// <summary>Plays the seeds in parallel, and gives one line for each that broke.</summary>
+    /// <summary>What the lines of the seeds that broke begin with.</summary>
+    public const string SeedLine = "seed ";
+
+    /// <summary>
+    /// Plays the seeds in parallel, and gives one line for each that broke, and one for each count of the whole run
+    /// that strays beyond chance.
+    /// </summary>
     public static (Tally Tally, List<string> Broken) Run(Simulation simulation, IEnumerable<int> seeds, bool hasFaults)
     {
         var tally = new Tally();
@@ -19,9 +25,9 @@ static class SeedRunner
             catch (Exception fault)
             {
                 lock (broken)
-                    broken.Add(seed, $"seed {seed}: {(fault is BrokenMatchException ? fault.Message : fault)}");
+                    broken.Add(seed, $"{SeedLine}{seed}: {(fault is BrokenMatchException ? fault.Message : fault)}");
             }
         });
-        return (tally, [.. broken.Values]);
+        return (tally, [.. broken.Values, .. tally.Dice.Verdicts().Select(verdict => $"all seeds: {verdict}")]);
     }
 }

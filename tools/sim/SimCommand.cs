@@ -36,8 +36,9 @@ static class SimCommand
         var watch = Stopwatch.StartNew();
         var (tally, broken) = SeedRunner.Run(simulation, seeds, hasFaults);
         Console.WriteLine(tally);
-        var sound = seeds.Length - broken.Count;
-        Console.WriteLine($"{sound} sound, {broken.Count} broken, {watch.Elapsed.TotalSeconds:0} s");
+        var brokenSeeds = broken.Count(line => line.StartsWith(SeedRunner.SeedLine, StringComparison.Ordinal));
+        var seconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"{seeds.Length - brokenSeeds} sound, {brokenSeeds} broken, {seconds:0} s");
         broken.ForEach(Console.Error.WriteLine);
         return broken.Count == 0 ? 0 : 1;
     }

@@ -9,6 +9,8 @@ public sealed class SystemUI(Phone phone)
     const int ToastMs = 2500;
     const int ShakeMs = 200;
 
+    internal const string Document = "device/SystemUI.xml";
+
     Routine? shaking;
 
     public event Action<string>? ToastShown;
@@ -16,7 +18,7 @@ public sealed class SystemUI(Phone phone)
     public event Action? Vibrated;
 
     Element Overlay =>
-        field ??= phone.Screen.Open(AssetLibrary.Engine.Template("device/SystemUI.xml"), phone.Screen.Root);
+        field ??= phone.Screen.Open(AssetLibrary.Engine.Template(Document), phone.Screen.Root);
 
     public void ShowToast(string text, int milliseconds = ToastMs) => AddBanner(text, milliseconds);
 

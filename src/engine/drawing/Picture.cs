@@ -12,6 +12,11 @@ public abstract class Picture
 
     public abstract int Height { get; }
 
+    /// <summary>Does now what the first drawing would otherwise do.</summary>
+    internal virtual void Prepare()
+    {
+    }
+
     /// <summary>Null when the bytes are not a whole PNG or JPEG picture.</summary>
     public static Picture? Decode(byte[] bytes)
     {

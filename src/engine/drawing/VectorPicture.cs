@@ -21,6 +21,8 @@ sealed class VectorPicture(Func<string> readSvg) : Picture
         }
     });
 
+    internal override void Prepare() => _ = drawing.Value;
+
     public override int Width => (int)drawing.Value.CullRect.Width;
 
     public override int Height => (int)drawing.Value.CullRect.Height;

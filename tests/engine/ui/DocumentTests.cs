@@ -9,6 +9,19 @@ public sealed class DocumentTests
 
     readonly TestPhone phone = new World().NewPhone();
 
+    /// <summary>A document that the start parses ahead, and no scene shows first, would be a start's work lost.</summary>
+    [Theory]
+    [InlineData("LoginScene")]
+    [InlineData("HomeScene")]
+    public void The_documents_parsed_ahead_of_a_scene_are_those_that_it_shows_first(string scene)
+    {
+        Scenes.Application.Prepare(scene);
+        var shown = new World().NewPhone(scene);
+        var first = shown.Read(() => shown.Phone.Screen.Documents.Children
+            .Select(child => child.DocumentPath).First(path => path is not null));
+        Assert.Equal(Scenes.Application.FirstDocuments[scene][0], first);
+    }
+
     [Fact]
     public void Every_document_and_sheet_of_the_game_loads()
     {

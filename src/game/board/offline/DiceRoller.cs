@@ -57,6 +57,7 @@ public sealed class DiceRoller
         StopBotCountdown();
         var faces = die.Roll();
         DiceValue = faces[^1];
+        referee.OnDiceThrown(seat, DiceValue);
         rollCoroutine?.Stop();
         rollCoroutine = referee.StartCoroutine(() => rollDiceAnimationCoroutine(faces, offersReRoll));
     }

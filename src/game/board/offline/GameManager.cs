@@ -45,9 +45,16 @@ public sealed class GameManager : Component, IMatch
         Diamonds.Tapped += OnDiamondButtonClicked;
     }
 
+    /// <summary>A seat's die has been thrown. Its value is played when the tumble ends, unless a re-roll takes its place.
+    /// </summary>
+    public event Action<PlayerType, int>? DiceThrown;
+
     public event Action<PlayerType, int>? RollApplied;
 
     public event Action<Pawn>? MoveStarted;
+
+    /// <summary>A token that a roll moved has arrived, and what its landing earns is about to be decided.</summary>
+    public event Action<Pawn>? MoveEnded;
 
     public static GameManager? Instance => Phone.Current.Scene.Find<GameManager>();
 
@@ -137,11 +144,15 @@ public sealed class GameManager : Component, IMatch
 
     internal void onPlayerBotUsageChanged(PlayerType playerType) => lives.onPlayerBotUsageChanged(playerType);
 
+    internal void OnDiceThrown(PlayerType seat, int value) => DiceThrown?.Invoke(seat, value);
+
     internal void OnMoveStarted(Pawn mover)
     {
         tokens.ForEach(token => token.WithdrawChoice());
         MoveStarted?.Invoke(mover);
     }
+
+    internal void OnMoveEnded(Pawn mover) => MoveEnded?.Invoke(mover);
 
     /// <summary>Waits, and then for as long as the match is paused. In a finished match it never ends.</summary>
     internal async Task WaitInPlay(float seconds)

@@ -69,6 +69,7 @@ sealed class Token
     {
         if (!referee.IsPlaying())
             return;
+        referee.OnMoveEnded(Pawn);
         TokenSounds.OnArrival(Pawn.Position);
         var landing = Landing.Of(Pawn.Place, Board.Places, referee.Match, BoardRules.Classic);
         Panel.SetGameProgress(landing.Progress);
