@@ -42,12 +42,7 @@ public sealed class TurnTests
         }, "Ring", "HomeColumn"),
     };
 
-    public static TheoryData<string> CoinValues =>
-    [
-        .. typeof(BoardRules).GetProperties()
-            .Where(value => !Equals(value.GetValue(BoardRules.Classic), value.GetValue(BoardRules.Coin)))
-            .Select(value => value.Name),
-    ];
+    public static TheoryData<string> CoinValues => [.. Differences.Keys];
 
     /// <summary>Each value is read on its own:
     /// the coin board with that one value put back plays the classic way.</summary>
@@ -62,6 +57,14 @@ public sealed class TurnTests
 
         Assert.Equal((classic, coin, classic),
             (play(BoardRules.Classic), play(BoardRules.Coin), play(coinWithClassicValue)));
+    }
+
+    [Fact]
+    public void Every_value_in_which_the_coin_board_differs_is_shown_above()
+    {
+        var differing = typeof(BoardRules).GetProperties()
+            .Where(value => !Equals(value.GetValue(BoardRules.Classic), value.GetValue(BoardRules.Coin)));
+        Assert.Equal(Differences.Keys.Order(), differing.Select(value => value.Name).Order());
     }
 
     /// <summary>Choices, then whether they are ringed, then the pick.</summary>
