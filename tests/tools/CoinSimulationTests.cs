@@ -13,11 +13,12 @@ public class CoinSimulationTests
     /// finished seat, a team seat that finished and left, a re-roll tapped as the host of four left; a guest that hears
     /// its former host late, plays alone, or follows the match to a new room; a match against the computer whose link
     /// broke after a move of two or of four, a guest that finds its host gone as it passes the turn, or with a move
-    /// that the host never answered.
+    /// that the host never answered; a guest that comes back while its host plays its roll, the late echo of a six
+    /// already played, a home column opened under the host before.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346 })]
-    [InlineData(true, new[] { 104, 109, 151, 7, 75, 39, 168 })]
+    [InlineData(true, new[] { 104, 109, 151, 7, 75, 39, 168, 30190, 60024, 30140, 30519, 60188 })]
     public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);
 }

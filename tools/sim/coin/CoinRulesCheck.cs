@@ -98,9 +98,6 @@ sealed class CoinRulesCheck
     /// <summary>Another phone hosts the match now.</summary>
     public bool IsRetired { get; set; }
 
-    /// <summary>The moves played on this host.</summary>
-    public int Moves { get; private set; }
-
     /// <summary>The seats from first to last, once the match has ended as the rules have it.</summary>
     public IReadOnlyList<int>? Ranking { get; private set; }
 
@@ -146,7 +143,6 @@ sealed class CoinRulesCheck
         Require(Model.Positions[piece] == value, $"token {piece} went to {value}, not to {Model.Positions[piece]}");
         tally.Add(Model.IsChosen ? "chosen moves" : "moves without a choice");
         tally.Add("moves");
-        Moves++;
     }
 
     void OnTurn(PlayerType turn)

@@ -23,6 +23,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>For so long after a fault, a turn may be taken for a seat or a roll go unplayed.</summary>
     const double TroubleSeconds = 60;
 
+    /// <summary>A player who is left alone for so long taps "Reconnect", whatever luck the draws have had.</summary>
+    static readonly TimeSpan ReconnectAfter = TimeSpan.FromSeconds(60);
+
     readonly Random random = new(world.Random.Next());
     readonly Dictionary<Contestant, GameManager> referees = [];
     readonly HashSet<Contestant> haveBegun = [];
@@ -30,6 +33,12 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     readonly Dictionary<GameManager, Follower> followers = [];
     /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
     readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
+
+    /// <summary>Since when each phone has shown its opponent away.</summary>
+    readonly Dictionary<Contestant, TimeSpan> awaySince = [];
+
+    /// <summary>The seat that each phone played, which a scene loaded to reconnect does not know yet.</summary>
+    readonly Dictionary<Contestant, int> seatsPlayed = [];
 
     /// <summary>The ranking that each phone ended the match with.</summary>
     readonly Dictionary<Contestant, string> endings = [];
@@ -47,6 +56,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     readonly Dictionary<(string Room, ulong Client), int> admissions = [];
 
     GameManager? host;
+    TestPhone? hostPhone;
     CoinRulesCheck? rules;
     double calmSeconds = double.PositiveInfinity;
 
@@ -80,7 +90,15 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
                 Follow(contestant, referee);
             referees[contestant] = referee;
             FollowOfflinePlay(contestant, referee);
-            if (referee.IsOpponentAway && !phone.Phone.IsInBackground && random.Next(300) == 0
+            if (!referee.IsOpponentAway)
+                awaySince.Remove(contestant);
+            else if (!awaySince.ContainsKey(contestant))
+                awaySince[contestant] = world.Clock.Now;
+            var isLongAlone = referee.IsOpponentAway && world.Clock.Now - awaySince[contestant] > ReconnectAfter;
+            // The leave dialog that a pause left open covers the button; its back key only shows it again.
+            if (isLongAlone && !contestant.Player.HasLeft && phone.CanTap("ModalNoButton"))
+                phone.Tap("ModalNoButton");
+            if (referee.IsOpponentAway && !phone.Phone.IsInBackground && (random.Next(300) == 0 || isLongAlone)
                 && phone.CanTap("ReconnectButton"))
                 phone.Tap("ReconnectButton");
         }
@@ -88,29 +106,37 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     /// <summary>
     /// Once the money has found its place: the backend pays the side that the rules ranked first, whether the match
-    /// was won on the board, by missed turns or by leaving; and a refund pays nobody.
+    /// was won on the board, by missed turns or by leaving, also when only a guest saw its end; and a refund pays
+    /// nobody and gives the fee back to everyone who stayed.
     /// </summary>
     public void CheckWinner()
     {
         var game = world.GameOf(contestants[0].Phone);
-        if (rules?.Ranking is not [var first, .., var last] ranking)
+        if (game is { State: Ombrevale.Services.PaidGameState.Refunded })
+            CheckRefund(game);
+        if ((rules?.Ranking ?? AgreedEnding()) is not [var first, .., var last] ranking)
         {
+            // A phone may see the end in the scene that reconnects it, which the watch does not follow.
             Require(game is not { State: Ombrevale.Services.PaidGameState.Settled } || hasFaults,
                 $"the game was settled as {game}, but the match never ended");
+            tally.Add($"matches that no phone was seen to end, then {Ending(game)}");
             return;
         }
-        var how = rules.Model.Finishers.Contains(first) ? "on the board"
+        // The host checks its own ranking by the rules; a guest that saw the end alone must not rank a leaver first.
+        Require(rules?.Ranking is not null || !HasGivenUp(first) || kind.Seats.All(HasGivenUp),
+            $"seat {first} came first of [{string.Join(", ", ranking)}] on a guest, although it had given up");
+        var how = rules?.Ranking is null ? "on a guest alone"
+            : rules.Model.Finishers.Contains(first) ? "on the board"
             : HasMissedTooMany(last) ? "by missed turns"
             : "by leaving";
         if (game is not { State: Ombrevale.Services.PaidGameState.Settled })
         {
             Require(hasFaults || game is null, $"the match was won {how} by seat {first}, but the game ended as {game}");
-            tally.Add($"matches won {how}, then {(game is null ? "never formed" : "refunded")}");
+            tally.Add($"matches won {how}, then {Ending(game)}");
             return;
         }
-        foreach (var (contestant, referee) in referees)
+        foreach (var (contestant, seat) in seatsPlayed)
         {
-            var seat = (int)referee.LocalSeat;
             var isDue = kind.HasTeams ? seat % 2 == first % 2 : seat == first;
             var isPaid = game.WinnerIds.Contains(world.UserIdOf(contestant.Phone));
             Require(isDue == isPaid || contestant.Player.HasLeft && !isPaid,
@@ -119,6 +145,29 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
                 + string.Join(", ", endings.Select(ending => $"{ending.Key} [{ending.Value}]")));
         }
         tally.Add($"matches won {how} and paid as ranked");
+    }
+
+    static string Ending(GameOutcome? game) => game is null ? "never formed" : $"{game.State}".ToLowerInvariant();
+
+    /// <summary>The ranking that every phone that saw the end ended with, when they agree.</summary>
+    List<int>? AgreedEnding() => endings.Values.Distinct().ToList() is [var only]
+        ? [.. only.Split(", ").Select(int.Parse)]
+        : null;
+
+    /// <summary>
+    /// A refund pays no prize, and gives back the fee of everyone who stayed; only one who left a match that had begun
+    /// has lost it.
+    /// </summary>
+    void CheckRefund(GameOutcome game)
+    {
+        Require(game.WinnerIds.Count == 0, $"the game was refunded, yet paid [{string.Join(", ", game.WinnerIds)}]");
+        foreach (var contestant in contestants)
+        {
+            var hasForfeited = game.ForfeitedIds.Contains(world.UserIdOf(contestant.Phone));
+            Require(!hasForfeited || contestant.Player.HasLeft && haveBegun.Contains(contestant),
+                $"{contestant} got no fee back from the refund, although it stayed or the match had not begun");
+            tally.Add(hasForfeited ? "fees kept from a refund for leaving" : "fees refunded");
+        }
     }
 
     /// <summary>
@@ -140,7 +189,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     /// <summary>
     /// Marks a spell of play alone on a guest, and once it is over expects its host to take over the board that it
-    /// reached: a host that played on too may keep its own.
+    /// reached if the host was away meanwhile. A host that was there played on too, and by the rules refuses what its
+    /// guest played alone: that is counted.
     /// </summary>
     void FollowOfflinePlay(Contestant contestant, GameManager referee)
     {
@@ -149,16 +199,16 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         {
             CountRun("offline play");
             follower.HasPlayedAlone = true;
-            follower.Alone ??= new(BoardOf(referee), rules, rules?.Moves ?? 0);
+            follower.Alone ??= new(BoardOf(referee), rules);
             follower.Alone.Reached = BoardOf(referee);
+            follower.Alone.HostWasAway |= IsHostAway();
             return;
         }
         if (follower.Alone is { } ended && referee.Network.IsListening)
         {
             follower.Alone = null;
             if (ended.Reached != ended.From)
-                follower.Reunions.Add(
-                    ended with { Until = world.Clock.Now + TakenOverWithin, HostMovesAtEnd = rules?.Moves ?? 0 });
+                follower.Reunions.Add(ended with { Until = world.Clock.Now + TakenOverWithin });
         }
         foreach (var spell in follower.Reunions.ToList())
         {
@@ -166,9 +216,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
                 tally.Add("boards played alone, then taken over by the host");
             else if (world.Clock.Now > spell.Until)
             {
-                var hasPlayedOn = spell.Rules != rules || spell.HostMovesAtEnd > spell.HostMovesAtStart;
-                Require(hasPlayedOn, $"the host undid what {contestant} played alone: [{spell.From}] to [{spell.Reached}]");
-                tally.Add("boards played alone, then undone as the host played on too");
+                var mayRefuse = spell.Rules != rules || !spell.HostWasAway;
+                Require(mayRefuse, $"the host undid what {contestant} played alone: [{spell.From}] to [{spell.Reached}]");
+                tally.Add(spell.Rules != rules
+                    ? "boards played alone, then given up as another phone took the match over"
+                    : "boards played alone, then refused by a host that played on too");
             }
             else
                 continue;
@@ -176,8 +228,12 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         }
     }
 
+    /// <summary>The host has stood still, in the background or in a long frame, so that it plays nothing itself.</summary>
+    bool IsHostAway() =>
+        hostPhone is { IsOn: true } phone && (phone.Phone.IsInBackground || phone.Read(() => host!.Presence.WasAway));
+
     public bool HasGivenUp(int seat) =>
-        referees.Any(entry => (int)entry.Value.LocalSeat == seat && entry.Key.Player.HasLeft)
+        seatsPlayed.Any(entry => entry.Value == seat && entry.Key.Player.HasLeft)
         || leftTheRelay.Contains(seat)
         || HasMissedTooMany(seat);
 
@@ -248,12 +304,14 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     void OnBegan(Contestant contestant, GameManager referee)
     {
+        seatsPlayed[contestant] = (int)referee.LocalSeat;
         if (!haveBegun.Add(contestant))
             CountRun("a reconnection");
         if (!referee.Network.IsHost || referee == host)
             return;
         if (rules is not null)
             rules.IsRetired = true;
+        hostPhone = contestant.Phone;
         (host, rules) = (referee, new CoinRulesCheck(world, referee, kind, this, tally, rules?.Model));
     }
 
@@ -324,14 +382,14 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     }
 
     /// <summary>
-    /// A guest's play alone: the board that it began with and the one that it reached, and how many moves the host
-    /// had made by its start and its end.
+    /// A guest's play alone: the board that it began with and the one that it reached, under the host of its start.
     /// </summary>
-    sealed record Spell(string From, CoinRulesCheck? Rules, int HostMovesAtStart)
+    sealed record Spell(string From, CoinRulesCheck? Rules)
     {
         public string Reached { get; set; } = From;
 
-        public int HostMovesAtEnd { get; init; }
+        /// <summary>The host stood still at some time of the spell.</summary>
+        public bool HostWasAway { get; set; }
 
         public TimeSpan Until { get; init; }
     }

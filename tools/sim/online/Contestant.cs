@@ -1,3 +1,4 @@
+using Ombrevale.Services;
 using static Ombrevale.Tools.BrokenMatchException;
 
 namespace Ombrevale.Tools;
@@ -47,6 +48,12 @@ sealed class Contestant
 
     public bool IsAttentive { get; }
 
+    /// <summary>Whether the player chose to leave the match, by its menu or by a screen that waited too long.</summary>
+    public bool HasLeft => Player.HasLeft || HasGivenUp;
+
+    /// <summary>The player has left a screen that waited too long.</summary>
+    public bool HasGivenUp { get; set; }
+
     public bool IsHome => Phone.Scene == "HomeScene";
 
     public bool CanCloseResults => Phone.CanTap(results.CloseButton);
@@ -74,11 +81,20 @@ sealed class Contestant
     /// <summary>A verdict that names no amount, as a board shows it until the backend has settled.</summary>
     public bool PromisesNothing(string line) => results.Unsettled.Contains(line);
 
+    /// <summary>Whether the board's verdict says so while the backend has yet to settle.</summary>
+    public bool TellsUnsettled => results.Unsettled.Length > 0;
+
     public void CheckMoneyLine(bool hasWon)
     {
-        var due = MoneyLine(hasWon);
-        Require(ShownMoneyLine == due, $"{name} reads \"{ShownMoneyLine}\", not \"{due}\"");
+        var (shown, due) = (ShownMoneyLine, MoneyLine(hasWon));
+        Require(shown == due || PromisesNothing(shown) && !HasBeenSettled, $"{name} reads \"{shown}\", not \"{due}\"");
     }
+
+    /// <summary>The backend has paid the game out, so the phone must come to name its amount.</summary>
+    public bool HasBeenSettled => Phone.World.GameOf(Phone) is { State: PaidGameState.Settled };
+
+    /// <summary>The phone names the amount that the backend paid, or the backend has paid nothing yet.</summary>
+    public bool HasHeard => !PromisesNothing(ShownMoneyLine) || !HasBeenSettled;
 
     public void CloseResults()
     {

@@ -90,6 +90,8 @@ sealed class HostedRoom
             string.Join(' ', seats.SelectMany(seat => seat.TokenValue).Select(token => token.Value)),
             string.Join(' ', seats.SelectMany(seat => seat.TokenShowSelectionOption).Select(ring => ring.Value ? 1 : 0)),
             string.Join(' ', seats.Select(seat => seat.DiceRollerShuffleValues.Value)),
+            // A throw may repeat the one before it, but not its record, which also tells whether it was played.
+            string.Join(' ', Seats.All.Select(seat => state.RollRecordOf(seat).Value)),
             state.CurrentPlayerTurn.Value,
             string.Join(' ', state.ResignedPlayerList.Select(player => player.PlayerType)),
             string.Join(' ', state.Result.Select(player => player.PlayerType)));

@@ -91,6 +91,8 @@ static class OnlineSimulation
         watch.CheckRanking();
         world.WaitUntil(() => contestants.All(each => each.IsHome || each.Phone.Shows("ResultPanel")));
         var hasAnyoneLeft = contestants.Any(each => each.IsHome);
+        // A phone learns that the backend has settled at its next try to send its result.
+        world.WaitUntil(() => contestants.All(each => each.IsHome || each.HasHeard));
         foreach (var contestant in contestants.Where(each => !each.IsHome))
         {
             watch.CheckResults(contestant);

@@ -2,6 +2,7 @@ using Ombrevale.Services;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using static Ombrevale.Tools.BrokenMatchException;
 using Offline = Velmorask.Game.Ludo.Offline;
 
@@ -66,12 +67,41 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         // A match against the computer is played on the phone alone.
         if (seated.Count == 0)
             return;
+        var leavers = contestants.Where(each => each.HasLeft).Select(each => world.UserIdOf(each.Phone)).ToList();
+        Require(game.ForfeitedIds.All(leavers.Contains),
+            $"the backend kept the fees of [{string.Join(", ", game.ForfeitedIds.Except(leavers))}], who never left");
         if (game.State == PaidGameState.Settled)
             Require(ranked.Any(room => seated.Where(seat => OnlineWatch.IsWinner(kind, room.Ranks!, seat.Key))
                     .Select(seat => seat.Value).Order().SequenceEqual(game.WinnerIds.Order())),
                 $"the backend paid [{string.Join(", ", game.WinnerIds)}], whom no host ranked so");
-        else if (ranked.Count > 0)
-            Count($"matches {game.State.ToString().ToLowerInvariant()} after a host had ranked them");
+        else
+        {
+            // A match called off pays a seat that had finished as its place would be, and refunds the others.
+            var placed = seated.Where(seat => game.PlacedIds.Contains(seat.Value)).ToList();
+            Require(placed.Count == game.PlacedIds.Count && (game.PlacedIds.Count == 0 && game.WinnerIds.Count == 0
+                    || lineage.Rooms.Any(room =>
+                    placed.All(seat => room.Model.Finishers.Contains(seat.Key))
+                    && placed.Where(seat => IsPaidForPlace(room.Model.Finishers, seat.Key)).Select(seat => seat.Value)
+                        .Order().SequenceEqual(game.WinnerIds.Order()))),
+                $"the backend placed [{string.Join(", ", game.PlacedIds)}] and paid [{string.Join(", ", game.WinnerIds)}]"
+                + " of a match called off, as no host finished them");
+            if (ranked.Count > 0)
+                Count($"matches {game.State.ToString().ToLowerInvariant()} after a host had ranked them");
+        }
+        Count($"games {game.State.ToString().ToLowerInvariant()} with {game.ForfeitedIds.Count} forfeits"
+            + $" and {game.PlacedIds.Count} placed");
+    }
+
+    bool IsPaidForPlace(List<int> finishers, int seat) =>
+        kind.HasTeams ? seat % 2 == finishers[0] % 2 : finishers.IndexOf(seat) < kind.SeatCount - 1;
+
+    /// <summary>A host puts out a seat that has run out of lives, or whose player chose to leave, and no other.</summary>
+    void CheckResignation(GameManager host, PlayerType seat)
+    {
+        var isOutOfLives = host.State[seat].BotUsage.Value >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT;
+        var player = followers.FirstOrDefault(entry => entry.Value.Referee.LocalSeat == seat).Key;
+        Require(isOutOfLives || player is { HasLeft: true }, $"{player?.ToString() ?? seat.ToString()} was made to resign");
+        Count("resignations " + (isOutOfLives ? "by lost lives" : "by leaving"));
     }
 
     void Count(string what) => tally.Add(what);
@@ -105,7 +135,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
             Referee.State.CurrentPlayerTurn.Changed += (_, _) => OnTurn();
             Referee.RollApplied += (seat, die) => Hosted?.Rolled(seat, die);
             Referee.MoveStarted += pawn => Hosted?.Moved(pawn);
-            Referee.State.ResignedPlayerList.Changed += () => Hosted?.Resigned(Referee.State.ResignedPlayerList[^1].PlayerType);
+            Referee.State.ResignedPlayerList.Changed += OnResigned;
             Referee.State.Result.Changed += () => Hosted?.Record();
             foreach (var seat in Seats.All)
             {
@@ -173,6 +203,15 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
                 return;
             Compare(admission);
             watch.CountRun("a rejoin");
+        }
+
+        void OnResigned()
+        {
+            if (Hosted is not { } room)
+                return;
+            var seat = Referee.State.ResignedPlayerList[^1].PlayerType;
+            watch.CheckResignation(Referee, seat);
+            room.Resigned(seat);
         }
 
         void OnTurn()

@@ -6,7 +6,7 @@ sealed record ResultScreen(
     string MoneyLabel, Func<decimal, string> Won, Func<decimal, string> Lost, string CloseButton, string[] Unsettled)
 {
     public static ResultScreen Online { get; } = new(
-        "ResultCostLabel", prize => $"You Won: {prize} Taka", fee => $"You Lost: {fee} Taka", "CloseResultButton", []);
+        "ResultCostLabel", prize => $"You Won: {prize} Taka", fee => $"You Lost: {fee} Taka", "CloseResultButton", [""]);
 
     public static ResultScreen Coin { get; } = new(
         "Title", prize => $"You Win! {prize} coins", fee => $"You Lose! {fee} coins", "CloseButton",

@@ -33,6 +33,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
 
     readonly Dictionary<Contestant, (object? Progress, TimeSpan Since)> progress = [];
     readonly Dictionary<Contestant, string> moneyLines = [];
+    readonly HashSet<Contestant> closedEarly = [];
 
     /// <summary>Without them the same players play on sound networks.</summary>
     public bool HasFaults { get; init; } = true;
@@ -83,7 +84,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         if (waited > ResultSettlesSeconds && contestant.CanCloseResults && !HasYetToHear(contestant))
         {
             if (phone.Scene != "GameOfflineScene")
-                moneyLines.TryAdd(contestant, contestant.ShownMoneyLine);
+                NoteMoneyLine(contestant);
             contestant.TapClose();
         }
         else if (waited > PatienceSeconds && !phone.Shows("ResultPanel"))
@@ -92,10 +93,18 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
             contestant.Player.Act();
     }
 
+    /// <summary>A board that tells its verdict at once, with its amount, is held to it once the backend has decided.</summary>
+    void NoteMoneyLine(Contestant contestant)
+    {
+        if (contestant.TellsUnsettled || world.GameOf(contestant.Phone) is not { State: PaidGameState.Started })
+            moneyLines.TryAdd(contestant, contestant.ShownMoneyLine);
+        else if (closedEarly.Add(contestant))
+            tally.Add("results closed before the backend had settled");
+    }
+
     /// <summary>The backend has settled what the phone names no amount for: it hears of it at its next try.</summary>
-    bool HasYetToHear(Contestant contestant) =>
-        contestant.PromisesNothing(contestant.ShownMoneyLine)
-        && world.GameOf(contestant.Phone) is { State: not PaidGameState.Started };
+    static bool HasYetToHear(Contestant contestant) =>
+        contestant.Phone.Scene != "GameOfflineScene" && !contestant.HasHeard;
 
     void GiveUp(Contestant contestant, double waited)
     {
@@ -103,7 +112,10 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         if (watch.OwesEnding(contestant) || waited > 2 * PatienceSeconds)
             throw new BrokenMatchException($"{contestant} is stuck at: {string.Join(" | ", phone.Texts())}");
         if (watch.WaysHome.FirstOrDefault(phone.CanTap) is { } button)
+        {
+            contestant.HasGivenUp = true;
             phone.Tap(button);
+        }
     }
 
     void CheckMoney(Contestant contestant)

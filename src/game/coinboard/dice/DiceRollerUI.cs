@@ -99,6 +99,7 @@ sealed class DiceRollerUI
             new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
+        referee.Turns.OnRolledHere(faces[^1]);
         referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }
@@ -106,10 +107,12 @@ sealed class DiceRollerUI
     /// <summary>Decides the move of the roll shown once more, after a stop that took the decision back.</summary>
     public void Resume(int face) => Run(() => decision.processGameLogicLater(face, wasAutomatic));
 
-    public void Show(string text, int[] faces)
+    /// <summary>Returns whether the roll was made on this phone.</summary>
+    public bool Show(string text, int[] faces)
     {
         // Another phone has rolled for this seat, and will decide the move too.
-        if (!ownRolls.Remove(text))
+        var isOwn = ownRolls.Remove(text);
+        if (!isOwn)
             Stop();
         animation?.Stop();
         animation = referee.StartCoroutine(async () =>
@@ -121,6 +124,7 @@ sealed class DiceRollerUI
             }
             view.ShowFinal(faces[^1]);
         });
+        return isOwn;
     }
 
     void OnDiceButtonClicked()

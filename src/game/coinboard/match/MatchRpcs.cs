@@ -41,17 +41,19 @@ sealed class MatchRpcs
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
             (seat, value) =>
                 Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
-            (sender, seat, value) => value && (IsOnSide(sender, seat) || IsCatchingUp));
+            // A host that restored the board from the mirror knows no capture made while it was gone, and its guest
+            // may be the only one left that saw it.
+            (sender, seat, value) =>
+                value && (IsOnSide(sender, seat) || IsCatchingUp || GameManager.IS_RECONNECTION));
         SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
-        SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue,
-            (sender, seat, move) => IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move));
+        SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue, AllowsMove);
         SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
             status => Set(State.CurrentGameStatus, status));
         SetPlayerDiceRollerShuffleValuesRpc = rpcs.Register<(NetworkString Text, PlayerType Seat)>(
             3215120255, WireCodec.Pair(Shuffle, Seat),
             roll => Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
                 () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}")),
-            (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat));
+            (sender, roll) => (IsCatchingUp || IsInTurn(sender, roll.Seat)) && !referee.Turns.HoldsRoll);
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
             seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)),
             MayPassTurn);
@@ -105,6 +107,15 @@ sealed class MatchRpcs
 
     bool IsInTurn(PlayerType sender, PlayerType seat) =>
         sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
+
+    bool AllowsMove(PlayerType sender, PlayerType seat, TokenValue move)
+    {
+        var allows = IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move);
+        // The roll is played on the other phone now, which may roll again after it.
+        if (allows && move.IsUpdateToServer)
+            referee.Turns.LetGoOfRoll();
+        return allows;
+    }
 
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {

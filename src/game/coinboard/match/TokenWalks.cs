@@ -79,8 +79,10 @@ sealed class TokenWalks
     {
         foreach (var seat in referee.SeatsInPlay.Where(seat => referee.State.IsKilledOtherPlayersToken[seat].Value))
             OpenHomeColumn(seat);
-        if (GameManager.Memory.SeatsThatCaptured.Contains(referee.LocalSeat))
-            Rpcs.SetPlayerKilledOtherPlayersTokenRPC(referee.LocalSeat, true);
+        // A host that opened a new room knows only its own captures and the board.
+        foreach (var seat in referee.SeatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
+            if (!referee.State.IsKilledOtherPlayersToken[seat].Value)
+                Rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, true);
         if (!referee.IsOfflineMode)
             PutBack(Astray());
     }

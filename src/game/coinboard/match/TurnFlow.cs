@@ -42,6 +42,14 @@ sealed class TurnFlow
     /// <summary>The move taken on the last roll brings the seat another: a six, a capture or a token home.</summary>
     public bool EarnsAnotherRoll { get; set; }
 
+    /// <summary>
+    /// The last roll of this turn was made here and is still to be played out, so the seat may not roll again yet: a
+    /// phone that comes back in the middle of its turn would otherwise roll a second time.
+    /// </summary>
+    public bool HoldsRoll => IsRolledHere && !(IsFaceUsed && EarnsAnotherRoll);
+
+    bool IsRolledHere { get; set; }
+
     MatchState State => referee.State;
 
     public void Start()
@@ -97,7 +105,7 @@ sealed class TurnFlow
     {
         if (turn == LocalPlayerTurn || !referee.IsPlaying)
             return;
-        (LocalPlayerTurn, Face) = (turn, 0);
+        (LocalPlayerTurn, Face, IsRolledHere) = (turn, 0, false);
         ResetAllTokensAndDiceRoller();
         referee.Board.FinishWalks();
         if (turn != LocalPlayerTurn || !referee.IsPlaying)
@@ -118,12 +126,22 @@ sealed class TurnFlow
     {
         if (ShuffleText.FacesOf(text) is not { } faces || LocalPlayerTurn == PlayerType.NONE)
             return;
-        (LocalDiceRollerShuffleValues[seat], Face, IsFaceUsed, EarnsAnotherRoll) = (text, faces[^1], false, false);
+        LocalDiceRollerShuffleValues[seat] = text;
         ResetJamCounter();
         referee.Mirror.LudoBoardSyncUpdateData();
         // A finished seat's roll is published under its partner, and is still shown on its own die.
-        referee.GetDiceRoller(LocalPlayerTurn).Show(text, faces);
+        if (!referee.GetDiceRoller(LocalPlayerTurn).Show(text, faces))
+            (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
+
+    /// <summary>Another phone has played the roll that this one made for the seat.</summary>
+    public void LetGoOfRoll() => IsRolledHere = false;
+
+    /// <summary>
+    /// A roll made here counts from the moment it is made: its echo from the host may come after its move, and must
+    /// not make the roll playable again.
+    /// </summary>
+    public void OnRolledHere(int face) => (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (face, false, false, true);
 
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)

@@ -110,7 +110,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 
     IReadOnlyList<PlayerInfo> IMatch.Result => Report.ResultCache;
 
-    com.durnhelm.app.Model.GameWiningType? IMatch.Offer => Report.Stake;
+    com.durnhelm.app.Model.GameWiningType? IMatch.Offer => Report.SettledStake;
 
     public static int GetMaxConnectionsLimit() => Seats.InPlay(GameSettings?.GameMode ?? GameMode.TWO_PLAYER).Count;
 

@@ -26,6 +26,8 @@ public sealed class MatchState
         GameState = network.Variable<NetworkString>();
         trackerValues = [.. Seats.All.Select(_ => network.Variable<int>())];
         HostPlayerType = network.Variable<PlayerType>();
+        // Last, so that a phone that doesn't know it drops its writes and reads the rest as before.
+        Owed = network.Variable<int>(isValid: OwedStep.IsValid);
     }
 
     public NetworkVariable<GameStatus> GameStatus { get; }
@@ -41,6 +43,9 @@ public sealed class MatchState
     public NetworkVariable<NetworkString> GameState { get; }
 
     public NetworkVariable<PlayerType> HostPlayerType { get; }
+
+    /// <summary>What the turn owes after its played roll, as <see cref="OwedStep"/> keeps it.</summary>
+    public NetworkVariable<int> Owed { get; }
 
     public SeatState this[PlayerType seat] => seats[seat.Index()];
 

@@ -17,7 +17,7 @@ sealed class ResultReport
 
     readonly GameManager referee;
     readonly GameMenuUI gameMenuUI;
-    bool isRefunded;
+    bool isRefunded, isSettled;
     Task? forfeit;
 
     public ResultReport(GameManager referee, GameMenuUI gameMenuUI)
@@ -35,6 +35,9 @@ sealed class ResultReport
 
     /// <summary>Null when no money hangs on the match.</summary>
     public GameWiningType? Stake => Game is null || isRefunded ? null : GamePlayAdapter.GAME_WINING_TYPE;
+
+    /// <summary>The amounts to tell the player: none until the backend has settled the match, as it may yet refund.</summary>
+    public GameWiningType? SettledStake => isSettled ? Stake : null;
 
     static GameData? Game => GamePlayAdapter.GAME_DATA;
 
@@ -62,7 +65,7 @@ sealed class ResultReport
         var reply = await post2PlayerGameResult(winner: null, loser: null);
         if (IsOver || !Adopt(reply) && !isRefunded)
             return;
-        IsOver = true;
+        (IsOver, isSettled) = (true, true);
         referee.Turns.Halt();
         referee.Table.HideDice();
         if (isRefunded)
@@ -79,18 +82,19 @@ sealed class ResultReport
         referee.Table.HideDice();
         await Wait.Milliseconds(FinishDelayMs);
         Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
-        var isSettled = await TryToReport();
+        var answer = await TryToReport();
+        isSettled = answer == true;
         await ShowResults();
-        if (isSettled == true)
+        if (isSettled)
             return;
-        if (isSettled is null)
+        if (answer is null)
             CommonTools.ShowToast("The result has not reached the server yet. Stay here while we send it again.");
-        var shown = (ResultCache[0].PlayerType, isRefunded);
         do
             await Wait.Milliseconds(RetryMs);
         while (await TryToReport() != true);
-        if (shown != (ResultCache[0].PlayerType, isRefunded))
-            gameMenuUI.ShowResults();
+        // Now with the amount that was settled, and the winner that was paid.
+        isSettled = true;
+        gameMenuUI.ShowResults();
     }
 
     /// <summary>

@@ -48,6 +48,9 @@ sealed class TokenMoves
             ? () => onTokenMoveEnded(finisher)
             : null;
 
+    /// <summary>Judges where the token has come to rest: a capture, a finish, another roll or the next seat.</summary>
+    public Action LandingOf(Pawn pawn) => () => onTokenMoveEnded(pawn);
+
     /// <summary>Crowds a few cells, to try stacks and captures.</summary>
     public void Test()
     {
@@ -90,7 +93,8 @@ sealed class TokenMoves
             MoveStarted?.Invoke(pawn);
         pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
         referee.Turns.EndStep();
-        referee.Turns.Unfinished = () => onTokenMoveEnded(pawn);
+        referee.Turns.Unfinished = LandingOf(pawn);
+        referee.Turns.Owe(OwedStep.LandingOf(pawn.PlayerType, pawn.Index));
         if (referee.IsGameHost)
             SendHome(leftBehind, pawn.PlayerType);
     }

@@ -26,6 +26,7 @@ sealed class TurnEngine
         State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
         foreach (var ring in Seats.All.SelectMany(seat => State[seat].TokenShowSelectionOption))
             ring.Changed += (_, isShown) => OnOffered(isShown);
+        State.Owed.Changed += (_, _) => OnOwed();
     }
 
     public event Action<PlayerType, int>? RollApplied;
@@ -78,7 +79,18 @@ sealed class TurnEngine
         referee.View.Withdraw();
     }
 
-    public void MoveToNextPlayer() => Begin(moveToNextPlayerCoroutine);
+    public void MoveToNextPlayer()
+    {
+        Owe(OwedStep.Pass);
+        Begin(moveToNextPlayerCoroutine);
+    }
+
+    /// <summary>Notes with the match what this turn still owes, for a phone that may take it over.</summary>
+    public void Owe(int step)
+    {
+        if (referee.IsGameHost && referee.IsPlaying())
+            State.Owed.Value = step;
+    }
 
     /// <summary>A dice text has arrived; the die is still tumbling.</summary>
     public void OnRolled(DiceText roll)
@@ -162,6 +174,7 @@ sealed class TurnEngine
     {
         var seat = Turn;
         IsBotRolledDice = false;
+        Owe(OwedStep.Nothing);
         Rpcs.SetResetDiceRollerRPC(seat);
         Rpcs.SetDiceRollerEnabledRPC(seat, true);
         await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(seat, part));
@@ -183,14 +196,29 @@ sealed class TurnEngine
         await Play(diceValue);
     }
 
-    /// <summary>What a phone that was away is handed tells it of a throw to play or a choice to offer again.</summary>
+    /// <summary>
+    /// What a phone that was away is handed tells it of a throw to play, a choice to offer again, a landing to judge or
+    /// a turn to pass.
+    /// </summary>
     public void CatchUp()
     {
-        Unfinished = Turn != PlayerType.NONE && RollRecord.IsUnplayed(State.RollRecordOf(Turn).Value)
-            && State[Turn].LastRoll is { } roll
-            ? () => OnDieSettled(roll)
-            : null;
+        Unfinished = Turn == PlayerType.NONE ? null
+            : RollRecord.IsUnplayed(State.RollRecordOf(Turn).Value) && State[Turn].LastRoll is { } roll
+                ? () => OnDieSettled(roll)
+                : OwedAfterRoll();
         OnOffered(Seats.All.Any(seat => State[seat].TokenShowSelectionOption.Any(ring => ring.Value)));
+    }
+
+    Action? OwedAfterRoll() =>
+        State.Owed.Value == OwedStep.Pass ? MoveToNextPlayer
+        : OwedStep.Landing(State.Owed.Value) is var (seat, index) ? referee.Moves.LandingOf(referee.Board[seat, index])
+        : null;
+
+    /// <summary>The roll has been played: a new host finishes what it led to, and never plays it again.</summary>
+    void OnOwed()
+    {
+        if (referee.IsLive && OwedAfterRoll() is { } owed)
+            Unfinished = owed;
     }
 
     /// <summary>The seat in turn has been offered the tokens that its roll moves; a new host offers them again.</summary>

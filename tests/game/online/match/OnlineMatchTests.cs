@@ -100,7 +100,8 @@ public sealed class OnlineMatchTests : IDisposable
         loser.AnswerWith(Endpoints.API_POST_GAME_RESULT, "", status: 503);
         loser.Run(() => RefereeOf(loser).ForceFinishGameAsync());
         world.WaitUntil(() => winner.Shows("ResultPanel"));
-        Assert.Equal(("You Won: 90 Taka", 0m), (winner.Settle().TextOf("ResultCostLabel"), world.WinningsOf(winner)));
+        // No amount is told before the backend has settled the match: it may yet refund it.
+        Assert.Equal(("", 0m), (winner.Settle().TextOf("ResultCostLabel"), world.WinningsOf(winner)));
         Assert.DoesNotContain(winner.Toasts, toast => toast.Contains("reached"));
 
         var (code, token) = loser.Read(() => (GamePlayAdapter.ROOM_CODE!, LoginRecord.Token));
@@ -126,8 +127,10 @@ public sealed class OnlineMatchTests : IDisposable
             var target = new[] { "RollDiceButton", "MoveButton" }.FirstOrDefault(stays.CanTap);
             (target is null ? stays : stays.Tap(target)).Wait(0.5);
         }
+        // The amounts show once the backend has settled the match, which takes both phones' results.
+        world.WaitUntil(() => stays.TextOf("ResultCostLabel") != "" && sleeps.TextOf("ResultCostLabel") != "");
         Assert.Equal(("You Won: 90 Taka", "You Lost: 50 Taka"),
-            (stays.Settle().TextOf("ResultCostLabel"), sleeps.TextOf("ResultCostLabel")));
+            (stays.TextOf("ResultCostLabel"), sleeps.TextOf("ResultCostLabel")));
         Assert.Equal((90, 0), (world.WinningsOf(stays), world.WinningsOf(sleeps)));
         Assert.Contains("You got 1 chance remaining", sleeps.Toasts);
     }
