@@ -5,7 +5,8 @@ namespace Velmorask.Game.Ludo.Rules;
 /// moved when nobody chooses, and whether the choice is offered with rings.
 /// </summary>
 /// <param name="Movable">The tokens that the face takes forward by the count.</param>
-/// <param name="Choices">Those that the seat may move, in token order. None passes the turn.</param>
+/// <param name="Choices">Those that the seat may move, in token order, then any that a six adds on the loop.
+/// None passes the turn.</param>
 /// <param name="Pick">The move of the computer, of a single choice and of a countdown; null when nothing moves.</param>
 /// <param name="Offers">Several choices are ringed, and the countdown moves the pick.</param>
 public sealed record Turn(
