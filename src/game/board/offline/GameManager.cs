@@ -80,9 +80,6 @@ public sealed class GameManager : Component, IMatch
 
     internal bool IsVsComputer => Match.GameType == GameType.PLAYER_VS_AI;
 
-    /// <summary>The seat in turn rolls again after its move.</summary>
-    internal bool IsContinueDiceRoller { get; set; }
-
     GameSettings? IMatch.MatchSettings => Match;
 
     PlayerType IMatch.LocalSeat => PlayerType.PLAYER_1;
@@ -98,22 +95,23 @@ public sealed class GameManager : Component, IMatch
         if (!IsPlaying())
             return;
         RollApplied?.Invoke(playerType, diceValue);
-        IsContinueDiceRoller |= diceValue == Moves.Six;
-        var pawns = Board.PawnsOf(Board.SeatMovedBy(playerType, Match.IsTeamMatch()));
-        var choices = Moves.Choices(pawns.Select(pawn => pawn.Place), diceValue);
-        if (choices.Count == 0)
+        var seat = Board.SeatMovedBy(playerType, Match.IsTeamMatch());
+        var turn = Turn.After(diceValue, [.. Board.PawnsOf(seat).Select(pawn => pawn.Place)], Board.Places,
+            Board.Loops(seat), IsComputer(playerType) ? Hand.Computer : Hand.Player, BoardRules.Classic);
+        if (turn.Pick is not { } place)
         {
             MoveToNextPlayer();
             return;
         }
 
-        var pick = GetToken(Moves.DefaultPick(choices, diceValue, Board.Places));
-        if (choices.Count == 1 || IsComputer(playerType))
+        var pick = GetToken(place);
+        if (!turn.Offers)
         {
             pick.MoveToken();
             return;
         }
-        choices.ForEach(choice => GetToken(choice).ShowChoiceOption());
+        foreach (var choice in turn.Choices)
+            GetToken(choice).ShowChoiceOption();
         pick.StartTokenBotCountdown();
     }
 
@@ -210,7 +208,6 @@ public sealed class GameManager : Component, IMatch
     void onPlayerTurnChanged()
     {
         DebugLog.Info(TurnMessage + CurrentPlayerTurn);
-        IsContinueDiceRoller = false;
         if (stake is not null)
             Diamonds?.BeginTurn(stake.UserId);
         if (Board.IsAllTokensAreInFinalPositions(Board.SeatMovedBy(CurrentPlayerTurn, Match.IsTeamMatch())))

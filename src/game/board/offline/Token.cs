@@ -25,13 +25,14 @@ sealed class Token
 
     PlayerInfoUI Panel => referee.Table.PanelOf(Seat);
 
-    /// <summary>Moves by the roll of the seat in turn, which is the partner's when that one has finished.</summary>
+    /// <summary>The roll of the seat in turn, which is the partner's when that one has finished.</summary>
+    int Face => referee.GetDiceRoller(referee.CurrentPlayerTurn).DiceValue;
+
     public void MoveToken()
     {
         if (!referee.IsPlaying())
             return;
-        var face = referee.GetDiceRoller(referee.CurrentPlayerTurn).DiceValue;
-        var (destination, wraps) = Moves.Destination(Pawn.Position, face, Board.Loops(Seat));
+        var (destination, wraps) = Moves.Destination(Pawn.Position, Face, Board.Loops(Seat));
         referee.OnMoveStarted(Pawn);
         Pawn.SetPosition(Pawn.Position);
         var cell = CellOccupants.Around(Pawn.Place, Board.Places, referee.Match.IsTeamMatch());
@@ -70,7 +71,7 @@ sealed class Token
             return;
         referee.OnMoveEnded(Pawn);
         TokenSounds.OnArrival(Pawn.Position);
-        var landing = Landing.Of(Pawn.Place, Board.Places, referee.Match);
+        var landing = Landing.Of(Pawn.Place, Board.Places, referee.Match, BoardRules.Classic);
         Panel.SetGameProgress(landing.Progress);
         if (landing.FinishesSeat)
         {
@@ -81,9 +82,7 @@ sealed class Token
         SendHome(landing.Captured);
         if (landing.Captured.Count > 0)
             TokenSounds.OnCapture();
-        var rollsAgain = landing.EarnsRoll || referee.IsContinueDiceRoller;
-        referee.IsContinueDiceRoller = false;
-        if (rollsAgain)
+        if (Turn.RollsAgain(Face, landing))
             referee.GetDiceRoller(referee.CurrentPlayerTurn).StartBotCountdown();
         else
             referee.MoveToNextPlayer();
@@ -108,6 +107,6 @@ sealed class Token
             Board[victim].SendHome(Settings.Asset.TokenMoveBackwardSpeed);
         }
         if (victims.Count > 0)
-            Board.SetPlayerTokenPaths(Seat, isLoopPath: false);
+            Board.FollowCaptures(Seat, referee.Match, hasCaptured: true, BoardRules.Classic);
     }
 }

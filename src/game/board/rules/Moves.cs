@@ -23,6 +23,16 @@ public static class Moves
         : (position + face, false);
 
     /// <summary>
+    /// The walk to a position that comes from another phone. It passes the ring's last cell when the position lies
+    /// behind a token that is still on the ring.
+    /// </summary>
+    public static (int Steps, bool Wraps) Walk(int from, int to)
+    {
+        var wraps = to < from && from <= Paths.RingLength;
+        return (to - from + (wraps ? Paths.RingLength : 0), wraps);
+    }
+
+    /// <summary>
     /// The computer's move, and the move of a player who lets the time run out: leave the yard, else meet another
     /// seat's token on an unsafe cell, else finish, else the first.
     /// </summary>

@@ -24,6 +24,13 @@ public static class Paths
 
     public static bool IsOnPath(int position) => position is >= Yard and <= Finish;
 
+    /// <summary>In quick mode a seat's path loops round the ring until its first capture opens the column.</summary>
+    public static bool Loops(bool isClassicMode, bool hasCaptured) => !isClassicMode && !hasCaptured;
+
+    /// <summary>Where a standing token is, once its seat's path has begun or stopped looping.</summary>
+    public static Cell? StandingCell(TokenPlace token, bool loops, BoardRules rules) =>
+        rules.ColumnOpensUnderStandingTokens ? CellAt(token.Seat, token.Index, token.Position, loops) : token.Cell;
+
     public static Cell CellAt(PlayerType seat, int tokenIndex, int position, bool loops) => position switch
     {
         Yard => new(CellKind.Yard, tokenIndex, seat),

@@ -80,6 +80,17 @@ public sealed class BoardView
     public void SetPlayerTokenPaths(PlayerType seat, bool isLoopPath) =>
         masks[seat.Index()].IsDisplayed = loops[seat.Index()] = isLoopPath;
 
+    /// <summary>Opens a seat's home column by the quick loop's rule, once the seat has captured,
+    /// and puts its standing tokens where the board's rules have them then.</summary>
+    public void FollowCaptures(PlayerType seat, GameSettings settings, bool hasCaptured, BoardRules rules)
+    {
+        var loops = Paths.Loops(settings.IsClassicMode, hasCaptured);
+        SetPlayerTokenPaths(seat, loops);
+        foreach (var pawn in PawnsOf(seat).Where(pawn => !pawn.IsMoving))
+            if (Paths.StandingCell(pawn.Place, loops, rules) != pawn.Cell)
+                pawn.SetPosition(pawn.Position);
+    }
+
     /// <summary>Lets the walking tokens walk for a frame.</summary>
     public void Advance(float seconds)
     {

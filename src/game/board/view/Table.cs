@@ -35,7 +35,7 @@ public sealed class Table
     /// <summary>Seats the players with the viewer at the bottom left, and puts their tokens in their yards.</summary>
     public void SetUp(GameSettings settings, PlayerType viewer)
     {
-        Board.SetUp(Seats.InPlay(settings.GameMode), viewer, isLoopPath: !settings.IsClassicMode);
+        Board.SetUp(Seats.InPlay(settings.GameMode), viewer, isLoopPath: Paths.Loops(settings.IsClassicMode, hasCaptured: false));
         foreach (var seat in Seats.All)
             for (var corner = 0; corner < 4; corner++)
                 seatCards[seat.Index()].SetClass($"corner-{corner}", corner == ((seat.Index() - viewer.Index()) & 3));

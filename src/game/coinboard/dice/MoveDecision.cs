@@ -39,16 +39,18 @@ sealed class MoveDecision
         await Wait.Seconds(1 + (mayReRoll ? DiamondReRoll.DIAMOND_TURN_TIME_SEC : 0));
         await Wait.Until(() => !Board.IsMoveUnderWay);
         face = diceValue;
-        var candidates = Candidates(isBotPlayer);
-        if (candidates.Count == 0 && roller.IsLocal && referee.Diamonds.OfferAgain())
+        var turn = Turn.After(face, [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place)], Board.Places,
+            Loops, roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player, BoardRules.Coin);
+        var pick = PickOf(turn);
+        if (pick is null && roller.IsLocal && referee.Diamonds.OfferAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
         referee.Diamonds.Hide();
         referee.OnRollApplied(roller.PlayerType, face, isBotPlayer);
-        await (candidates.Count switch
+        await (pick switch
         {
-            0 => PassTurn(),
-            1 => Play(Board[candidates[0]], isChosen: false),
-            _ => startTokenBotCoroutine(candidates),
+            null => PassTurn(),
+            { } single when !turn.Offers => Play(Board[single], isChosen: false),
+            _ => startTokenBotCoroutine(turn.Choices),
         });
     }
 
@@ -64,31 +66,23 @@ sealed class MoveDecision
         offered = [];
     }
 
-    List<TokenPlace> Candidates(bool isBotPlayer)
-    {
-        var tokens = Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place).ToList();
-        var movable = tokens.FindAll(token => Moves.CanMove(token.Position, face));
-        if (roller.IsComputer && roller.PlayerType == BotSeat && movable.Count > 1)
-            return [face == Moves.Six
-                ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0])
-                : Weigh(movable)];
-        var candidates = isBotPlayer ? movable.Take(1) : movable;
-        // Round the loop a six moves any token, also the one that stands on its last cell.
-        if (face == Moves.Six && Loops)
-            candidates = candidates.Union(tokens);
-        return [.. roller.IsComputer ? candidates.Take(1) : candidates];
-    }
+    /// <summary>The computer's seat weighs its moves, and on a six leaves the yard, when it has several.</summary>
+    TokenPlace? PickOf(Turn turn) => roller.IsComputer && roller.PlayerType == BotSeat && turn.Movable.Count > 1
+        ? face == Moves.Six
+            ? turn.Movable.FirstOrDefault(token => token.Position == Paths.Yard, turn.Movable[0])
+            : Weigh(turn.Movable)
+        : turn.Pick;
 
-    TokenPlace Weigh(List<TokenPlace> candidates)
+    TokenPlace Weigh(IReadOnlyList<TokenPlace> candidates)
     {
         var (token, criterion) = BotChoice.Pick(candidates, face, Board.Places, !referee.Match.IsClassicMode, Loops);
         DebugLog.Info($"Selection Criteria {criterion} {token.Seat} {token.Index}");
         return token;
     }
 
-    async Task startTokenBotCoroutine(List<TokenPlace> candidates)
+    async Task startTokenBotCoroutine(IReadOnlyList<TokenPlace> candidates)
     {
-        offered = candidates.ConvertAll(token => Board[token]);
+        offered = [.. candidates.Select(token => Board[token])];
         var first = offered[0];
         referee.GetPlayerInfoUI(roller.PlayerType)
             .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
@@ -111,17 +105,22 @@ sealed class MoveDecision
         });
     }
 
-    /// <summary>The leaving rule holds only for a token that was chosen from several.</summary>
+    /// <summary>The next roll is promised before the walk, so a capture can come without one.</summary>
     async Task Play(Pawn pawn, bool isChosen)
     {
         var target = Moves.Destination(pawn.Position, face, Loops).Position;
-        if (isChosen)
+        if (Turn.Leaves(isChosen, BoardRules.Coin))
             referee.Tokens.SendHome(Captures.OnLeaving(pawn.Place, referee.Tokens.Around(pawn.Place)), pawn.PlayerType);
-        var captures = PromisesCapture(pawn, target);
+        var landsAt = pawn.Place with
+        {
+            Position = target,
+            Cell = Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops),
+        };
+        var earnsAnotherRoll =
+            Turn.RollsAgain(face, Landing.EarnsRollAhead(landsAt, Board.Places, referee.Match, BoardRules.Coin));
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
         referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
-        var earnsAnotherRoll = face == Moves.Six || target == Paths.Finish || captures;
         (referee.Turns.IsFaceUsed, referee.Turns.EarnsAnotherRoll) = (true, earnsAnotherRoll);
         if (!earnsAnotherRoll)
         {
@@ -134,17 +133,5 @@ sealed class MoveDecision
         await Wait.Until(() => pawn.Position == target && !pawn.IsMoving);
         if (!referee.IsAllTokensReachedDestination(pawn.PlayerType))
             roller.EnableDiceRoller(DiceRollerUI.BOT_PLAYER_ROLL_DICE_DELAY);
-    }
-
-    /// <summary>
-    /// The extra roll is promised before the walk, by a count that leaves the mover out when it has company. So a
-    /// capture can come without one.
-    /// </summary>
-    bool PromisesCapture(Pawn pawn, int target)
-    {
-        var cell = referee.Tokens.Around(
-            new(pawn.PlayerType, pawn.Index, target, Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops)));
-        return !Paths.IsSafe(target) && cell.OtherTeamTokens.Count > 0
-            && Math.Max(cell.ThisTeamTokens.Count, 1) >= cell.OtherTeamTokens.Count;
     }
 }

@@ -163,9 +163,8 @@ public sealed partial class GameManager : Component
 
     internal PlayerInfoUI GetPlayerInfoUI(PlayerType seat) => playerInfoUIs[seat.Index()];
 
-    internal bool IsAllTokensReachedDestination(PlayerType seat) => Match.IsClassicMode
-        ? Board.IsAllTokensAreInFinalPositions(seat)
-        : Board.PawnsOf(seat).Any(pawn => pawn.Position == Paths.Finish);
+    internal bool IsAllTokensReachedDestination(PlayerType seat) =>
+        Landing.HasFinished(Board.PawnsOf(seat).Select(pawn => pawn.Position), Match.IsClassicMode);
 
     internal void OnRollApplied(PlayerType seat, int face, bool isAutomatic) =>
         RollApplied?.Invoke(seat, face, isAutomatic);

@@ -117,9 +117,7 @@ sealed class TokenWalks
     public void OpenHomeColumn(PlayerType seat)
     {
         GameManager.Memory.SeatsThatCaptured.Add(seat);
-        Board.SetPlayerTokenPaths(seat, isLoopPath: false);
-        foreach (var pawn in Board.PawnsOf(seat).Where(pawn => !pawn.IsMoving))
-            pawn.SetPosition(pawn.Position);
+        Board.FollowCaptures(seat, referee.Match, hasCaptured: true, BoardRules.Coin);
     }
 
     public void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover)
@@ -164,8 +162,7 @@ sealed class TokenWalks
     {
         if (referee.Network.IsHost && !IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
-        var wraps = value < pawn.Position && pawn.Position <= Paths.RingLength;
-        var steps = value - pawn.Position + (wraps ? Paths.RingLength : 0);
+        var (steps, wraps) = Moves.Walk(pawn.Position, value);
         if (value != Paths.Start && steps is > 0 and <= Moves.Six)
         {
             pawn.WalkTo(value, wraps, TOKEN_MOVE_SPEED, () => onTokenMoveStopped(pawn));
@@ -181,12 +178,10 @@ sealed class TokenWalks
             GameManager.PlaySound(Sounds.TOKEN_FINAL_POSITION);
         if (!referee.IsInCharge)
             return;
-        var captured = Captures.OnLanding(pawn.Place, Around(pawn.Place));
-        if (captured.Count > 0)
+        var landing = Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Coin);
+        if (landing.Captured.Count > 0)
             GameManager.Vibrate();
-        SendHome(
-            captured.Where(token => !token.Seat.IsOnSideOf(pawn.PlayerType, referee.Match.IsTeamMatch())),
-            pawn.PlayerType);
+        SendHome(landing.Captured, pawn.PlayerType);
         if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
             referee.Standings.OnSeatFinished(pawn.PlayerType);
     }

@@ -22,7 +22,7 @@ sealed class MatchView
             Follow(state.GameProgress, table.PanelOf(seat).SetGameProgress);
             Follow(state.Rank, board.RankOf(seat).SetData);
             Follow(state.IsKilledAnyToken,
-                hasCaptured => board.SetPlayerTokenPaths(seat, !referee.Match.IsClassicMode && !hasCaptured));
+                hasCaptured => board.FollowCaptures(seat, referee.Match, hasCaptured, BoardRules.Classic));
             // The rings belong to the seat in turn, whose tokens they need not be: it may be playing for its partner.
             foreach (var pawn in board.PawnsOf(seat))
                 Follow(state.TokenShowSelectionOption[pawn.Index],

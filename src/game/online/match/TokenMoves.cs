@@ -44,7 +44,7 @@ sealed class TokenMoves
     /// and that its host never ranked.</summary>
     public Action? UnrankedFinish() =>
         Board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && referee.State.GetRank(pawn.PlayerType) == 0
-            && Landing.Of(pawn.Place, Board.Places, referee.Match).FinishesSeat) is { } finisher
+            && Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Classic).FinishesSeat) is { } finisher
             ? () => onTokenMoveEnded(finisher)
             : null;
 
@@ -102,7 +102,7 @@ sealed class TokenMoves
     void onTokenMoveEnded(Pawn pawn)
     {
         TokenSounds.OnArrival(pawn.Position);
-        var landing = Landing.Of(pawn.Place, Board.Places, referee.Match);
+        var landing = Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Classic);
         if (landing.FinishesSeat)
         {
             // In quick mode the first token to arrive brings the other three with it.
@@ -121,7 +121,7 @@ sealed class TokenMoves
         referee.Snapshot.Publish();
         if (landing.FinishesSeat)
             referee.Ranking.OnSeatFinished(seat);
-        if (!landing.FinishesSeat && (landing.EarnsRoll || Face == Moves.Six))
+        if (Turn.RollsAgain(Face, landing))
             referee.Turns.enableActivePlayerDiceRoller();
         else
             referee.Turns.MoveToNextPlayer();

@@ -230,21 +230,23 @@ sealed class TurnEngine
 
     async Task Play(int diceValue)
     {
-        var choices = Moves.Choices(referee.Board.PawnsOf(MovingSeat).Select(pawn => pawn.Place), diceValue);
-        if (choices.Count == 0)
+        var (board, seat) = (referee.Board, MovingSeat);
+        var turn = Rules.Turn.After(diceValue, [.. board.PawnsOf(seat).Select(pawn => pawn.Place)], board.Places,
+            board.Loops(seat), Hand.Player, BoardRules.Classic);
+        if (turn.Pick is not { } pick)
         {
             MoveToNextPlayer();
             return;
         }
-        var pick = referee.Board[Moves.DefaultPick(choices, diceValue, referee.Board.Places)];
-        if (choices.Count > 1)
-            await OfferChoice(choices);
-        referee.Moves.MoveTokenByValue(pick);
+        if (turn.Offers)
+            await OfferChoice(turn.Choices);
+        referee.Moves.MoveTokenByValue(board[pick]);
     }
 
-    async Task OfferChoice(List<TokenPlace> choices)
+    async Task OfferChoice(IReadOnlyList<TokenPlace> choices)
     {
-        choices.ForEach(choice => Rpcs.SetShowTokenSelectionOptionRPC(choice.Seat, (choice.Index, true)));
+        foreach (var choice in choices)
+            Rpcs.SetShowTokenSelectionOptionRPC(choice.Seat, (choice.Index, true));
         await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(Turn, part));
     }
 

@@ -97,7 +97,7 @@ public sealed class RulesTests
         var tokens = Board(board);
         var settings = new GameSettings { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = isClassic };
 
-        var landing = Landing.Of(tokens[0], tokens, settings);
+        var landing = Landing.Of(tokens[0], tokens, settings, BoardRules.Classic);
 
         Assert.Equal(progress, landing.Progress, 0.01);
         Assert.Equal((finishesSeat, earnsRoll), (landing.FinishesSeat, landing.EarnsRoll));
@@ -174,7 +174,7 @@ public sealed class RulesTests
             Assert.Equal(userId, SeatIds.IdOf(game, settings, seat));
     }
 
-    static List<TokenPlace> Board(string text) =>
+    internal static List<TokenPlace> Board(string text) =>
     [
         .. text.Split(' ').Select(token => token.Split(':').Select(int.Parse).ToArray()).Select((token, index) =>
             new TokenPlace(
