@@ -98,8 +98,12 @@ sealed class MatchRpcs
 
     MatchState State => referee.State;
 
-    /// <summary>While the host was away, its guest may have played both seats.</summary>
-    bool IsCatchingUp => GameManager.IsForTwo && referee.Presence.WasAway;
+    /// <summary>
+    /// While the host was away, its guest may have played both seats. Once the host rolls in the turn itself, it plays
+    /// that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
+    /// </summary>
+    bool IsCatchingUp =>
+        GameManager.IsForTwo && referee.Presence.MayGuestHavePlayedAlone && !referee.Turns.HoldsRoll;
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
 

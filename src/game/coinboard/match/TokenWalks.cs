@@ -21,6 +21,9 @@ sealed class TokenWalks
     /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
     readonly Dictionary<Pawn, int> unanswered = [];
 
+    /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
+    Pawn? unjudged;
+
     public TokenWalks(GameManager referee)
     {
         this.referee = referee;
@@ -160,8 +163,21 @@ sealed class TokenWalks
             GameManager.PlaySound(Sounds.TOKEN_MOVE);
     }
 
+    /// <summary>
+    /// Judges the landing that a broken link left unjudged in a match against the computer: its capture was promised
+    /// a roll of its own, which the turn that is taken up then plays.
+    /// </summary>
+    public void JudgeOwedLanding()
+    {
+        if (unjudged is not { } pawn || !referee.IsInCharge)
+            return;
+        unjudged = null;
+        Judge(pawn);
+    }
+
     void Move(Pawn pawn, int value)
     {
+        unjudged = null;
         if (referee.Network.IsHost && !IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var wraps = value < pawn.Position && pawn.Position <= Paths.RingLength;
@@ -180,14 +196,23 @@ sealed class TokenWalks
         if (pawn.Position == Paths.Finish)
             GameManager.PlaySound(Sounds.TOKEN_FINAL_POSITION);
         if (!referee.IsInCharge)
+        {
+            if (GameManager.IS_BOT_MODE && referee.IsPlaying)
+                unjudged = pawn;
             return;
+        }
+        Judge(pawn);
+        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
+            referee.Standings.OnSeatFinished(pawn.PlayerType);
+    }
+
+    void Judge(Pawn pawn)
+    {
         var captured = Captures.OnLanding(pawn.Place, Around(pawn.Place));
         if (captured.Count > 0)
             GameManager.Vibrate();
         SendHome(
             captured.Where(token => !token.Seat.IsOnSideOf(pawn.PlayerType, referee.Match.IsTeamMatch())),
             pawn.PlayerType);
-        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
-            referee.Standings.OnSeatFinished(pawn.PlayerType);
     }
 }

@@ -25,9 +25,17 @@ sealed class Presence
     TimeSpan lastFrame = Now;
     TimeSpan catchUpUntil;
 
+    /// <summary>When this phone last began to stand still, and the first frame after.</summary>
+    TimeSpan awayFrom, backAt = TimeSpan.MinValue;
+
+    /// <summary>When the guest of this host came in.</summary>
+    TimeSpan guestSince;
+
     public Presence(GameManager referee)
     {
         this.referee = referee;
+        // One let in during a stall is heard after it, but may have been here all along.
+        referee.Network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
         foreach (var seat in Seats.All)
             referee.State.Tracker[seat].Changed += (_, _) => stillChecks[seat.Index()] = 0;
     }
@@ -36,7 +44,15 @@ sealed class Presence
     public bool IsOtherPlayerOffline { get; private set; }
 
     /// <summary>This phone has stood still just now, for long enough to be missed.</summary>
-    public bool WasAway => Now - lastFrame > LongestFrame || Now < catchUpUntil;
+    public bool WasAway => IsStalled || Now < catchUpUntil;
+
+    /// <summary>
+    /// The guest was here while this phone stood still, so it may have played alone; one that came in later has only
+    /// followed this phone.
+    /// </summary>
+    public bool MayGuestHavePlayedAlone => WasAway && guestSince <= (IsStalled ? lastFrame : awayFrom);
+
+    bool IsStalled => Now - lastFrame > LongestFrame;
 
     static TimeSpan Now => Phone.Current.RealTime.Now;
 
@@ -51,8 +67,8 @@ sealed class Presence
 
     public void Update()
     {
-        if (Now - lastFrame > LongestFrame)
-            catchUpUntil = Now + CatchUpTime;
+        if (IsStalled)
+            (catchUpUntil, awayFrom, backAt) = (Now + CatchUpTime, lastFrame, Now);
         lastFrame = Now;
     }
 
