@@ -31,6 +31,8 @@ sealed class Presence
     /// <summary>When the guest of this host came in.</summary>
     TimeSpan guestSince;
 
+    TimeSpan rolledAt = TimeSpan.MinValue;
+
     public Presence(GameManager referee)
     {
         this.referee = referee;
@@ -52,11 +54,16 @@ sealed class Presence
     /// </summary>
     public bool MayGuestHavePlayedAlone => WasAway && guestSince <= (IsStalled ? lastFrame : awayFrom);
 
+    /// <summary>The last roll came after this phone stood still, not before it.</summary>
+    public bool HasRolledSinceBack => !IsStalled && rolledAt > backAt;
+
     bool IsStalled => Now - lastFrame > LongestFrame;
 
     static TimeSpan Now => Phone.Current.RealTime.Now;
 
     public bool IsPlayerOnlineIn4PMode(PlayerType seat) => stillChecks[seat.Index()] < StillSamplesInFour;
+
+    public void OnRoll() => rolledAt = Now;
 
     public void Start()
     {
