@@ -216,16 +216,27 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
                 tally.Add("boards played alone, then taken over by the host");
             else if (world.Clock.Now > spell.Until)
             {
-                var mayRefuse = spell.Rules != rules || !spell.HostWasAway;
+                var mayRefuse = spell.Rules != rules || !spell.HostWasAway || spell.HasHostPlayedOn;
                 Require(mayRefuse, $"the host undid what {contestant} played alone: [{spell.From}] to [{spell.Reached}]");
                 tally.Add(spell.Rules != rules
                     ? "boards played alone, then given up as another phone took the match over"
+                    : spell.HostWasAway
+                    ? "boards played alone, then refused by a host that came back and rolled before its guest knew"
                     : "boards played alone, then refused by a host that played on too");
             }
             else
                 continue;
             follower.Reunions.Remove(spell);
         }
+    }
+
+    /// <summary>
+    /// The host rolled while its guest played alone: the guest may play that turn too, and the host keeps its own roll.
+    /// </summary>
+    void OnHostPlayed()
+    {
+        foreach (var spell in followers.Values.Select(follower => follower.Alone).OfType<Spell>())
+            spell.HasHostPlayedOn = true;
     }
 
     /// <summary>The host has stood still, in the background or in a long frame, so that it plays nothing itself.</summary>
@@ -277,7 +288,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         followers[referee] = new() { IsAfterReconnection = haveBegun.Contains(contestant) };
         referee.Began += () => OnBegan(contestant, referee);
         referee.RollApplied += (seat, face, isAutomatic) =>
+        {
+            if (referee == host)
+                OnHostPlayed();
             (decisions.TryGetValue((int)seat, out var made) ? made : decisions[(int)seat] = []).Add((face, isAutomatic));
+        };
         referee.Network.ClientConnected += client =>
         {
             if (referee.Network.IsHost && world.RoomOf(referee.Network) is { } room)
@@ -390,6 +405,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
         /// <summary>The host stood still at some time of the spell.</summary>
         public bool HostWasAway { get; set; }
+
+        /// <summary>The host rolled itself at some time of the spell.</summary>
+        public bool HasHostPlayedOn { get; set; }
 
         public TimeSpan Until { get; init; }
     }

@@ -229,6 +229,7 @@ public sealed partial class GameManager : Component
         while (await RelayRooms.createRelayRoom() is null)
             await Wait.Seconds(1);
         Board.FinishWalks();
+        Tokens.JudgeOwedLanding();
         foreach (var seat in SeatsInPlay.Where(IsAllTokensReachedDestination))
             Standings.OnSeatFinished(seat);
         if (IsPlaying)

@@ -51,8 +51,12 @@ sealed class MatchRpcs
             status => Set(State.CurrentGameStatus, status));
         SetPlayerDiceRollerShuffleValuesRpc = rpcs.Register<(NetworkString Text, PlayerType Seat)>(
             3215120255, WireCodec.Pair(Shuffle, Seat),
-            roll => Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
-                () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}")),
+            roll =>
+            {
+                referee.Presence.OnRoll();
+                Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
+                    () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}"));
+            },
             (sender, roll) => (IsCatchingUp || IsInTurn(sender, roll.Seat)) && !referee.Turns.HoldsRoll);
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
             seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)),
@@ -98,8 +102,12 @@ sealed class MatchRpcs
 
     MatchState State => referee.State;
 
-    /// <summary>While the host was away, its guest may have played both seats.</summary>
-    bool IsCatchingUp => GameManager.IsForTwo && referee.Presence.WasAway;
+    /// <summary>
+    /// While the host was away, its guest may have played both seats. Once the host, back, rolls in the turn itself,
+    /// it plays that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
+    /// </summary>
+    bool IsCatchingUp => GameManager.IsForTwo && referee.Presence.MayGuestHavePlayedAlone
+        && !(referee.Turns.HoldsRoll && referee.Presence.HasRolledSinceBack);
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
 

@@ -21,6 +21,9 @@ sealed class TokenWalks
     /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
     readonly Dictionary<Pawn, int> unanswered = [];
 
+    /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
+    Pawn? unjudged;
+
     public TokenWalks(GameManager referee)
     {
         this.referee = referee;
@@ -158,8 +161,21 @@ sealed class TokenWalks
             GameManager.PlaySound(Sounds.TOKEN_MOVE);
     }
 
+    /// <summary>
+    /// Judges the landing that a broken link left unjudged in a match against the computer: its capture was promised
+    /// a roll of its own, which the turn that is taken up then plays.
+    /// </summary>
+    public void JudgeOwedLanding()
+    {
+        if (unjudged is not { } pawn || !referee.IsInCharge)
+            return;
+        unjudged = null;
+        Judge(pawn);
+    }
+
     void Move(Pawn pawn, int value)
     {
+        unjudged = null;
         if (referee.Network.IsHost && !IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var (steps, wraps) = Moves.Walk(pawn.Position, value);
@@ -177,12 +193,21 @@ sealed class TokenWalks
         if (pawn.Position == Paths.Finish)
             GameManager.PlaySound(Sounds.TOKEN_FINAL_POSITION);
         if (!referee.IsInCharge)
+        {
+            if (GameManager.IS_BOT_MODE && referee.IsPlaying)
+                unjudged = pawn;
             return;
+        }
+        Judge(pawn);
+        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
+            referee.Standings.OnSeatFinished(pawn.PlayerType);
+    }
+
+    void Judge(Pawn pawn)
+    {
         var landing = Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Coin);
         if (landing.Captured.Count > 0)
             GameManager.Vibrate();
         SendHome(landing.Captured, pawn.PlayerType);
-        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
-            referee.Standings.OnSeatFinished(pawn.PlayerType);
     }
 }

@@ -25,9 +25,19 @@ sealed class Presence
     TimeSpan lastFrame = Now;
     TimeSpan catchUpUntil;
 
+    /// <summary>When this phone last began to stand still, and the first frame after.</summary>
+    TimeSpan awayFrom, backAt = TimeSpan.MinValue;
+
+    /// <summary>When the guest of this host came in.</summary>
+    TimeSpan guestSince;
+
+    TimeSpan rolledAt = TimeSpan.MinValue;
+
     public Presence(GameManager referee)
     {
         this.referee = referee;
+        // One let in during a stall is heard after it, but may have been here all along.
+        referee.Network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
         foreach (var seat in Seats.All)
             referee.State.Tracker[seat].Changed += (_, _) => stillChecks[seat.Index()] = 0;
     }
@@ -36,11 +46,24 @@ sealed class Presence
     public bool IsOtherPlayerOffline { get; private set; }
 
     /// <summary>This phone has stood still just now, for long enough to be missed.</summary>
-    public bool WasAway => Now - lastFrame > LongestFrame || Now < catchUpUntil;
+    public bool WasAway => IsStalled || Now < catchUpUntil;
+
+    /// <summary>
+    /// The guest was here while this phone stood still, so it may have played alone; one that came in later has only
+    /// followed this phone.
+    /// </summary>
+    public bool MayGuestHavePlayedAlone => WasAway && guestSince <= (IsStalled ? lastFrame : awayFrom);
+
+    /// <summary>The last roll came after this phone stood still, not before it.</summary>
+    public bool HasRolledSinceBack => !IsStalled && rolledAt > backAt;
+
+    bool IsStalled => Now - lastFrame > LongestFrame;
 
     static TimeSpan Now => Phone.Current.RealTime.Now;
 
     public bool IsPlayerOnlineIn4PMode(PlayerType seat) => stillChecks[seat.Index()] < StillSamplesInFour;
+
+    public void OnRoll() => rolledAt = Now;
 
     public void Start()
     {
@@ -51,8 +74,8 @@ sealed class Presence
 
     public void Update()
     {
-        if (Now - lastFrame > LongestFrame)
-            catchUpUntil = Now + CatchUpTime;
+        if (IsStalled)
+            (catchUpUntil, awayFrom, backAt) = (Now + CatchUpTime, lastFrame, Now);
         lastFrame = Now;
     }
 
