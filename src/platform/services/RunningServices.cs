@@ -15,9 +15,13 @@ public sealed record RunningServices(Uri Address, int ProcessId, string OwnerKey
     // A proxy named in the environment must not get to read the owner's key.
     static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false })
     {
-        Timeout = TimeSpan.FromSeconds(5),
+        // The owner waits at a terminal for a notification, which a busy machine may answer slowly.
+        Timeout = TimeSpan.FromSeconds(30),
         MaxResponseContentBufferSize = 1024,
     };
+
+    // A port that some other program holds may never answer.
+    static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(5);
 
     public string ProofOf(string challenge) =>
         Convert.ToHexString(HMACSHA256.HashData(Encoding.UTF8.GetBytes(OwnerKey), Encoding.UTF8.GetBytes(challenge)));
@@ -26,9 +30,10 @@ public sealed record RunningServices(Uri Address, int ProcessId, string OwnerKey
     public async Task<bool> Answers()
     {
         var challenge = RandomNumberGenerator.GetHexString(32);
+        using var patience = new CancellationTokenSource(AnswerTime);
         try
         {
-            var proof = await Client.GetStringAsync(new Uri(Address, $"{ProofPath}/{challenge}")).ConfigureAwait(false);
+            var proof = await Client.GetStringAsync(new Uri(Address, $"{ProofPath}/{challenge}"), patience.Token).ConfigureAwait(false);
             return proof == ProofOf(challenge);
         }
         catch (Exception fault) when (fault is HttpRequestException or TaskCanceledException)
