@@ -30,7 +30,8 @@ public sealed class LayerTests
         new("online", ["online/"], ["offline", "board", "rules", "art", "foundation"]),
         new("coinboard", ["coinboard/"], ["board", "rules", "art", "foundation"]),
         new("offline", ["board/offline/"], ["board", "rules", "art", "foundation"]),
-        // What the boards share: the board's drawing, the menus, the search for players, the diamonds and the odds.
+        // What the boards share: the board's drawing, the menus, the search for players, the diamonds, the odds and the
+        // heartbeat.
         new("board", ["board/"], ["rules", "art", "foundation"]),
         new("rules", ["board/rules/"], ["foundation"]),
         new("art", ["art/"], ["foundation"]),

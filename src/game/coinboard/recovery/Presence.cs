@@ -15,12 +15,16 @@ sealed class Presence
     const int UPDATE_PLAYER_ONLINE_INTERVAL = 20;
     const int StillSamplesInFour = 6;
 
+    /// <summary>The opponent in a match of two is missed sooner than a seat of four.</summary>
+    static readonly HeartbeatSettings InTwo = new(PLAYER_ONLINE_TRACKER_INTERVAL, PLAYER_TRACKER_DIFFERENCE),
+        InFour = new(PLAYER_ONLINE_TRACKER_INTERVAL, StillSamplesInFour);
+
     static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(4), CatchUpTime = TimeSpan.FromSeconds(15);
 
     readonly GameManager referee;
 
-    /// <summary>For each seat, the checks since its counter last moved.</summary>
-    readonly int[] stillChecks = new int[Seats.All.Count];
+    // A counter's move is heard as it comes, between the checks.
+    readonly Heartbeat heartbeat = new(GameManager.IsForTwo ? InTwo : InFour);
 
     TimeSpan lastFrame = Now;
     TimeSpan catchUpUntil;
@@ -39,7 +43,7 @@ sealed class Presence
         // One let in during a stall is heard after it, but may have been here all along.
         referee.Network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
         foreach (var seat in Seats.All)
-            referee.State.Tracker[seat].Changed += (_, _) => stillChecks[seat.Index()] = 0;
+            referee.State.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
     }
 
     /// <summary>The opponent in a match of two.</summary>
@@ -61,7 +65,7 @@ sealed class Presence
 
     static TimeSpan Now => Phone.Current.RealTime.Now;
 
-    public bool IsPlayerOnlineIn4PMode(PlayerType seat) => stillChecks[seat.Index()] < StillSamplesInFour;
+    public bool IsPlayerOnlineIn4PMode(PlayerType seat) => !heartbeat.IsAway(seat);
 
     public void OnRoll() => rolledAt = Now;
 
@@ -85,30 +89,24 @@ sealed class Presence
         while (referee.Network.IsListening)
         {
             referee.Rpcs.SetPlayerTrackerValueRpc(seat);
-            var heartbeat = $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}";
-            referee.Rpcs.SetPlayerNameRpc(seat, heartbeat);
+            var nameAndCounter = $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}";
+            referee.Rpcs.SetPlayerNameRpc(seat, nameAndCounter);
             referee.Mirror.LudoBoardSyncUpdateData();
-            await Wait.Seconds(PLAYER_ONLINE_TRACKER_INTERVAL);
+            await Wait.Seconds(heartbeat.Settings.IntervalSeconds);
         }
     }
 
-    async Task trackOtherPlayerOnlineStatusCoroutine()
-    {
-        while (true)
+    Task trackOtherPlayerOnlineStatusCoroutine() =>
+        heartbeat.Sampling(() => referee.IsPlaying && !GameManager.IS_BOT_MODE && referee.Network.IsListening, () =>
         {
-            await Wait.Seconds(PLAYER_ONLINE_TRACKER_INTERVAL);
-            if (!referee.IsPlaying || GameManager.IS_BOT_MODE || !referee.Network.IsListening)
-                continue;
             foreach (var seat in Seats.All)
-                stillChecks[seat.Index()]++;
-            var isGone = GameManager.IsForTwo
-                && stillChecks[referee.LocalSeat.Partner().Index()] >= PLAYER_TRACKER_DIFFERENCE;
+                heartbeat.Sample(seat);
+            var isGone = GameManager.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Partner());
             if (isGone && !IsOtherPlayerOffline)
                 onOtherPlayerLeftGame();
             else if (!isGone && IsOtherPlayerOffline)
                 onOtherPlayerCameBackToOnline();
-        }
-    }
+        });
 
     void onOtherPlayerLeftGame()
     {

@@ -1,3 +1,4 @@
+using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
 
@@ -11,50 +12,38 @@ sealed class Presence(GameManager referee)
 {
     public const int PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS = 6;
 
-    readonly Dictionary<PlayerType, (int Counter, int EqualSamples)> playerTrackerHistory = [];
+    static readonly HeartbeatSettings Beat = new(IntervalSeconds: 1, Limit: PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS);
+
+    // The counters are read at each sample, so a move is seen there.
+    readonly Heartbeat heartbeat = new(Beat);
 
     /// <summary>Raised again after every six samples for as long as a seat stays away.</summary>
     public event Action? SeatOffline;
 
-    public bool IsHostSilent => !referee.IsGameHost && !IsPlayerOnline(referee.LocalSeat);
+    public bool IsHostSilent => !referee.IsGameHost && heartbeat.IsAway(referee.LocalSeat);
 
-    public bool IsAnyoneOffline => !playerTrackerHistory.Keys.All(IsPlayerOnline);
+    public bool IsAnyoneOffline => Seats.All.Any(heartbeat.IsAway);
 
-    public void ClearPlayerTrackerHistory() => playerTrackerHistory.Clear();
+    public void ClearPlayerTrackerHistory() => heartbeat.Forget();
 
     public async Task updateTrackerValueCoroutine()
     {
         while (true)
         {
-            await Wait.Seconds(1);
+            await Wait.Seconds(Beat.IntervalSeconds);
             if (referee.IsPlaying() && referee.Network.IsSynchronized)
                 referee.Rpcs.SetPlayerTrackerValueRPC(referee.LocalSeat, GetPlayerTrackerValue(referee.LocalSeat) + 1);
         }
     }
 
-    public async Task checkPlayerOnlineStatusCoroutine()
-    {
-        while (true)
+    public Task checkPlayerOnlineStatusCoroutine() =>
+        heartbeat.Sampling(() => referee.IsPlaying() && CommonTools.IsConnectedWithInternet(), () =>
         {
-            await Wait.Seconds(1);
-            if (!referee.IsPlaying() || !CommonTools.IsConnectedWithInternet())
-                continue;
-            var samples = Seats.InPlay(referee.Match.GameMode).Select(Sample).ToList();
-            if (samples.Exists(count => count % PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS == 0))
+            var samples = Seats.InPlay(referee.Match.GameMode)
+                .Select(seat => heartbeat.Sample(seat, GetPlayerTrackerValue(seat))).ToList();
+            if (samples.Exists(count => count % Beat.Limit == 0))
                 SeatOffline?.Invoke();
-        }
-    }
+        });
 
     int GetPlayerTrackerValue(PlayerType seat) => referee.State.PlayerTrackerValue(seat).Value;
-
-    bool IsPlayerOnline(PlayerType seat) =>
-        playerTrackerHistory.GetValueOrDefault(seat).EqualSamples < PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS;
-
-    int Sample(PlayerType seat)
-    {
-        var (counter, before) = (GetPlayerTrackerValue(seat), playerTrackerHistory.GetValueOrDefault(seat));
-        var equalSamples = counter == before.Counter ? before.EqualSamples + 1 : 1;
-        playerTrackerHistory[seat] = (counter, equalSamples);
-        return equalSamples;
-    }
 }
