@@ -10,7 +10,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// The referee of an online match, on every phone. It starts and ends the match here and gives each job to a small
 /// class: those that show the replicated state run everywhere, and those that decide act only on the host.
 /// </summary>
-public sealed partial class GameManager : Component, IMatch, IRequestChecks, IMatchStatus
+public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatus
 {
     const float MissingOpponentSeconds = 5;
     const int ResignationLeadMs = 500;
@@ -38,7 +38,7 @@ public sealed partial class GameManager : Component, IMatch, IRequestChecks, IMa
         Ranking = new Ranking(this, State, Rpcs, Board, PlayerAt);
         Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt);
         ReRoll = new ReRoll(this, this, table);
-        WireHelpers();
+        RefereeWiring.Wire(this, diceRollers);
         State.GameStatus.Changed += onGameStatusChanged;
         network.Synchronized += CatchUp;
     }
@@ -175,6 +175,15 @@ public sealed partial class GameManager : Component, IMatch, IRequestChecks, IMa
     internal DiceRoller GetDiceRoller(PlayerType seat) => diceRollers[seat.Index()];
 
     internal PlayerInfo PlayerAt(PlayerType seat) => Table.PanelOf(seat).Data;
+
+    bool HoldsForReRoll() => ReRoll.canUseDiamond;
+
+    void RefreshView()
+    {
+        View.Refresh();
+        foreach (var roller in diceRollers)
+            roller.Refresh();
+    }
 
     // No dialog stops a match that others are playing.
     void IMatch.SetPaused(bool isPaused) { }
