@@ -19,8 +19,8 @@ static class RefereeWiring
         }
         moves.PositionsChanged += snapshot.Outdate;
         moves.MoveWritten += snapshot.Publish;
-        moves.Walking += _ => reRoll.HideDiamondPanel();
-        moves.WalkStarting += turns.OnWalkStarting;
+        moves.WalkDue += _ => reRoll.HideDiamondPanel();
+        moves.WalkStarted += turns.OnWalkStarted;
         moves.SeatFinished += referee.Ranking.OnSeatFinished;
         moves.Landed += turns.OnLanded;
         turns.TurnArrived += () =>

@@ -36,10 +36,10 @@ sealed class TokenMoves : ITurnMoves
     public event Action? MoveWritten;
 
     /// <summary>A token starts its walk on this phone: what the turn owes now is its landing.</summary>
-    public event Action<Pawn>? WalkStarting;
+    public event Action<Pawn>? WalkStarted;
 
     /// <summary>A token starts its walk on this phone, after the one before it has been finished.</summary>
-    public event Action<Pawn>? Walking;
+    public event Action<Pawn>? WalkDue;
 
     /// <summary>On the host: a landing finished its seat, which is to be ranked.</summary>
     public event Action<PlayerType>? SeatFinished;
@@ -100,7 +100,7 @@ sealed class TokenMoves : ITurnMoves
     {
         // After a delay on the wire, the move before may still be under way here.
         board.FinishWalks();
-        Walking?.Invoke(pawn);
+        WalkDue?.Invoke(pawn);
         pawn.SetPosition(pawn.Position);
         var (destination, wraps) =
             Moves.Destination(pawn.Position, value - pawn.Position, board.Loops(pawn.PlayerType));
@@ -109,7 +109,7 @@ sealed class TokenMoves : ITurnMoves
         if (match.IsGameHost)
             MoveStarted?.Invoke(pawn);
         pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
-        WalkStarting?.Invoke(pawn);
+        WalkStarted?.Invoke(pawn);
         if (match.IsGameHost)
             SendHome(leftBehind, pawn.PlayerType);
     }

@@ -161,7 +161,7 @@ sealed class TurnEngine
     }
 
     /// <summary>A token has started its walk: what the turn owes now is its landing.</summary>
-    public void OnWalkStarting(Pawn pawn)
+    public void OnWalkStarted(Pawn pawn)
     {
         EndStep();
         Unfinished = moves.LandingOf(pawn);
