@@ -75,7 +75,7 @@ sealed class Token
         Panel.SetGameProgress(landing.Progress);
         if (landing.FinishesSeat)
         {
-            FinishSeat();
+            FinishSeat(landing);
             return;
         }
 
@@ -88,11 +88,10 @@ sealed class Token
             referee.MoveToNextPlayer();
     }
 
-    // In quick mode the first token to arrive brings the other three with it.
-    void FinishSeat()
+    void FinishSeat(Landing landing)
     {
-        foreach (var pawn in Board.PawnsOf(Seat))
-            pawn.SetPosition(Paths.Finish);
+        foreach (var token in SeatFinish.BroughtIn(landing, [.. Board.PawnsOf(Seat).Select(pawn => pawn.Place)]))
+            Board[token].SetPosition(token.Position);
         referee.AddToResult(Seat);
         referee.MoveToNextPlayer();
     }

@@ -2,6 +2,7 @@ using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models.Multiplayer;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
@@ -14,24 +15,27 @@ sealed class BoardSnapshot
     const float PeriodSeconds = 2;
     const int ResyncMs = 2500;
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
     bool isCurrent;
 
-    public BoardSnapshot(GameManager referee)
+    public BoardSnapshot(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board, NetworkManager network)
     {
-        this.referee = referee;
-        referee.State.GameState.Changed += (_, _) => isCurrent = true;
-        referee.Network.Synchronized += () => isCurrent = true;
+        (this.match, this.state, this.rpcs, this.board) = (match, state, rpcs, board);
+        state.GameState.Changed += (_, _) => isCurrent = true;
+        network.Synchronized += () => isCurrent = true;
     }
 
-    public void Start() => referee.StartCoroutine(updateGameStateCoroutine);
+    public void Start() => match.StartCoroutine(updateGameStateCoroutine);
 
     public void Outdate() => isCurrent = false;
 
     public void Publish()
     {
-        if (referee.IsGameHost)
-            referee.Rpcs.SetGameStateRPC(GameState.ToCSV(GetCurrentGameState()));
+        if (match.IsGameHost)
+            rpcs.SetGameStateRPC(GameState.ToCSV(GetCurrentGameState()));
     }
 
     public async Task SyncTokenAsync()
@@ -44,9 +48,9 @@ sealed class BoardSnapshot
     /// their own replicated values are never older than a snapshot's.</summary>
     public void ApplyGameState()
     {
-        if (referee.IsGameHost || !isCurrent || Read() is not { } snapshot)
+        if (match.IsGameHost || !isCurrent || Read() is not { } snapshot)
             return;
-        foreach (var pawn in referee.Board.Pawns)
+        foreach (var pawn in board.Pawns)
         {
             var position = snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index];
             if (position != pawn.TargetPosition)
@@ -59,7 +63,7 @@ sealed class BoardSnapshot
         while (true)
         {
             await Wait.Seconds(PeriodSeconds);
-            if (referee.IsPlaying())
+            if (match.IsPlaying())
                 Publish();
         }
     }
@@ -67,12 +71,12 @@ sealed class BoardSnapshot
     GameState GetCurrentGameState()
     {
         var snapshot = new GameState { UpdatedAt = CommonTools.GetCurrentTime() };
-        foreach (var pawn in referee.Board.Pawns)
+        foreach (var pawn in board.Pawns)
             snapshot.PlayerTokenValue[pawn.PlayerType.Index()][pawn.Index] = pawn.TargetPosition;
         foreach (var seat in Seats.All)
         {
-            snapshot.PlayerGameProgress[seat.Index()] = referee.State[seat].GameProgress.Value;
-            snapshot.PlayerBotUsage[seat.Index()] = referee.State[seat].BotUsage.Value;
+            snapshot.PlayerGameProgress[seat.Index()] = state[seat].GameProgress.Value;
+            snapshot.PlayerBotUsage[seat.Index()] = state[seat].BotUsage.Value;
         }
         return snapshot;
     }
@@ -81,7 +85,7 @@ sealed class BoardSnapshot
     {
         try
         {
-            if (GameState.CreateFromCSV(referee.State.GameState.Value.ToString()) is { } snapshot)
+            if (GameState.CreateFromCSV(state.GameState.Value.ToString()) is { } snapshot)
                 return snapshot;
         }
         catch (WireFormatException fault)

@@ -11,40 +11,62 @@ sealed class DiceRoller
     /// <summary>Later taps are ignored, so that a tap and the host's countdown do not cross on the way.</summary>
     public const float TapCutOff = 0.8f;
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
+    readonly Func<PlayerType, bool, bool> awaitsRoll;
     readonly PlayerType seat;
     readonly DiceView view;
     Routine? animation;
     bool wasTapped;
 
-    public DiceRoller(GameManager referee, PlayerType seat)
+    /// <param name="awaitsRoll">Whether the host takes a roll of the seat, a re-roll or not, now.</param>
+    public DiceRoller(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board, DiceView view,
+        PlayerType seat, Func<PlayerType, bool, bool> awaitsRoll)
     {
-        (this.referee, this.seat, view) = (referee, seat, referee.Table.DiceOf(seat));
+        (this.match, this.state, this.rpcs, this.board) = (match, state, rpcs, board);
+        (this.view, this.seat, this.awaitsRoll) = (view, seat, awaitsRoll);
         view.Tapped += OnDiceRollButtonClicked;
         State.IsDiceRollerEnable.Changed += (_, isEnabled) => OnEnabledChanged(isEnabled);
         State.DiceRollerShuffleValues.Changed += (_, _) => onShuffledDiceValuesChanged();
     }
 
-    SeatState State => referee.State[seat];
+    /// <summary>The seat's die has been given to it.</summary>
+    public event Action? Enabled;
 
-    bool IsLocal => seat == referee.LocalSeat;
+    /// <summary>A roll has arrived; the die starts to tumble.</summary>
+    public event Action<DiceText>? Rolled;
+
+    /// <summary>The host has taken this phone's re-roll.</summary>
+    public event Action? ReRollAccepted;
+
+    /// <summary>A roll that the player tapped for has settled, and a re-roll may be bought in its place.</summary>
+    public event Action? ReRollOpen;
+
+    /// <summary>The die has settled on the roll of the seat in turn, which is to be played.</summary>
+    public event Action<DiceText>? Settled;
+
+    SeatState State => state[seat];
+
+    bool IsLocal => seat == match.LocalSeat;
 
     public void RollDice(bool isDiamond)
     {
         // The host's own requests pass no check on the way, so it asks itself what it would ask of another phone.
-        if (!referee.IsPlaying() || referee.IsGameHost && !referee.Turns.AwaitsRoll(seat, isDiamond))
+        if (!match.IsPlaying() || match.IsGameHost && !awaitsRoll(seat, isDiamond))
             return;
         SoundManager.Instance?.PlaySound(Sounds.DICE_ROLL);
-        var hasTokenOnStart = referee.Board.PawnsOf(seat).Any(pawn => pawn.TargetPosition == Paths.Start);
+        var hasTokenOnStart = board.PawnsOf(seat).Any(pawn => pawn.TargetPosition == Paths.Start);
         var faces = WeightedDie.Roll(
-            Phone.Current.Random, hasTokenOnStart, RollRecord.History(referee.State.RollRecordOf(seat).Value), isDiamond);
-        referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc(seat, new DiceText(faces, isDiamond));
+            Phone.Current.Random, hasTokenOnStart, RollRecord.History(state.RollRecordOf(seat).Value), isDiamond);
+        rpcs.SetPlayerDiceRollerShuffleValuesRpc(seat, new DiceText(faces, isDiamond));
     }
 
     public void Refresh()
     {
         animation?.Stop();
-        view.SetShow(seat == referee.Turn);
+        view.SetShow(seat == match.Turn);
         SetEnable(State.IsDiceRollerEnable.Value);
         if (State.LastRoll is { } roll)
             view.ShowFinal(roll.Value);
@@ -73,13 +95,13 @@ sealed class DiceRoller
 
     void OnEnabledChanged(bool isEnabled)
     {
-        if (!referee.IsLive)
+        if (!match.IsLive)
             return;
         SetEnable(isEnabled);
         if (!isEnabled)
             return;
-        (wasTapped, referee.Turns.Unfinished) = (false, null);
-        referee.Turns.startJamResetter();
+        wasTapped = false;
+        Enabled?.Invoke();
         view.SetShow(true);
         SoundManager.Instance?.PlaySound(IsLocal ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
         if (IsLocal)
@@ -88,24 +110,24 @@ sealed class DiceRoller
 
     void onShuffledDiceValuesChanged()
     {
-        if (!referee.IsLive || State.LastRoll is not { } roll)
+        if (!match.IsLive || State.LastRoll is not { } roll)
             return;
-        referee.Turns.OnRolled(roll);
+        Rolled?.Invoke(roll);
         if (IsLocal && roll.IsDiamond)
-            referee.ReRoll.OnAccepted();
+            ReRollAccepted?.Invoke();
         animation?.Stop();
-        animation = referee.StartCoroutine(() => rollDiceAnimationCoroutine(roll));
+        animation = match.StartCoroutine(() => rollDiceAnimationCoroutine(roll));
     }
 
     async Task rollDiceAnimationCoroutine(DiceText roll)
     {
-        await view.Tumble(roll.Faces, referee.IsPlaying);
-        if (seat != referee.Turn || referee.State.IsPlayerAlreadyResigned(seat))
+        await view.Tumble(roll.Faces, match.IsPlaying);
+        if (seat != match.Turn || state.IsPlayerAlreadyResigned(seat))
             return;
         if (IsLocal && roll.Value == Moves.Six)
             CommonTools.Vibrate();
         if (wasTapped && !roll.IsDiamond)
-            referee.ReRoll.ShowDiamondPanel();
-        referee.Turns.OnDieSettled(roll);
+            ReRollOpen?.Invoke();
+        Settled?.Invoke(roll);
     }
 }

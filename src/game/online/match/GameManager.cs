@@ -10,7 +10,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// The referee of an online match, on every phone. It starts and ends the match here and gives each job to a small
 /// class: those that show the replicated state run everywhere, and those that decide act only on the host.
 /// </summary>
-public sealed class GameManager : Component, IMatch, IRequestChecks
+public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatus
 {
     const float MissingOpponentSeconds = 5;
     const int ResignationLeadMs = 500;
@@ -29,14 +29,16 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         leaving = new OneAtATime(this);
         State = new MatchState(network);
         Rpcs = new MatchRpcs(network, State, this);
-        diceRollers = [.. Seats.All.Select(seat => new DiceRoller(this, seat))];
-        Turns = new TurnEngine(this);
-        Moves = new TokenMoves(this);
-        View = new MatchView(this);
-        Snapshot = new BoardSnapshot(this);
-        Ranking = new Ranking(this);
-        Report = new ResultReport(this, gameMenuUI);
-        ReRoll = new ReRoll(this);
+        diceRollers = [.. Seats.All.Select(seat =>
+            new DiceRoller(this, State, Rpcs, Board, table.DiceOf(seat), seat, ((IRequestChecks)this).AwaitsRoll))];
+        Moves = new TokenMoves(this, State, Rpcs, Board);
+        Turns = new TurnEngine(this, State, Rpcs, Board, Moves, HoldsForReRoll);
+        View = new MatchView(this, State, table);
+        Snapshot = new BoardSnapshot(this, State, Rpcs, Board, network);
+        Ranking = new Ranking(this, State, Rpcs, Board, PlayerAt);
+        Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt);
+        ReRoll = new ReRoll(this, this, table);
+        RefereeWiring.Wire(this, diceRollers);
         State.GameStatus.Changed += onGameStatusChanged;
         network.Synchronized += CatchUp;
     }
@@ -106,6 +108,14 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
     /// <summary>A host that is alone and in doubt lets no time pass: the match may have moved on without it.</summary>
     internal bool IsInCharge => IsGameHost && IsPlaying() && !(IsOfflineMode && Network.ConnectedClients.Count == 1);
 
+    GameSettings IMatchStatus.Match => Match;
+
+    bool IMatchStatus.IsLive => IsLive;
+
+    bool IMatchStatus.IsInCharge => IsInCharge;
+
+    PlayerType IMatchStatus.Turn => Turn;
+
     GameSettings? IMatch.MatchSettings => HasBoard ? Match : null;
 
     IReadOnlyList<PlayerInfo> IMatch.Result => Report.ResultCache;
@@ -166,6 +176,15 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
 
     internal PlayerInfo PlayerAt(PlayerType seat) => Table.PanelOf(seat).Data;
 
+    bool HoldsForReRoll() => ReRoll.canUseDiamond;
+
+    void RefreshView()
+    {
+        View.Refresh();
+        foreach (var roller in diceRollers)
+            roller.Refresh();
+    }
+
     // No dialog stops a match that others are playing.
     void IMatch.SetPaused(bool isPaused) { }
 
@@ -220,7 +239,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
             return;
         Rpcs.SetPlayerInfoRPC(LocalSeat, PlayerAt(LocalSeat));
         Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
-        View.Refresh();
+        RefreshView();
         Snapshot.ApplyGameState();
         Turns.CatchUp();
         Turns.startJamResetter();
@@ -234,7 +253,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks
         Rpcs.SetPlayerJoinedRPC(LocalSeat, true);
         Snapshot.Publish();
         Turns.EndStep();
-        View.Refresh();
+        RefreshView();
         ReRoll.OnTurn();
         Turns.Restart();
     }

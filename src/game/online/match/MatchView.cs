@@ -5,49 +5,47 @@ using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>Keeps the panels, rings, masks, ranks and lives equal to the replicated state.</summary>
+/// <summary>Keeps the panels, rings, masks, ranks and lives equal to the replicated state;
+/// the dice keep their own.</summary>
 sealed class MatchView
 {
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly Table table;
     readonly List<Action> painters = [];
 
-    public MatchView(GameManager referee)
+    public MatchView(IMatchStatus match, MatchState state, Table table)
     {
-        this.referee = referee;
-        var (table, board) = (referee.Table, referee.Board);
+        (this.match, this.state, this.table) = (match, state, table);
+        var board = table.Board;
         foreach (var seat in Seats.All)
         {
-            var state = referee.State[seat];
-            Follow(state.BotTimerProgress, table.PanelOf(seat).SetProgress);
-            Follow(state.GameProgress, table.PanelOf(seat).SetGameProgress);
-            Follow(state.Rank, board.RankOf(seat).SetData);
-            Follow(state.IsKilledAnyToken,
-                hasCaptured => board.FollowCaptures(seat, referee.Match, hasCaptured, BoardRules.Classic));
+            var seatState = state[seat];
+            Follow(seatState.BotTimerProgress, table.PanelOf(seat).SetProgress);
+            Follow(seatState.GameProgress, table.PanelOf(seat).SetGameProgress);
+            Follow(seatState.Rank, board.RankOf(seat).SetData);
+            Follow(seatState.IsKilledAnyToken,
+                hasCaptured => board.FollowCaptures(seat, match.Match, hasCaptured, BoardRules.Classic));
             // The rings belong to the seat in turn, whose tokens they need not be: it may be playing for its partner.
             foreach (var pawn in board.PawnsOf(seat))
-                Follow(state.TokenShowSelectionOption[pawn.Index],
-                    isShow => pawn.SetShowChoiceOption(isShow && referee.Turn == referee.LocalSeat));
-            state.BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
+                Follow(seatState.TokenShowSelectionOption[pawn.Index],
+                    isShow => pawn.SetShowChoiceOption(isShow && match.Turn == match.LocalSeat));
+            seatState.BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
         }
     }
 
     public void Refresh()
     {
         painters.ForEach(paint => paint());
-        foreach (var seat in Seats.All)
-            referee.GetDiceRoller(seat).Refresh();
-        referee.Table.Lives.refreshLifeSigns(referee.State[referee.LocalSeat].BotUsage.Value);
+        table.Lives.refreshLifeSigns(state[match.LocalSeat].BotUsage.Value);
     }
 
-    /// <summary>Takes back the dice, the timers and the rings, until the next <see cref="Refresh"/>.</summary>
+    /// <summary>Takes back the timers and the rings, until the next <see cref="Refresh"/>.</summary>
     public void Withdraw()
     {
         foreach (var seat in Seats.All)
-        {
-            referee.GetDiceRoller(seat).Withdraw();
-            referee.Table.PanelOf(seat).SetProgress(0);
-        }
-        foreach (var pawn in referee.Board.Pawns)
+            table.PanelOf(seat).SetProgress(0);
+        foreach (var pawn in table.Board.Pawns)
             pawn.SetShowChoiceOption(false);
     }
 
@@ -56,16 +54,16 @@ sealed class MatchView
         painters.Add(() => show(member.Value));
         member.Changed += (_, value) =>
         {
-            if (referee.IsLive)
+            if (match.IsLive)
                 show(value);
         };
     }
 
     void onPlayerBotUsageChanged(PlayerType seat, int usage)
     {
-        if (!referee.IsLive || seat != referee.LocalSeat)
+        if (!match.IsLive || seat != match.LocalSeat)
             return;
-        referee.Table.Lives.refreshLifeSigns(usage);
+        table.Lives.refreshLifeSigns(usage);
         if (usage < LifeRow.MAX_PLAYER_BOT_USAGE_COUNT)
             LifeRow.ToastChancesLeft(usage);
     }

@@ -7,64 +7,73 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// <summary>The host's list of places: finishers from the top, those who resigned from the bottom.</summary>
 sealed class Ranking
 {
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
+    readonly Func<PlayerType, PlayerInfo> playerAt;
     bool isCompleting;
 
-    public Ranking(GameManager referee)
+    public Ranking(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board,
+        Func<PlayerType, PlayerInfo> playerAt)
     {
-        this.referee = referee;
-        State.Result.Changed += onResultChanged;
-        State.ResignedPlayerList.Changed += onResignedPlayerListChanged;
+        (this.match, this.state, this.rpcs, this.board, this.playerAt) = (match, state, rpcs, board, playerAt);
+        state.Result.Changed += onResultChanged;
+        state.ResignedPlayerList.Changed += onResignedPlayerListChanged;
         foreach (var seat in Seats.All)
-            State[seat].BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
+            state[seat].BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
     }
 
-    MatchState State => referee.State;
+    /// <summary>The seat in turn has resigned, with no move under way: its turn is to pass.</summary>
+    public event Action? ResignedInTurn;
 
-    IReadOnlyList<PlayerType> InPlay => Seats.InPlay(referee.Match.GameMode);
+    /// <summary>The match is being ranked to its end: no step of a turn may follow.</summary>
+    public event Action? Completing;
 
-    bool IsInCharge => referee.IsGameHost && referee.IsPlaying();
+    IReadOnlyList<PlayerType> InPlay => Seats.InPlay(match.Match.GameMode);
+
+    bool IsInCharge => match.IsGameHost && match.IsPlaying();
 
     public void OnSeatFinished(PlayerType seat)
     {
-        referee.Rpcs.AddToResultRPC(referee.PlayerAt(seat));
-        referee.Rpcs.SetPlayerRankRPC(seat, State.GetRank(seat));
+        rpcs.AddToResultRPC(playerAt(seat));
+        rpcs.SetPlayerRankRPC(seat, state.GetRank(seat));
     }
 
     void onPlayerBotUsageChanged(PlayerType seat, int usage)
     {
         if (IsInCharge && usage >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT)
-            referee.Rpcs.AddToResignedPlayerListRPC(referee.PlayerAt(seat));
+            rpcs.AddToResignedPlayerListRPC(playerAt(seat));
     }
 
     void onResignedPlayerListChanged()
     {
         if (!IsInCharge)
             return;
-        foreach (var (index, player) in State.ResignedPlayerList.Index())
-            referee.Rpcs.SetPlayerRankRPC(player.PlayerType, InPlay.Count - index);
+        foreach (var (index, player) in state.ResignedPlayerList.Index())
+            rpcs.SetPlayerRankRPC(player.PlayerType, InPlay.Count - index);
         onResultChanged();
-        if (referee.Turn == State.ResignedPlayerList[^1].PlayerType && !referee.Board.IsMoveUnderWay)
-            referee.Turns.MoveToNextPlayer();
+        if (match.Turn == state.ResignedPlayerList[^1].PlayerType && !board.IsMoveUnderWay)
+            ResignedInTurn?.Invoke();
     }
 
     /// <summary>The match is over when one seat is still playing,
     /// or when a team has taken the first two places.</summary>
     void onResultChanged()
     {
-        var finished = State.Result.Select(player => player.PlayerType).ToList();
-        var playing = InPlay.Except(finished).Where(seat => !State.IsPlayerAlreadyResigned(seat)).ToList();
-        var hasTeamWon = referee.Match.IsTeamMatch()
+        var finished = state.Result.Select(player => player.PlayerType).ToList();
+        var playing = InPlay.Except(finished).Where(seat => !state.IsPlayerAlreadyResigned(seat)).ToList();
+        var hasTeamWon = match.Match.IsTeamMatch()
             && finished is [var first, var second] && second == first.Partner();
         if (!IsInCharge || isCompleting || (playing.Count > 1 && !hasTeamWon))
             return;
 
         isCompleting = true;
-        var resigned = State.ResignedPlayerList.Select(player => player.PlayerType).Reverse();
-        foreach (var seat in playing.OrderByDescending(seat => State[seat].GameProgress.Value).Concat(resigned))
-            referee.Rpcs.AddToResultRPC(referee.PlayerAt(seat));
-        referee.Turns.EndStep();
-        referee.Rpcs.SetGameStatusRPC(GameStatus.FINISHED);
+        var resigned = state.ResignedPlayerList.Select(player => player.PlayerType).Reverse();
+        foreach (var seat in playing.OrderByDescending(seat => state[seat].GameProgress.Value).Concat(resigned))
+            rpcs.AddToResultRPC(playerAt(seat));
+        Completing?.Invoke();
+        rpcs.SetGameStatusRPC(GameStatus.FINISHED);
         isCompleting = false;
     }
 }

@@ -15,23 +15,34 @@ sealed class ResultReport
     const int FinishDelayMs = 1000;
     const int RetryMs = 3000;
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly Table table;
     readonly GameMenuUI gameMenuUI;
+    readonly Func<PlayerType, PlayerInfo> playerAt;
     bool isRefunded, isSettled;
     Task? forfeit;
 
-    public ResultReport(GameManager referee, GameMenuUI gameMenuUI)
+    public ResultReport(IMatchStatus match, MatchState state, Table table, GameMenuUI gameMenuUI,
+        Func<PlayerType, PlayerInfo> playerAt)
     {
-        (this.referee, this.gameMenuUI) = (referee, gameMenuUI);
-        referee.State.GameStatus.Changed += (_, _) => FinishIfOver();
-        referee.State.Result.Changed += () => referee.StartCoroutine(postStandingCoroutine);
+        (this.match, this.state, this.table, this.gameMenuUI, this.playerAt) =
+            (match, state, table, gameMenuUI, playerAt);
+        state.GameStatus.Changed += (_, _) => FinishIfOver();
+        state.Result.Changed += () => match.StartCoroutine(postStandingCoroutine);
     }
+
+    /// <summary>The backend has ended a match of two while this phone was away: its turns stop here.</summary>
+    public event Action? EndedAway;
+
+    /// <summary>The backend has called the match off and refunded it; there is nothing left to show.</summary>
+    public event Action? CalledOff;
 
     public IReadOnlyList<PlayerInfo> ResultCache { get; private set; } = [];
 
     public bool IsOver { get; private set; }
 
-    bool IsForFour => referee.Match.GameMode == Models.GameMode.FOUR_PLAYER;
+    bool IsForFour => match.Match.GameMode == Models.GameMode.FOUR_PLAYER;
 
     /// <summary>Null when no money hangs on the match.</summary>
     public GameWiningType? Stake => Game is null || isRefunded ? null : GamePlayAdapter.GAME_WINING_TYPE;
@@ -43,10 +54,10 @@ sealed class ResultReport
 
     public void FinishIfOver()
     {
-        if (IsOver || !referee.IsLive || referee.State.GameStatus.Value != GameStatus.FINISHED)
+        if (IsOver || !match.IsLive || state.GameStatus.Value != GameStatus.FINISHED)
             return;
-        (IsOver, ResultCache) = (true, [.. referee.State.Result]);
-        referee.StartCoroutine(onGameFinished);
+        (IsOver, ResultCache) = (true, [.. state.Result]);
+        match.StartCoroutine(onGameFinished);
     }
 
     /// <summary>
@@ -55,8 +66,8 @@ sealed class ResultReport
     /// </summary>
     public void Forfeit()
     {
-        if (Game is { } game && IsForFour && referee.State.GetRank(referee.LocalSeat) == 0)
-            forfeit ??= post4PlayerGameResult([null, null, null, IdOf(game, referee.LocalSeat)]);
+        if (Game is { } game && IsForFour && state.GetRank(match.LocalSeat) == 0)
+            forfeit ??= post4PlayerGameResult([null, null, null, IdOf(game, match.LocalSeat)]);
     }
 
     /// <summary>Ends a match of two that the backend has settled or called off while this phone was away.</summary>
@@ -66,20 +77,20 @@ sealed class ResultReport
         if (IsOver || !Adopt(reply) && !isRefunded)
             return;
         (IsOver, isSettled) = (true, true);
-        referee.Turns.Halt();
-        referee.Table.HideDice();
+        EndedAway?.Invoke();
+        table.HideDice();
         if (isRefunded)
         {
             CommonTools.ShowToast("This match was called off. Your entry fee has been refunded.");
-            ((IMatch)referee).ExitToHome();
+            CalledOff?.Invoke();
         }
         else
-            referee.StartCoroutine(ShowResults);
+            match.StartCoroutine(ShowResults);
     }
 
     async Task onGameFinished()
     {
-        referee.Table.HideDice();
+        table.HideDice();
         await Wait.Milliseconds(FinishDelayMs);
         Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
         var answer = await TryToReport();
@@ -104,8 +115,8 @@ sealed class ResultReport
     async Task postStandingCoroutine()
     {
         await Wait.NextFrame();
-        var finishers = referee.State.Result.Select(player => player.PlayerType).ToList();
-        if (Game is { } game && IsForFour && referee.IsPlaying() && finishers.Count is > 0 and < 3)
+        var finishers = state.Result.Select(player => player.PlayerType).ToList();
+        if (Game is { } game && IsForFour && match.IsPlaying() && finishers.Count is > 0 and < 3)
             await post4PlayerGameResult([.. Enumerable.Range(0, 4)
                 .Select(place => place < finishers.Count ? IdOf(game, finishers[place]) : (int?)null)]);
     }
@@ -119,14 +130,14 @@ sealed class ResultReport
     /// <summary>Null while the backend has given no answer; false while it waits for the others' results.</summary>
     async Task<bool?> TryToReport()
     {
-        if (Game is not { } game || ResultCache.Count != Seats.InPlay(referee.Match.GameMode).Count)
+        if (Game is not { } game || ResultCache.Count != Seats.InPlay(match.Match.GameMode).Count)
             return true;
         var reply = await Post([.. ResultCache.Select(player => IdOf(game, player.PlayerType))]);
         Adopt(reply);
         return reply.IsAnswered ? !reply.HasType("pending") : null;
     }
 
-    int IdOf(GameData game, PlayerType seat) => SeatIds.IdOf(game, referee.Match, seat);
+    int IdOf(GameData game, PlayerType seat) => SeatIds.IdOf(game, match.Match, seat);
 
     Task<BackendReply<GameResultResponse>> Post(int[] ids) =>
         ids is [var winner, var loser] ? post2PlayerGameResult(winner, loser) : post4PlayerGameResult([.. ids]);
@@ -143,7 +154,7 @@ sealed class ResultReport
             ("game_id", GamePlayAdapter.ROOM_CODE),
             ("first_winner", ids[0]), ("second_winner", ids[1]), ("third_winner", ids[2]), ("loser", ids[3]),
         ];
-        if (referee.Match.IsTeamMatch() && !ids.Contains(null))
+        if (match.Match.IsTeamMatch() && !ids.Contains(null))
             form.Add(("winner_group", ResultCache[0].PlayerType.IsTeamRed() ? 1 : 2));
         return Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT_4P, [.. form]);
     }
@@ -152,11 +163,11 @@ sealed class ResultReport
     bool Adopt(BackendReply<GameResultResponse> reply)
     {
         isRefunded |= reply.HasType("refunded");
-        if (!reply.HasType("success") || referee.Match.GameMode != Models.GameMode.TWO_PLAYER
+        if (!reply.HasType("success") || match.Match.GameMode != Models.GameMode.TWO_PLAYER
             || reply.Record?.data is not { winner.Length: > 0, looser.Length: > 0 } stored)
             return false;
         var winner = stored.winner == stored.player_one ? PlayerType.PLAYER_1 : PlayerType.PLAYER_3;
-        ResultCache = [referee.PlayerAt(winner), referee.PlayerAt(winner.Partner())];
+        ResultCache = [playerAt(winner), playerAt(winner.Partner())];
         return true;
     }
 }

@@ -6,45 +6,62 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 
 /// <summary>Every phone walks the tokens by their replicated values;
 /// the host also decides what a move leads to.</summary>
-sealed class TokenMoves
+sealed class TokenMoves : ITurnMoves
 {
     static readonly int[] CrowdedCells = [1, 1, 3, 4];
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
 
-    public TokenMoves(GameManager referee)
+    public TokenMoves(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board)
     {
-        this.referee = referee;
-        foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
+        (this.match, this.state, this.rpcs, this.board) = (match, state, rpcs, board);
+        foreach (var pawn in Seats.All.SelectMany(board.PawnsOf))
         {
             pawn.Tapped += () => OnMoveButtonClicked(pawn);
             pawn.Stepping += next => TokenSounds.OnStep(next, pawn.TargetPosition);
-            referee.State[pawn.PlayerType].TokenValue[pawn.Index].Changed +=
-                (_, value) => OnTokenValueChanged(pawn, value);
+            state[pawn.PlayerType].TokenValue[pawn.Index].Changed += (_, value) => OnTokenValueChanged(pawn, value);
         }
     }
 
+    /// <summary>On the host.</summary>
     public event Action<Pawn>? MoveStarted;
 
-    BoardView Board => referee.Board;
+    /// <summary>A token stands elsewhere than the last snapshot says, or is about to.</summary>
+    public event Action? PositionsChanged;
 
-    MatchRpcs Rpcs => referee.Rpcs;
+    /// <summary>The host has written a move, or what a landing led to, and a snapshot should follow it.</summary>
+    public event Action? MoveWritten;
+
+    /// <summary>A token starts its walk on this phone: what the turn owes now is its landing.</summary>
+    public event Action<Pawn>? WalkStarted;
+
+    /// <summary>A token starts its walk on this phone, after the one before it has been finished.</summary>
+    public event Action<Pawn>? WalkDue;
+
+    /// <summary>On the host: a landing finished its seat, which is to be ranked.</summary>
+    public event Action<PlayerType>? SeatFinished;
+
+    /// <summary>On the host: a landing has been judged, and the seat in turn rolls again or passes.</summary>
+    public event Action<bool>? Landed;
 
     /// <summary>The seat in turn rolled it, also when its partner's token moves.</summary>
-    int Face => referee.State[referee.Turn].LastRoll?.Value ?? 0;
+    int Face => state[match.Turn].LastRoll?.Value ?? 0;
 
     public bool IsOffered(Pawn pawn, int value) =>
-        referee.IsPlaying() && referee.State[pawn.PlayerType].TokenShowSelectionOption[pawn.Index].Value
+        match.IsPlaying() && state[pawn.PlayerType].TokenShowSelectionOption[pawn.Index].Value
         && value == pawn.Position + Face;
 
     public void MoveTokenByValue(Pawn pawn) =>
-        Rpcs.SetTokenValueRPC(pawn.PlayerType, (pawn.Index, pawn.TargetPosition + Face));
+        rpcs.SetTokenValueRPC(pawn.PlayerType, (pawn.Index, pawn.TargetPosition + Face));
 
     /// <summary>Completes a finish that this phone knows only from a snapshot,
     /// and that its host never ranked.</summary>
     public Action? UnrankedFinish() =>
-        Board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && referee.State.GetRank(pawn.PlayerType) == 0
-            && Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Classic).FinishesSeat) is { } finisher
+        board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && state.GetRank(pawn.PlayerType) == 0
+            && Landing.Of(pawn.Place, board.Places, match.Match, BoardRules.Classic).FinishesSeat) is { } finisher
             ? () => onTokenMoveEnded(finisher)
             : null;
 
@@ -54,20 +71,20 @@ sealed class TokenMoves
     /// <summary>Crowds a few cells, to try stacks and captures.</summary>
     public void Test()
     {
-        foreach (var pawn in Board.Pawns)
+        foreach (var pawn in board.Pawns)
             pawn.SetPosition(pawn.PlayerType == PlayerType.PLAYER_1 ? CrowdedCells[pawn.Index] : 27);
     }
 
     void OnMoveButtonClicked(Pawn pawn)
     {
-        if (referee.IsPlaying() && referee.State[referee.Turn].BotTimerProgress.Value < DiceRoller.TapCutOff)
+        if (match.IsPlaying() && state[match.Turn].BotTimerProgress.Value < DiceRoller.TapCutOff)
             MoveTokenByValue(pawn);
     }
 
     void OnTokenValueChanged(Pawn pawn, int value)
     {
-        referee.Snapshot.Outdate();
-        if (!referee.IsLive)
+        PositionsChanged?.Invoke();
+        if (!match.IsLive)
             return;
         if (value == Paths.Yard)
         {
@@ -76,62 +93,55 @@ sealed class TokenMoves
         }
         else
             MoveToken(pawn, value);
-        referee.Snapshot.Publish();
+        MoveWritten?.Invoke();
     }
 
     void MoveToken(Pawn pawn, int value)
     {
         // After a delay on the wire, the move before may still be under way here.
-        Board.FinishWalks();
-        referee.ReRoll.HideDiamondPanel();
+        board.FinishWalks();
+        WalkDue?.Invoke(pawn);
         pawn.SetPosition(pawn.Position);
         var (destination, wraps) =
-            Moves.Destination(pawn.Position, value - pawn.Position, Board.Loops(pawn.PlayerType));
-        var cell = CellOccupants.Around(pawn.Place, Board.Places, referee.Match.IsTeamMatch());
+            Moves.Destination(pawn.Position, value - pawn.Position, board.Loops(pawn.PlayerType));
+        var cell = CellOccupants.Around(pawn.Place, board.Places, match.Match.IsTeamMatch());
         var leftBehind = Captures.OnLeaving(pawn.Place, cell);
-        if (referee.IsGameHost)
+        if (match.IsGameHost)
             MoveStarted?.Invoke(pawn);
         pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
-        referee.Turns.EndStep();
-        referee.Turns.Unfinished = LandingOf(pawn);
-        referee.Turns.Owe(OwedStep.LandingOf(pawn.PlayerType, pawn.Index));
-        if (referee.IsGameHost)
+        WalkStarted?.Invoke(pawn);
+        if (match.IsGameHost)
             SendHome(leftBehind, pawn.PlayerType);
     }
 
     void onTokenMoveEnded(Pawn pawn)
     {
         TokenSounds.OnArrival(pawn.Position);
-        var landing = Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Classic);
+        var landing = Landing.Of(pawn.Place, board.Places, match.Match, BoardRules.Classic);
+        var seatTokens = board.PawnsOf(pawn.PlayerType).Select(each => each.Place).ToList();
+        foreach (var token in SeatFinish.BroughtIn(landing, seatTokens))
+            board[token].SetPosition(token.Position);
         if (landing.FinishesSeat)
-        {
-            // In quick mode the first token to arrive brings the other three with it.
-            foreach (var each in Board.PawnsOf(pawn.PlayerType))
-                each.SetPosition(Paths.Finish);
-            referee.Snapshot.Outdate();
-        }
-        if (referee.IsGameHost && referee.IsPlaying())
+            PositionsChanged?.Invoke();
+        if (match.IsGameHost && match.IsPlaying())
             Resolve(pawn.PlayerType, landing);
     }
 
     void Resolve(PlayerType seat, Landing landing)
     {
-        Rpcs.SetPlayerGameProgressRPC(seat, landing.Progress);
+        rpcs.SetPlayerGameProgressRPC(seat, landing.Progress);
         SendHome(landing.Captured, seat);
-        referee.Snapshot.Publish();
+        MoveWritten?.Invoke();
         if (landing.FinishesSeat)
-            referee.Ranking.OnSeatFinished(seat);
-        if (Turn.RollsAgain(Face, landing))
-            referee.Turns.enableActivePlayerDiceRoller();
-        else
-            referee.Turns.MoveToNextPlayer();
+            SeatFinished?.Invoke(seat);
+        Landed?.Invoke(Turn.RollsAgain(Face, landing));
     }
 
     void SendHome(IReadOnlyList<TokenPlace> victims, PlayerType mover)
     {
         foreach (var victim in victims)
-            Rpcs.SetTokenValueRPC(victim.Seat, (victim.Index, Paths.Yard));
+            rpcs.SetTokenValueRPC(victim.Seat, (victim.Index, Paths.Yard));
         if (victims.Count > 0)
-            Rpcs.SetPlayerKilledAnotherTokenRPC(mover, true);
+            rpcs.SetPlayerKilledAnotherTokenRPC(mover, true);
     }
 }

@@ -13,48 +13,63 @@ sealed class TurnEngine
     const float HandOverSeconds = 0.6f;
     const int RollSettlesMs = 500;
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
+    readonly ITurnMoves moves;
+    readonly Func<bool> holdsForReRoll;
     Routine? step;
     Routine? jamResetterCoroutine;
     bool IsBotRolledDice;
     bool takesReRoll;
     DiceText? settling;
 
-    public TurnEngine(GameManager referee)
+    /// <param name="holdsForReRoll">Whether the player in turn may buy a re-roll,
+    /// for which its roll is held back.</param>
+    public TurnEngine(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board, ITurnMoves moves,
+        Func<bool> holdsForReRoll)
     {
-        this.referee = referee;
-        State.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
-        foreach (var ring in Seats.All.SelectMany(seat => State[seat].TokenShowSelectionOption))
+        (this.match, this.state, this.rpcs, this.board) = (match, state, rpcs, board);
+        (this.moves, this.holdsForReRoll) = (moves, holdsForReRoll);
+        state.CurrentPlayerTurn.Changed += (_, _) => onPlayerTurnChanged();
+        foreach (var ring in Seats.All.SelectMany(seat => state[seat].TokenShowSelectionOption))
             ring.Changed += (_, isShown) => OnOffered(isShown);
-        State.Owed.Changed += (_, _) => OnOwed();
+        state.Owed.Changed += (_, _) => OnOwed();
     }
 
     public event Action<PlayerType, int>? RollApplied;
+
+    /// <summary>The turn has passed to another seat, or come back to the same one,
+    /// and it is not yet given its die.</summary>
+    public event Action? TurnArrived;
+
+    /// <summary>The countdown has run out on the seat in turn, for which this phone rolls now.</summary>
+    public event Action<PlayerType>? RollDue;
+
+    /// <summary>The turn has stopped on this phone, which has left its room.</summary>
+    public event Action? Halted;
 
     /// <summary>
     /// What a new host would still owe this turn: a roll to play, a choice to offer again, or a landing to judge. A roll
     /// that has reached the phones is never thrown again, or a player could trade a roll for a take-over.
     /// </summary>
-    public Action? Unfinished { get; set; }
+    public Action? Unfinished { get; private set; }
 
-    MatchState State => referee.State;
-
-    MatchRpcs Rpcs => referee.Rpcs;
-
-    PlayerType Turn => referee.Turn;
+    PlayerType Turn => match.Turn;
 
     /// <summary>The seat whose tokens the roll of this turn moves.</summary>
-    PlayerType MovingSeat => referee.Board.SeatMovedBy(Turn, referee.Match.IsTeamMatch());
+    PlayerType MovingSeat => board.SeatMovedBy(Turn, match.Match.IsTeamMatch());
 
     static int DiamondWindowMs => (Settings.Asset.DiceRollerBotMoveTimeSec + (int)ReRoll.DIAMOND_TIME) * 300;
 
     public bool AwaitsRoll(PlayerType seat, bool isDiamond) =>
-        referee.IsPlaying() && seat == Turn && (isDiamond ? takesReRoll : State[seat].IsDiceRollerEnable.Value);
+        match.IsPlaying() && seat == Turn && (isDiamond ? takesReRoll : state[seat].IsDiceRollerEnable.Value);
 
     /// <summary>Gives the seat in turn its die, or passes a seat that has nothing left to play.</summary>
     public void enableActivePlayerDiceRoller()
     {
-        if (State.IsPlayerAlreadyResigned(Turn) || referee.Board.IsAllTokensAreInFinalPositions(MovingSeat))
+        if (state.IsPlayerAlreadyResigned(Turn) || board.IsAllTokensAreInFinalPositions(MovingSeat))
             MoveToNextPlayer();
         else
             Begin(startBotCountdownCoroutine);
@@ -64,9 +79,9 @@ sealed class TurnEngine
     {
         startJamResetter();
         if (Turn == PlayerType.NONE)
-            Rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
+            rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
         else
-            (Unfinished ?? referee.Moves.UnrankedFinish() ?? enableActivePlayerDiceRoller)();
+            (Unfinished ?? moves.UnrankedFinish() ?? enableActivePlayerDiceRoller)();
     }
 
     /// <summary>This phone has left its room: its countdowns stop,
@@ -75,8 +90,7 @@ sealed class TurnEngine
     {
         jamResetterCoroutine?.Stop();
         EndStep();
-        referee.ReRoll.HideDiamondPanel();
-        referee.View.Withdraw();
+        Halted?.Invoke();
     }
 
     public void MoveToNextPlayer()
@@ -88,8 +102,8 @@ sealed class TurnEngine
     /// <summary>Notes with the match what this turn still owes, for a phone that may take it over.</summary>
     public void Owe(int step)
     {
-        if (referee.IsGameHost && referee.IsPlaying())
-            State.Owed.Value = step;
+        if (match.IsGameHost && match.IsPlaying())
+            state.Owed.Value = step;
     }
 
     /// <summary>A dice text has arrived; the die is still tumbling.</summary>
@@ -97,7 +111,7 @@ sealed class TurnEngine
     {
         startJamResetter();
         Unfinished = () => OnDieSettled(roll);
-        if (!referee.IsGameHost)
+        if (!match.IsGameHost)
             return;
         EndStep();
         takesReRoll = !roll.IsDiamond && !IsBotRolledDice;
@@ -117,17 +131,17 @@ sealed class TurnEngine
     {
         step?.Stop();
         takesReRoll = false;
-        if (!referee.IsGameHost)
+        if (!match.IsGameHost)
             return;
         foreach (var seat in Seats.All)
         {
-            if (State[seat].IsDiceRollerEnable.Value)
-                Rpcs.SetDiceRollerEnabledRPC(seat, false);
-            if (State[seat].BotTimerProgress.Value > 0)
-                Rpcs.SetBotTimerProgressRPC(seat, 0);
-            foreach (var (index, ring) in State[seat].TokenShowSelectionOption.Index())
+            if (state[seat].IsDiceRollerEnable.Value)
+                rpcs.SetDiceRollerEnabledRPC(seat, false);
+            if (state[seat].BotTimerProgress.Value > 0)
+                rpcs.SetBotTimerProgressRPC(seat, 0);
+            foreach (var (index, ring) in state[seat].TokenShowSelectionOption.Index())
                 if (ring.Value)
-                    Rpcs.SetShowTokenSelectionOptionRPC(seat, (index, false));
+                    rpcs.SetShowTokenSelectionOptionRPC(seat, (index, false));
         }
     }
 
@@ -138,60 +152,82 @@ sealed class TurnEngine
     public void startJamResetter()
     {
         jamResetterCoroutine?.Stop();
-        jamResetterCoroutine = referee.StartCoroutine(async () =>
+        jamResetterCoroutine = match.StartCoroutine(async () =>
         {
             await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds);
             if (IsInCharge())
-                Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
+                rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
         });
+    }
+
+    /// <summary>A token has started its walk: what the turn owes now is its landing.</summary>
+    public void OnWalkStarted(Pawn pawn)
+    {
+        EndStep();
+        Unfinished = moves.LandingOf(pawn);
+        Owe(OwedStep.LandingOf(pawn.PlayerType, pawn.Index));
+    }
+
+    /// <summary>The host has judged a landing.</summary>
+    public void OnLanded(bool rollsAgain)
+    {
+        if (rollsAgain)
+            enableActivePlayerDiceRoller();
+        else
+            MoveToNextPlayer();
+    }
+
+    /// <summary>The seat in turn has its die: there is nothing of the turn before left to finish.</summary>
+    public void OnDieEnabled()
+    {
+        Unfinished = null;
+        startJamResetter();
     }
 
     void onPlayerTurnChanged()
     {
-        if (!referee.IsLive || Turn == PlayerType.NONE)
+        if (!match.IsLive || Turn == PlayerType.NONE)
             return;
-        referee.Board.FinishWalks();
-        referee.Snapshot.ApplyGameState();
+        board.FinishWalks();
         Unfinished = null;
-        referee.Table.HideDice();
-        referee.ReRoll.OnTurn();
+        TurnArrived?.Invoke();
         startJamResetter();
         enableActivePlayerDiceRoller();
     }
 
     void Begin(Func<Task> next, bool keepsOffers = false)
     {
-        if (!referee.IsGameHost || !referee.IsPlaying())
+        if (!match.IsGameHost || !match.IsPlaying())
             return;
         if (!keepsOffers)
             EndStep();
-        step = referee.StartCoroutine(next);
+        step = match.StartCoroutine(next);
     }
 
-    bool IsInCharge() => referee.IsInCharge;
+    bool IsInCharge() => match.IsInCharge;
 
     async Task startBotCountdownCoroutine()
     {
         var seat = Turn;
         IsBotRolledDice = false;
         Owe(OwedStep.Nothing);
-        Rpcs.SetResetDiceRollerRPC(seat);
-        Rpcs.SetDiceRollerEnabledRPC(seat, true);
-        await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(seat, part));
+        rpcs.SetResetDiceRollerRPC(seat);
+        rpcs.SetDiceRollerEnabledRPC(seat, true);
+        await TurnCountdown.Run(IsInCharge, part => rpcs.SetBotTimerProgressRPC(seat, part));
         IsBotRolledDice = true;
-        referee.GetDiceRoller(seat).RollDice(isDiamond: false);
-        Rpcs.SetPlayerBotUsageRPC(seat, State[seat].BotUsage.Value + 1);
+        RollDue?.Invoke(seat);
+        rpcs.SetPlayerBotUsageRPC(seat, state[seat].BotUsage.Value + 1);
     }
 
     async Task ProcessGameLogic(int diceValue)
     {
         await Wait.Seconds(Settings.Asset.ButtonExecuteDelayMS / 1000f);
         await Wait.Milliseconds(RollSettlesMs);
-        if (takesReRoll && referee.ReRoll.canUseDiamond)
+        if (takesReRoll && holdsForReRoll())
             await Wait.Milliseconds(DiamondWindowMs);
         await Wait.Until(IsInCharge);
         takesReRoll = false;
-        State.RollRecordOf(Turn).Value = RollRecord.Played(State.RollRecordOf(Turn).Value);
+        state.RollRecordOf(Turn).Value = RollRecord.Played(state.RollRecordOf(Turn).Value);
         RollApplied?.Invoke(Turn, diceValue);
         await Play(diceValue);
     }
@@ -203,34 +239,34 @@ sealed class TurnEngine
     public void CatchUp()
     {
         Unfinished = Turn == PlayerType.NONE ? null
-            : RollRecord.IsUnplayed(State.RollRecordOf(Turn).Value) && State[Turn].LastRoll is { } roll
+            : RollRecord.IsUnplayed(state.RollRecordOf(Turn).Value) && state[Turn].LastRoll is { } roll
                 ? () => OnDieSettled(roll)
                 : OwedAfterRoll();
-        OnOffered(Seats.All.Any(seat => State[seat].TokenShowSelectionOption.Any(ring => ring.Value)));
+        OnOffered(Seats.All.Any(seat => state[seat].TokenShowSelectionOption.Any(ring => ring.Value)));
     }
 
     Action? OwedAfterRoll() =>
-        State.Owed.Value == OwedStep.Pass ? MoveToNextPlayer
-        : OwedStep.Landing(State.Owed.Value) is var (seat, index) ? referee.Moves.LandingOf(referee.Board[seat, index])
+        state.Owed.Value == OwedStep.Pass ? MoveToNextPlayer
+        : OwedStep.Landing(state.Owed.Value) is var (seat, index) ? moves.LandingOf(board[seat, index])
         : null;
 
     /// <summary>The roll has been played: a new host finishes what it led to, and never plays it again.</summary>
     void OnOwed()
     {
-        if (referee.IsLive && OwedAfterRoll() is { } owed)
+        if (match.IsLive && OwedAfterRoll() is { } owed)
             Unfinished = owed;
     }
 
     /// <summary>The seat in turn has been offered the tokens that its roll moves; a new host offers them again.</summary>
     void OnOffered(bool isShown)
     {
-        if (isShown && referee.IsLive && State[Turn].LastRoll is { } roll)
+        if (isShown && match.IsLive && state[Turn].LastRoll is { } roll)
             Unfinished = () => Begin(() => Play(roll.Value));
     }
 
     async Task Play(int diceValue)
     {
-        var (board, seat) = (referee.Board, MovingSeat);
+        var seat = MovingSeat;
         var turn = Rules.Turn.After(diceValue, [.. board.PawnsOf(seat).Select(pawn => pawn.Place)], board.Places,
             board.Loops(seat), Hand.Player, BoardRules.Classic);
         if (turn.Pick is not { } pick)
@@ -240,20 +276,20 @@ sealed class TurnEngine
         }
         if (turn.Offers)
             await OfferChoice(turn.Choices);
-        referee.Moves.MoveTokenByValue(board[pick]);
+        moves.MoveTokenByValue(board[pick]);
     }
 
     async Task OfferChoice(IReadOnlyList<TokenPlace> choices)
     {
         foreach (var choice in choices)
-            Rpcs.SetShowTokenSelectionOptionRPC(choice.Seat, (choice.Index, true));
-        await TurnCountdown.Run(IsInCharge, part => Rpcs.SetBotTimerProgressRPC(Turn, part));
+            rpcs.SetShowTokenSelectionOptionRPC(choice.Seat, (choice.Index, true));
+        await TurnCountdown.Run(IsInCharge, part => rpcs.SetBotTimerProgressRPC(Turn, part));
     }
 
     async Task moveToNextPlayerCoroutine()
     {
         await Wait.Seconds(HandOverSeconds);
         await Wait.Until(IsInCharge);
-        Rpcs.SetCurrentPlayerTurnRPC(Turn.Next(referee.Match.GameMode));
+        rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
     }
 }

@@ -103,6 +103,24 @@ public sealed class RulesTests
         Assert.Equal((finishesSeat, earnsRoll), (landing.FinishesSeat, landing.EarnsRoll));
     }
 
+    /// <summary>In quick mode the first token home brings the other three with it; otherwise no token is moved until
+    /// all four are home.</summary>
+    [Theory]
+    [InlineData("1:57 1:12 1:0 1:40", false, "57 57 57 57")]
+    [InlineData("1:40 1:12 1:0 1:30", false, "")]
+    [InlineData("1:57 1:57 1:57 1:0", true, "")]
+    [InlineData("1:57 1:57 1:57 1:57", true, "57 57 57 57")]
+    public void A_seat_that_finishes_has_all_its_tokens_brought_home(string board, bool isClassic, string brought)
+    {
+        var tokens = Board(board);
+        var settings = new GameSettings { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = isClassic };
+
+        var home = SeatFinish.BroughtIn(Landing.Of(tokens[0], tokens, settings, BoardRules.Classic), tokens);
+
+        Assert.Equal(brought, string.Join(' ', home.Select(token => token.Position)));
+        Assert.All(home.Select((token, index) => (token, index)), each => Assert.Equal(each.index, each.token.Index));
+    }
+
     /// <summary>A walk that wraps passes from the ring's last cell to its first instead of walking back.</summary>
     [Theory]
     [InlineData(0, 6, true, 1, false)]
