@@ -1,5 +1,6 @@
 using Ombrevale.Desktop;
 
+NativeHeap.LimitPools();
 try
 {
     return CommandLine.Run(args, DesktopGame.Play);

@@ -17,6 +17,7 @@ sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
     readonly WindowEvents events = new(window, phone);
     readonly Stopwatch clock = Stopwatch.StartNew();
     TimeSpan lastFrame;
+    Scene? shown;
 
     /// <summary>Returns when the window is closed or the game quits.</summary>
     public void Run()
@@ -46,6 +47,11 @@ sealed unsafe class GameLoop(GameWindow window, Phone phone, double speed)
             return;
         window.Follow(phone.Input);
         window.Present(phone.Screen);
+        if (phone.Scene != shown)
+        {
+            shown = phone.Scene;
+            NativeHeap.GiveBack();
+        }
     }
 
     /// <summary>
