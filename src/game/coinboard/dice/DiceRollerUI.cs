@@ -35,6 +35,16 @@ sealed class DiceRollerUI
         view.Tapped += OnDiceButtonClicked;
     }
 
+    /// <summary>A roll is made here, with its face.</summary>
+    public event Action<int>? Rolled;
+
+    /// <summary>The move of a roll made here is sent, with whether it brings another roll.</summary>
+    public event Action<bool>? MovePlayed
+    {
+        add => decision.Played += value;
+        remove => decision.Played -= value;
+    }
+
     public PlayerType PlayerType { get; }
 
     public bool IsLocal => PlayerType == referee.LocalSeat;
@@ -99,7 +109,7 @@ sealed class DiceRollerUI
             new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
-        referee.Turns.OnRolledHere(faces[^1]);
+        Rolled?.Invoke(faces[^1]);
         referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }

@@ -29,6 +29,9 @@ sealed class MoveDecision
             pawn.Tapped += () => MoveToken(pawn);
     }
 
+    /// <summary>The move of the roll is sent, with whether it brings another roll.</summary>
+    public event Action<bool>? Played;
+
     BoardView Board => referee.Board;
 
     bool Loops => Board.Loops(roller.MovingSeat);
@@ -121,7 +124,7 @@ sealed class MoveDecision
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
         referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
-        (referee.Turns.IsFaceUsed, referee.Turns.EarnsAnotherRoll) = (true, earnsAnotherRoll);
+        Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
         {
             await Wait.Seconds(Math.Max(TokenWalks.TOKEN_MOVE_SPEED * face / 4, ShortestMoveSeconds) - sendDelay);

@@ -66,7 +66,7 @@ sealed class BoardMirror(GameManager referee)
         isLeaving = GameManager.IS_RECONNECTION = true;
         CachePlayers();
         referee.Network.Shutdown();
-        referee.Turns.ResetAllTokensAndDiceRoller();
+        referee.ResetAllTokensAndDiceRoller();
         referee.StartCoroutine(restartSceneCoroutine);
     }
 

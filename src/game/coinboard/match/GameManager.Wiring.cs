@@ -1,0 +1,76 @@
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+
+namespace com.durnhelm.app;
+
+// Each helper reads what it needs through its own interface and says what others must react to by its events; this
+// is where they meet.
+public sealed partial class GameManager
+{
+    bool IMatchRpcsReferee.HoldsRoll => Turns.HoldsRoll;
+    bool IMatchRpcsReferee.MayGuestHavePlayedAlone => Presence.MayGuestHavePlayedAlone;
+    bool IMatchRpcsReferee.HasRolledSinceBack => Presence.HasRolledSinceBack;
+    bool ITokenWalksReferee.IsTakingOver => Rpcs.IsTakingOver;
+    bool ITokenWalksReferee.IsLive => IsLive;
+    bool ITokenWalksReferee.IsInCharge => IsInCharge;
+    bool ITurnFlowReferee.IsLive => IsLive;
+
+    PlayerType IMatchRpcsReferee.SeatOf(ulong clientId) => Seating.SeatOf(clientId);
+
+    bool IMatchRpcsReferee.TakesMove(PlayerType seat, TokenValue move) =>
+        Turns.TakesMove(move, face => Tokens.Reaches(seat, move, face));
+
+    void ITokenWalksReferee.SendPosition(PlayerType seat, TokenValue move) => Rpcs.SetTokenValueRpc(seat, move);
+
+    void ITokenWalksReferee.SendCapture(PlayerType seat) => Rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, true);
+
+    bool ITurnFlowReferee.HasFinished(PlayerType seat) => Tokens.HasFinished(seat);
+
+    bool ITurnFlowReferee.IsOnline(PlayerType seat) => Presence.IsPlayerOnlineIn4PMode(seat);
+
+    DiceRollerUI ITurnFlowReferee.DiceOf(PlayerType seat) => GetDiceRoller(seat);
+
+    void ITurnFlowReferee.SendTurn(PlayerType seat) => Rpcs.SetCurrentPlayerTurnRpc(seat);
+
+    void ITurnFlowReferee.SendBotStatus(PlayerType seat, bool isReal) => Rpcs.SetPlayerBotStatusRPC(seat, isReal);
+
+    void ITurnFlowReferee.SendSeatGone(PlayerType seat, bool isGone) =>
+        (isGone ? Rpcs.AddPlayerLeft4pRpc : Rpcs.RemovePlayerRight4pRpc)(seat);
+
+    void WireHelpers()
+    {
+        Rpcs.CaptureMarked += Tokens.OpenHomeColumn;
+        Rpcs.Rolling += Presence.OnRoll;
+        Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
+        Rpcs.TurnPlayed += Turns.onCurrentPlayerTurnChanged;
+        Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;
+        Rpcs.PositionPlayed += (seat, move) => Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
+        Rpcs.HostSeated += Seating.SeatHost;
+        Rpcs.Ranked += Standings.Rank;
+        Rpcs.PlayedElsewhere += Turns.LetGoOfRoll;
+        Rpcs.MoveSent += (seat, move) =>
+        {
+            Tokens.OnSent(Board[seat, move.Index], move.Value);
+            Mirror.LudoBoardSyncUpdateData();
+        };
+        foreach (var roller in diceRollers)
+        {
+            roller.Rolled += Turns.OnRolledHere;
+            roller.MovePlayed += Turns.OnPlayed;
+        }
+        Turns.Ending += () =>
+        {
+            ResetAllTokensAndDiceRoller();
+            Board.FinishWalks();
+        };
+        Turns.Opening += Tokens.Reconcile;
+        Turns.Changed += Mirror.LudoBoardSyncUpdateData;
+        Turns.SeatPassedOver += Standings.EndIfDecided;
+        Turns.FirstTurnDue += OpenFirstTurn;
+        Tokens.Moving += () =>
+        {
+            Turns.ResetJamCounter();
+            Mirror.LudoBoardSyncUpdateData();
+        };
+        Tokens.SeatFinished += Standings.OnSeatFinished;
+    }
+}
