@@ -13,6 +13,8 @@ public sealed partial class GameManager
     bool ITokenWalksReferee.IsLive => IsLive;
     bool ITokenWalksReferee.IsInCharge => IsInCharge;
     bool ITurnFlowReferee.IsLive => IsLive;
+    bool IMissedMovesReferee.IsLive => IsLive;
+    bool IMissedMovesReferee.IsOtherPlayerAway => Presence.IsOtherPlayerOffline;
 
     PlayerType IMatchRpcsReferee.SeatOf(ulong clientId) => Seating.SeatOf(clientId);
 
@@ -35,6 +37,8 @@ public sealed partial class GameManager
 
     void ITurnFlowReferee.SendSeatGone(PlayerType seat, bool isGone) =>
         (isGone ? Rpcs.AddPlayerLeft4pRpc : Rpcs.RemovePlayerRight4pRpc)(seat);
+
+    void IMissedMovesReferee.SendBotUsage(PlayerType seat, int count) => Rpcs.SetPlayerBotUsageForcedRpc(seat, count);
 
     void WireHelpers()
     {
@@ -72,5 +76,11 @@ public sealed partial class GameManager
             Mirror.LudoBoardSyncUpdateData();
         };
         Tokens.SeatFinished += Standings.OnSeatFinished;
+        MissedMoves.Counted += (seat, count) =>
+        {
+            GetPlayerInfoUI(seat).SetBotUsageText(count);
+            Mirror.LudoBoardSyncUpdateData();
+        };
+        MissedMoves.Lost += ShowResult;
     }
 }

@@ -13,7 +13,8 @@ namespace com.durnhelm.app;
 /// The referee of the coin board, on every phone. The phone that rolls also decides the move and passes the turn; the
 /// host judges the landings. Each job has a small class of its own.
 /// </summary>
-public sealed partial class GameManager : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee
+public sealed partial class GameManager
+    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee
 {
     const float TimeScale = 1.5f;
 
@@ -37,7 +38,7 @@ public sealed partial class GameManager : Component, IMatchRpcsReferee, ITurnFlo
         Seating = new Seating(this);
         Turns = new TurnFlow(this, network, State, Match.GameMode);
         Tokens = new TokenWalks(this, network, State, Board, Match);
-        MissedMoves = new MissedMoves(this);
+        MissedMoves = new MissedMoves(this, State, Board, Match);
         Standings = new Standings(this);
         Diamonds = new DiamondReRoll(this);
         Presence = new Presence(this);
