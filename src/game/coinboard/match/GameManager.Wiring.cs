@@ -40,6 +40,8 @@ public sealed partial class GameManager
 
     void IMissedMovesReferee.SendBotUsage(PlayerType seat, int count) => Rpcs.SetPlayerBotUsageForcedRpc(seat, count);
 
+    void IStandingsReferee.SendRank(PlayerType seat, bool isReverse) => Rpcs.Set4pResultRPC(seat, isReverse);
+
     void WireHelpers()
     {
         Rpcs.CaptureMarked += Tokens.OpenHomeColumn;
@@ -82,5 +84,7 @@ public sealed partial class GameManager
             Mirror.LudoBoardSyncUpdateData();
         };
         MissedMoves.Lost += ShowResult;
+        Standings.Decided += ShowResult;
+        Standings.FinishedTurn += Turns.PassTurn;
     }
 }

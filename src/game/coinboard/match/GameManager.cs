@@ -14,7 +14,7 @@ namespace com.durnhelm.app;
 /// host judges the landings. Each job has a small class of its own.
 /// </summary>
 public sealed partial class GameManager
-    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee
+    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee
 {
     const float TimeScale = 1.5f;
 
@@ -39,7 +39,7 @@ public sealed partial class GameManager
         Turns = new TurnFlow(this, network, State, Match.GameMode);
         Tokens = new TokenWalks(this, network, State, Board, Match);
         MissedMoves = new MissedMoves(this, State, Board, Match);
-        Standings = new Standings(this);
+        Standings = new Standings(this, network, State, Board, Match);
         Diamonds = new DiamondReRoll(this);
         Presence = new Presence(this);
         Mirror = new BoardMirror(this);
