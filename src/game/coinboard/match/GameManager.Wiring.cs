@@ -1,3 +1,4 @@
+using com.durnhelm.app.Model;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
@@ -44,6 +45,8 @@ public sealed partial class GameManager
 
     void WireHelpers()
     {
+        Seating.OwnSeatGiven += onPlayerInfoLoaded;
+        Seating.AllSeated += () => Rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
         Rpcs.CaptureMarked += Tokens.OpenHomeColumn;
         Rpcs.Rolling += Presence.OnRoll;
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;

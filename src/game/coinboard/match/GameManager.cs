@@ -32,10 +32,10 @@ public sealed partial class GameManager
         };
         State = new MatchState(network);
         Rpcs = new MatchRpcs(this, network, State, Match);
-        Lineup = new Lineup(this);
+        Lineup = new Lineup(State, Match, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, seat))];
         diceRollers = [.. Seats.All.Select(seat => new DiceRollerUI(this, seat))];
-        Seating = new Seating(this);
+        Seating = new Seating(network, State, Lineup, SeatsInPlay.Count);
         Turns = new TurnFlow(this, network, State, Match.GameMode);
         Tokens = new TokenWalks(this, network, State, Board, Match);
         MissedMoves = new MissedMoves(this, State, Board, Match);
@@ -179,7 +179,7 @@ public sealed partial class GameManager
     internal void OnRollApplied(PlayerType seat, int face, bool isAutomatic) =>
         RollApplied?.Invoke(seat, face, isAutomatic);
 
-    internal void onPlayerInfoLoaded(PlayerType seat)
+    void onPlayerInfoLoaded(PlayerType seat)
     {
         LocalSeat = CURRENT_PLAYER_TYPE = seat;
         IS_HOST = Network.IsHost;
