@@ -41,6 +41,14 @@ public sealed partial class GameManager
 
     void IMissedMovesReferee.SendBotUsage(PlayerType seat, int count) => Rpcs.SetPlayerBotUsageForcedRpc(seat, count);
 
+    PlayerType IBoardMirrorReferee.TurnShown => Turns.LocalPlayerTurn;
+
+    string IBoardMirrorReferee.RollShown(PlayerType seat) => Turns.LocalDiceRollerShuffleValues[seat];
+
+    int IBoardMirrorReferee.MissedMovesOf(PlayerType seat) => MissedMoves.GetPlayerBotUsage(seat);
+
+    void IBoardMirrorReferee.SendPosition(PlayerType seat, TokenValue move) => Rpcs.SetTokenValueRpc(seat, move);
+
     void IStandingsReferee.SendRank(PlayerType seat, bool isReverse) => Rpcs.Set4pResultRPC(seat, isReverse);
 
     void WireHelpers()
@@ -89,5 +97,7 @@ public sealed partial class GameManager
         MissedMoves.Lost += ShowResult;
         Standings.Decided += ShowResult;
         Standings.FinishedTurn += Turns.PassTurn;
+        Mirror.Leaving += ResetAllTokensAndDiceRoller;
+        Mirror.Won += ShowResult;
     }
 }

@@ -14,7 +14,8 @@ namespace com.durnhelm.app;
 /// host judges the landings. Each job has a small class of its own.
 /// </summary>
 public sealed partial class GameManager
-    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee
+    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee,
+        IBoardMirrorReferee
 {
     const float TimeScale = 1.5f;
 
@@ -42,7 +43,7 @@ public sealed partial class GameManager
         Standings = new Standings(this, network, State, Board, Match);
         Diamonds = new DiamondReRoll(this);
         Presence = new Presence(this);
-        Mirror = new BoardMirror(this);
+        Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay);
         WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
