@@ -97,6 +97,7 @@ public sealed partial class GameManager
         MissedMoves.Lost += ShowResult;
         Standings.Decided += ShowResult;
         Standings.FinishedTurn += Turns.PassTurn;
+        Diamonds.Bought += () => GetDiceRoller(LocalSeat).RollDice(isBotPlayer: false);
         Mirror.Leaving += ResetAllTokensAndDiceRoller;
         Mirror.Won += ShowResult;
     }

@@ -41,7 +41,7 @@ public sealed partial class GameManager
         Tokens = new TokenWalks(this, network, State, Board, Match);
         MissedMoves = new MissedMoves(this, State, Board, Match);
         Standings = new Standings(this, network, State, Board, Match);
-        Diamonds = new DiamondReRoll(this);
+        Diamonds = new DiamondReRoll(this, network, Table.Root);
         Presence = new Presence(this);
         Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay);
         WireHelpers();
