@@ -34,7 +34,7 @@ public sealed partial class GameManager
         State = new MatchState(network);
         Rpcs = new MatchRpcs(this, network, State, Match);
         Lineup = new Lineup(State, Match, () => LocalSeat);
-        playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, seat))];
+        playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
         diceRollers = [.. Seats.All.Select(seat => new DiceRollerUI(this, seat))];
         Seating = new Seating(network, State, Lineup, SeatsInPlay.Count);
         Turns = new TurnFlow(this, network, State, Match.GameMode);
