@@ -1,4 +1,5 @@
 using com.durnhelm.app.Model;
+using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
@@ -16,6 +17,9 @@ public sealed partial class GameManager
     bool ITurnFlowReferee.IsLive => IsLive;
     bool IMissedMovesReferee.IsLive => IsLive;
     bool IMissedMovesReferee.IsOtherPlayerAway => Presence.IsOtherPlayerOffline;
+    bool IDiceReferee.IsInCharge => IsInCharge;
+    bool IDiceReferee.IsOtherPlayerAway => Presence.IsOtherPlayerOffline;
+    bool IDiceReferee.MayReRoll => Diamonds.isEligibleToUseDiamond();
 
     PlayerType IMatchRpcsReferee.SeatOf(ulong clientId) => Seating.SeatOf(clientId);
 
@@ -49,6 +53,21 @@ public sealed partial class GameManager
 
     void IBoardMirrorReferee.SendPosition(PlayerType seat, TokenValue move) => Rpcs.SetTokenValueRpc(seat, move);
 
+    bool IDiceReferee.HasFinished(PlayerType seat) => Tokens.HasFinished(seat);
+
+    PlayerInfoUI IDiceReferee.CardOf(PlayerType seat) => GetPlayerInfoUI(seat);
+
+    CellOccupants IDiceReferee.Around(TokenPlace place) => Tokens.Around(place);
+
+    bool IDiceReferee.OfferReRollAgain() => Diamonds.OfferAgain();
+
+    void IDiceReferee.SendRoll(PlayerType seat, string text) =>
+        Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(text), seat));
+
+    void IDiceReferee.SendPosition(PlayerType seat, TokenValue move) => Rpcs.SetTokenValueRpc(seat, move);
+
+    void IDiceReferee.SendHome(IEnumerable<TokenPlace> victims, PlayerType mover) => Tokens.SendHome(victims, mover);
+
     void IStandingsReferee.SendRank(PlayerType seat, bool isReverse) => Rpcs.Set4pResultRPC(seat, isReverse);
 
     void WireHelpers()
@@ -71,8 +90,15 @@ public sealed partial class GameManager
         };
         foreach (var roller in diceRollers)
         {
+            roller.Tapped += Diamonds.Offer;
             roller.Rolled += Turns.OnRolledHere;
-            roller.MovePlayed += Turns.OnPlayed;
+            roller.Missed += MissedMoves.Count;
+            roller.OfferEnds += Diamonds.Hide;
+            roller.Decision.OfferEnds += Diamonds.Hide;
+            roller.Decision.Applied += (seat, face, isAutomatic) => RollApplied?.Invoke(seat, face, isAutomatic);
+            roller.Decision.Missed += MissedMoves.Count;
+            roller.Decision.Played += Turns.OnPlayed;
+            roller.Decision.TurnDone += Turns.PassTurn;
         }
         Turns.Ending += () =>
         {

@@ -15,7 +15,7 @@ namespace com.durnhelm.app;
 /// </summary>
 public sealed partial class GameManager
     : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee,
-        IBoardMirrorReferee
+        IBoardMirrorReferee, IDiceReferee
 {
     const float TimeScale = 1.5f;
 
@@ -35,7 +35,8 @@ public sealed partial class GameManager
         Rpcs = new MatchRpcs(this, network, State, Match);
         Lineup = new Lineup(State, Match, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
-        diceRollers = [.. Seats.All.Select(seat => new DiceRollerUI(this, seat))];
+        diceRollers =
+            [.. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat))];
         Seating = new Seating(network, State, Lineup, SeatsInPlay.Count);
         Turns = new TurnFlow(this, network, State, Match.GameMode);
         Tokens = new TokenWalks(this, network, State, Board, Match);
@@ -176,9 +177,6 @@ public sealed partial class GameManager
         Diamonds.Hide();
         Table.HideDice();
     }
-
-    internal void OnRollApplied(PlayerType seat, int face, bool isAutomatic) =>
-        RollApplied?.Invoke(seat, face, isAutomatic);
 
     void onPlayerInfoLoaded(PlayerType seat)
     {

@@ -44,8 +44,8 @@ sealed class TokenWalks
     /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
     Pawn? unjudged;
 
-    public TokenWalks(
-        ITokenWalksReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match)
+    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, BoardView board,
+        Shared.GameSettings match)
     {
         (this.referee, this.network, this.state, Board, this.match) = (referee, network, state, board, match);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
