@@ -1,4 +1,5 @@
 using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.UI;
 
@@ -14,17 +15,22 @@ sealed class DiamondReRoll
 
     const float ClosesAt = 0.96f;
 
-    readonly GameManager referee;
+    readonly Component owner;
+    readonly NetworkManager network;
     readonly DiamondPanel diamondPanel;
     Routine? showDiamondProgressAnimationCoroutine;
     bool isRollOwn;
 
-    public DiamondReRoll(GameManager referee)
+    /// <param name="owner">Whose routines show the offer and call the backend.</param>
+    public DiamondReRoll(Component owner, NetworkManager network, Element root)
     {
-        this.referee = referee;
-        diamondPanel = new DiamondPanel(referee.Table.Root, "Same odds as a tap");
+        (this.owner, this.network) = (owner, network);
+        diamondPanel = new DiamondPanel(root, "Same odds as a tap");
         diamondPanel.Tapped += OnDiamondButtonClicked;
     }
+
+    /// <summary>A re-roll is paid for, and this phone's seat rolls again.</summary>
+    public event Action? Bought;
 
     static MatchMemory Memory => GameManager.Memory;
 
@@ -32,7 +38,7 @@ sealed class DiamondReRoll
     {
         // After a reconnection the call would no longer be the first, and would be charged.
         if (!GameManager.IS_RECONNECTION)
-            referee.StartCoroutine(postDiamondRecall);
+            owner.StartCoroutine(postDiamondRecall);
     }
 
     public bool isEligibleToUseDiamond() => Memory.TotalDiamondUsage <= MaxDiamondUsage
@@ -62,7 +68,7 @@ sealed class DiamondReRoll
         diamondPanel.SetEnable(true);
         diamondPanel.SetShow(true);
         showDiamondProgressAnimationCoroutine?.Stop();
-        showDiamondProgressAnimationCoroutine = referee.StartCoroutine(async () =>
+        showDiamondProgressAnimationCoroutine = owner.StartCoroutine(async () =>
         {
             for (var gone = 0f; gone < seconds; gone += Phone.Current.GameTime.Delta)
             {
@@ -77,18 +83,18 @@ sealed class DiamondReRoll
     void OnDiamondButtonClicked()
     {
         Hide();
-        if (!isEligibleToUseDiamond() || !referee.Network.IsListening)
+        if (!isEligibleToUseDiamond() || !network.IsListening)
             return;
         Memory.TotalDiamondUsage++;
         StoreBalance(balance => balance - Memory.DiamondPrice!.Value);
         // No offer shows until the next price is known.
         Memory.DiamondPrice = null;
-        referee.StartCoroutine(async () =>
+        owner.StartCoroutine(async () =>
         {
             await postDiamondRecall();
             await postDiamondCharges();
         });
-        referee.GetDiceRoller(referee.LocalSeat).RollDice(isBotPlayer: false);
+        Bought?.Invoke();
     }
 
     static async Task postDiamondRecall()

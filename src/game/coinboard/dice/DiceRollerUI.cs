@@ -1,9 +1,42 @@
+using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
+
+/// <summary>What a seat's die and the decision after its roll read of the match, and the requests they send.</summary>
+interface IDiceReferee
+{
+    PlayerType LocalSeat { get; }
+    bool IsPlaying { get; }
+    bool IsInCharge { get; }
+
+    /// <summary>The other player of a match of two has fallen silent, and this phone plays for it.</summary>
+    bool IsOtherPlayerAway { get; }
+
+    /// <summary>This phone's player may buy a re-roll now.</summary>
+    bool MayReRoll { get; }
+
+    bool HasFinished(PlayerType seat);
+
+    PlayerInfoUI CardOf(PlayerType seat);
+
+    CellOccupants Around(TokenPlace place);
+
+    /// <summary>For a tapped roll that moves nothing. Returns whether the offer is open.</summary>
+    bool OfferReRollAgain();
+
+    void SendRoll(PlayerType seat, string text);
+
+    void SendPosition(PlayerType seat, TokenValue move);
+
+    void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover);
+
+    Routine StartCoroutine(Func<Task> body);
+}
 
 /// <summary>
 /// A seat's die on this phone. It makes the rolls that are made here and shows every roll that arrives. A seat is at
@@ -17,7 +50,10 @@ sealed class DiceRollerUI
 
     const int OwnSeatGraceSeconds = 2;
 
-    readonly GameManager referee;
+    readonly IDiceReferee referee;
+    readonly NetworkManager network;
+    readonly BoardView board;
+    readonly Shared.GameSettings match;
     readonly DiceView view;
     readonly MoveDecision decision;
     Routine? step;
@@ -28,12 +64,29 @@ sealed class DiceRollerUI
     /// <summary>Those made here that have not come back from the host yet.</summary>
     readonly List<string> ownRolls = [];
 
-    public DiceRollerUI(GameManager referee, PlayerType seat)
+    public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
+        DiceView view, PlayerType seat)
     {
-        (this.referee, PlayerType, view) = (referee, seat, referee.Table.DiceOf(seat));
-        decision = new MoveDecision(referee, this);
+        (this.referee, this.network, this.board, this.match, this.view, PlayerType) =
+            (referee, network, board, match, view, seat);
+        decision = new MoveDecision(referee, network, board, match, this);
         view.Tapped += OnDiceButtonClicked;
     }
+
+    /// <summary>The die is tapped, and this phone's player rolls.</summary>
+    public event Action? Tapped;
+
+    /// <summary>A roll is made here, with its face.</summary>
+    public event Action<int>? Rolled;
+
+    /// <summary>A roll is made for the seat because its player let the time run out.</summary>
+    public event Action<PlayerType>? Missed;
+
+    /// <summary>The re-roll offered for the roll before is over.</summary>
+    public event Action? OfferEnds;
+
+    /// <summary>What follows a roll made here.</summary>
+    public MoveDecision Decision => decision;
 
     public PlayerType PlayerType { get; }
 
@@ -42,16 +95,16 @@ sealed class DiceRollerUI
     public bool IsComputer => GameManager.IS_BOT_MODE && !IsLocal;
 
     /// <summary>In a team match, a seat that has finished moves its partner's tokens.</summary>
-    public PlayerType MovingSeat => referee.Board.SeatMovedBy(PlayerType, referee.Match.IsTeamMatch());
+    public PlayerType MovingSeat => board.SeatMovedBy(PlayerType, match.IsTeamMatch());
 
-    PlayerInfoUI Panel => referee.GetPlayerInfoUI(PlayerType);
+    PlayerInfoUI Panel => referee.CardOf(PlayerType);
 
     public void StartTurn()
     {
         animation?.Stop();
         view.SetShow(true);
         view.ShowBlank();
-        if (!referee.IsAllTokensReachedDestination(MovingSeat))
+        if (!referee.HasFinished(MovingSeat))
             EnableDiceRoller(BOT_PLAYER_ROLL_DICE_DELAY);
         else if (referee.IsInCharge)
             Run(decision.PassTurn);
@@ -62,8 +115,8 @@ sealed class DiceRollerUI
         Run(() => IsComputer ? RollDiceWithDelayCoroutine(computerDelay) : startDiceRollerBotCoroutine());
         SetEnable(IsLocal);
         if (IsLocal)
-            referee.Diamonds.Hide();
-        if (IsLocal || referee.Presence.IsOtherPlayerOffline)
+            OfferEnds?.Invoke();
+        if (IsLocal || referee.IsOtherPlayerAway)
             Panel.StartBotCountDown();
     }
 
@@ -88,19 +141,19 @@ sealed class DiceRollerUI
     {
         Stop();
         if (isBotPlayer)
-            referee.MissedMoves.Count(PlayerType);
+            Missed?.Invoke(PlayerType);
         if (!referee.IsPlaying)
             return;
         GameManager.PlaySound(Sounds.DICE_ROLL);
-        var isTeamMatch = referee.Match.IsTeamMatch();
-        var helped = referee.Board.PawnsOf(isTeamMatch ? PlayerType.Partner() : PlayerType)
+        var isTeamMatch = match.IsTeamMatch();
+        var helped = board.PawnsOf(isTeamMatch ? PlayerType.Partner() : PlayerType)
             .Select(pawn => pawn.TargetPosition);
         var faces = CoinDie.Roll(Phone.Current.Random,
             new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
-        referee.Turns.OnRolledHere(faces[^1]);
-        referee.Rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
+        Rolled?.Invoke(faces[^1]);
+        referee.SendRoll(MovingSeat, ownRolls[^1]);
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }
 
@@ -129,9 +182,9 @@ sealed class DiceRollerUI
 
     void OnDiceButtonClicked()
     {
-        if (!referee.Network.IsListening)
+        if (!network.IsListening)
             return;
-        referee.Diamonds.Offer();
+        Tapped?.Invoke();
         RollDice(isBotPlayer: false);
     }
 
@@ -150,7 +203,7 @@ sealed class DiceRollerUI
     async Task startDiceRollerBotCoroutine()
     {
         await Wait.Seconds(BOT_TIMER + (IsLocal ? OwnSeatGraceSeconds : 0));
-        await Wait.Until(() => referee.Network.IsListening && (IsLocal || referee.Presence.IsOtherPlayerOffline));
+        await Wait.Until(() => network.IsListening && (IsLocal || referee.IsOtherPlayerAway));
         RollDice(isBotPlayer: true);
     }
 }

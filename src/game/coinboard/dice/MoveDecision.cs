@@ -1,7 +1,9 @@
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
@@ -17,35 +19,53 @@ sealed class MoveDecision
     /// <summary>The only computer seat that weighs its moves; the others take their first.</summary>
     const PlayerType BotSeat = PlayerType.PLAYER_3;
 
-    readonly GameManager referee;
+    readonly IDiceReferee referee;
+    readonly NetworkManager network;
+    readonly Shared.GameSettings match;
     readonly DiceRollerUI roller;
     List<Pawn> offered = [];
     int face;
 
-    public MoveDecision(GameManager referee, DiceRollerUI roller)
+    public MoveDecision(
+        IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match, DiceRollerUI roller)
     {
-        (this.referee, this.roller) = (referee, roller);
+        (this.referee, this.network, Board, this.match, this.roller) = (referee, network, board, match, roller);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Tapped += () => MoveToken(pawn);
     }
 
-    BoardView Board => referee.Board;
+    /// <summary>The move of the roll is sent, with whether it brings another roll.</summary>
+    public event Action<bool>? Played;
+
+    /// <summary>The roll is to be played: its seat, its face and whether a countdown or the computer made it.</summary>
+    public event Action<PlayerType, int, bool>? Applied;
+
+    /// <summary>The re-roll offered for this roll is over.</summary>
+    public event Action? OfferEnds;
+
+    /// <summary>A move is made for the seat because its player let the time run out.</summary>
+    public event Action<PlayerType>? Missed;
+
+    /// <summary>The roll has been played out, and the turn goes on to the next seat.</summary>
+    public event Action? TurnDone;
+
+    BoardView Board { get; }
 
     bool Loops => Board.Loops(roller.MovingSeat);
 
     public async Task processGameLogicLater(int diceValue, bool isBotPlayer)
     {
-        var mayReRoll = roller.IsLocal ? referee.Diamonds.isEligibleToUseDiamond() : !roller.IsComputer;
+        var mayReRoll = roller.IsLocal ? referee.MayReRoll : !roller.IsComputer;
         await Wait.Seconds(1 + (mayReRoll ? DiamondReRoll.DIAMOND_TURN_TIME_SEC : 0));
         await Wait.Until(() => !Board.IsMoveUnderWay);
         face = diceValue;
         var turn = Turn.After(face, [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place)], Board.Places,
             Loops, roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player, BoardRules.Coin);
         var pick = PickOf(turn);
-        if (pick is null && roller.IsLocal && referee.Diamonds.OfferAgain())
+        if (pick is null && roller.IsLocal && referee.OfferReRollAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
-        referee.Diamonds.Hide();
-        referee.OnRollApplied(roller.PlayerType, face, isBotPlayer);
+        OfferEnds?.Invoke();
+        Applied?.Invoke(roller.PlayerType, face, isBotPlayer);
         await (pick switch
         {
             null => PassTurn(),
@@ -57,7 +77,7 @@ sealed class MoveDecision
     public async Task PassTurn()
     {
         await Wait.NextFrame();
-        referee.Turns.PassTurn();
+        TurnDone?.Invoke();
     }
 
     public void WithdrawChoice()
@@ -75,7 +95,7 @@ sealed class MoveDecision
 
     TokenPlace Weigh(IReadOnlyList<TokenPlace> candidates)
     {
-        var (token, criterion) = BotChoice.Pick(candidates, face, Board.Places, !referee.Match.IsClassicMode, Loops);
+        var (token, criterion) = BotChoice.Pick(candidates, face, Board.Places, !match.IsClassicMode, Loops);
         DebugLog.Info($"Selection Criteria {criterion} {token.Seat} {token.Index}");
         return token;
     }
@@ -84,19 +104,19 @@ sealed class MoveDecision
     {
         offered = [.. candidates.Select(token => Board[token])];
         var first = offered[0];
-        referee.GetPlayerInfoUI(roller.PlayerType)
+        referee.CardOf(roller.PlayerType)
             .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
         await Wait.Seconds(RingDelaySeconds);
         offered.ForEach(pawn => pawn.SetShowChoiceOption(roller.IsLocal));
         await Wait.Seconds(DiceRollerUI.BOT_TIMER - RingDelaySeconds);
         await Wait.Until(() => referee.IsInCharge);
-        referee.MissedMoves.Count(roller.PlayerType);
+        Missed?.Invoke(roller.PlayerType);
         MoveToken(first);
     }
 
     void MoveToken(Pawn pawn)
     {
-        if (!offered.Contains(pawn) || !referee.Network.IsListening)
+        if (!offered.Contains(pawn) || !network.IsListening)
             return;
         roller.Run(async () =>
         {
@@ -110,28 +130,28 @@ sealed class MoveDecision
     {
         var target = Moves.Destination(pawn.Position, face, Loops).Position;
         if (Turn.Leaves(isChosen, BoardRules.Coin))
-            referee.Tokens.SendHome(Captures.OnLeaving(pawn.Place, referee.Tokens.Around(pawn.Place)), pawn.PlayerType);
+            referee.SendHome(Captures.OnLeaving(pawn.Place, referee.Around(pawn.Place)), pawn.PlayerType);
         var landsAt = pawn.Place with
         {
             Position = target,
             Cell = Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops),
         };
         var earnsAnotherRoll =
-            Turn.RollsAgain(face, Landing.EarnsRollAhead(landsAt, Board.Places, referee.Match, BoardRules.Coin));
+            Turn.RollsAgain(face, Landing.EarnsRollAhead(landsAt, Board.Places, match, BoardRules.Coin));
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
-        referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
-        (referee.Turns.IsFaceUsed, referee.Turns.EarnsAnotherRoll) = (true, earnsAnotherRoll);
+        referee.SendPosition(pawn.PlayerType, new(pawn.Index, target));
+        Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
         {
             await Wait.Seconds(Math.Max(TokenWalks.TOKEN_MOVE_SPEED * face / 4, ShortestMoveSeconds) - sendDelay);
-            referee.Turns.PassTurn();
+            TurnDone?.Invoke();
             return;
         }
         await Wait.Seconds(face == Moves.Six ? 0 : ShortestMoveSeconds - sendDelay);
         // The next roll is drawn for the board as this move leaves it.
         await Wait.Until(() => pawn.Position == target && !pawn.IsMoving);
-        if (!referee.IsAllTokensReachedDestination(pawn.PlayerType))
+        if (!referee.HasFinished(pawn.PlayerType))
             roller.EnableDiceRoller(DiceRollerUI.BOT_PLAYER_ROLL_DICE_DELAY);
     }
 }

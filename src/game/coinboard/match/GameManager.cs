@@ -13,7 +13,9 @@ namespace com.durnhelm.app;
 /// The referee of the coin board, on every phone. The phone that rolls also decides the move and passes the turn; the
 /// host judges the landings. Each job has a small class of its own.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager
+    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee,
+        IBoardMirrorReferee, IDiceReferee
 {
     const float TimeScale = 1.5f;
 
@@ -30,18 +32,20 @@ public sealed partial class GameManager : Component
             IsTeamMode = IsTeamMode,
         };
         State = new MatchState(network);
-        Rpcs = new MatchRpcs(this);
-        Lineup = new Lineup(this);
-        playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, seat))];
-        diceRollers = [.. Seats.All.Select(seat => new DiceRollerUI(this, seat))];
-        Seating = new Seating(this);
-        Turns = new TurnFlow(this);
-        Tokens = new TokenWalks(this);
-        MissedMoves = new MissedMoves(this);
-        Standings = new Standings(this);
-        Diamonds = new DiamondReRoll(this);
+        Rpcs = new MatchRpcs(this, network, State, Match);
+        Lineup = new Lineup(State, Match, () => LocalSeat);
+        playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
+        diceRollers =
+            [.. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat))];
+        Seating = new Seating(network, State, Lineup, SeatsInPlay.Count);
+        Turns = new TurnFlow(this, network, State, Match.GameMode);
+        Tokens = new TokenWalks(this, network, State, Board, Match);
+        MissedMoves = new MissedMoves(this, State, Board, Match);
+        Standings = new Standings(this, network, State, Board, Match);
+        Diamonds = new DiamondReRoll(this, network, Table.Root);
         Presence = new Presence(this);
-        Mirror = new BoardMirror(this);
+        Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay);
+        WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
         network.HostLeft += onClientDiconnected;
@@ -130,7 +134,7 @@ public sealed partial class GameManager : Component
         if (IsOver)
             return;
         IsOver = true;
-        Turns.ResetAllTokensAndDiceRoller();
+        ResetAllTokensAndDiceRoller();
         PlaySound(ranking[0].IsOnSideOf(LocalSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
         Vibrate();
         if (Network.IsHost)
@@ -163,13 +167,18 @@ public sealed partial class GameManager : Component
 
     internal PlayerInfoUI GetPlayerInfoUI(PlayerType seat) => playerInfoUIs[seat.Index()];
 
-    internal bool IsAllTokensReachedDestination(PlayerType seat) =>
-        Landing.HasFinished(Board.PawnsOf(seat).Select(pawn => pawn.Position), Match.IsClassicMode);
+    internal bool IsAllTokensReachedDestination(PlayerType seat) => Tokens.HasFinished(seat);
 
-    internal void OnRollApplied(PlayerType seat, int face, bool isAutomatic) =>
-        RollApplied?.Invoke(seat, face, isAutomatic);
+    /// <summary>Takes back every die, the diamond offer and the dice shown on the table.</summary>
+    internal void ResetAllTokensAndDiceRoller()
+    {
+        foreach (var seat in Seats.All)
+            GetDiceRoller(seat).Stop();
+        Diamonds.Hide();
+        Table.HideDice();
+    }
 
-    internal void onPlayerInfoLoaded(PlayerType seat)
+    void onPlayerInfoLoaded(PlayerType seat)
     {
         LocalSeat = CURRENT_PLAYER_TYPE = seat;
         IS_HOST = Network.IsHost;
@@ -225,7 +234,7 @@ public sealed partial class GameManager : Component
     {
         if (!IS_BOT_MODE || !IsPlaying)
             return;
-        Turns.ResetAllTokensAndDiceRoller();
+        ResetAllTokensAndDiceRoller();
         while (await RelayRooms.createRelayRoom() is null)
             await Wait.Seconds(1);
         Board.FinishWalks();

@@ -2,30 +2,31 @@ using com.durnhelm.app.Model;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
 sealed record SeatUser(int Id, string Name, bool IsComputer, string? ImagePath);
 
 /// <summary>Who plays which seat. Seats follow the backend's slots, so a name never decides who is paid.</summary>
-sealed class Lineup(GameManager referee)
+sealed class Lineup(MatchState state, Shared.GameSettings match, Func<PlayerType> localSeat)
 {
     public const string HeartbeatSeparator = "___";
 
     public SeatUser UserOf(PlayerType seat)
     {
-        var id = GameManager.GAME_DATA is { } game ? SeatIds.IdOf(game, referee.Match, seat) : 0;
-        var user = seat == referee.LocalSeat ? MatchedUser(id) ?? CommonTools.GetLoginInfo()?.data : MatchedUser(id);
+        var id = GameManager.GAME_DATA is { } game ? SeatIds.IdOf(game, match, seat) : 0;
+        var user = seat == localSeat() ? MatchedUser(id) ?? CommonTools.GetLoginInfo()?.data : MatchedUser(id);
         var name = string.IsNullOrWhiteSpace(user?.name) ? HeartbeatName(seat) : user.name;
-        var number = referee.SeatsInPlay.ToList().IndexOf(seat) + 1;
+        var number = Seats.InPlay(match.GameMode).ToList().IndexOf(seat) + 1;
         return new(id, name == "" ? $"Player {number}" : name, user?.IsComputer() == true, user?.image_path);
     }
 
     public PlayerType SeatOf(int userId) => userId != 0 && GameManager.GAME_DATA is { } game
-        ? SeatIds.SeatOf(game, referee.Match, userId)
+        ? SeatIds.SeatOf(game, match, userId)
         : PlayerType.NONE;
 
-    public Velmorask.Game.Ludo.Models.PlayerInfo InfoOf(PlayerType seat) =>
+    public Shared.PlayerInfo InfoOf(PlayerType seat) =>
         new() { PlayerType = seat, Name = UserOf(seat).Name, IsAI = UserOf(seat).IsComputer };
 
     static UserData? MatchedUser(int id) => GameManager.GAME_IN_BOARD?.data?.players is { } slots
@@ -40,7 +41,7 @@ sealed class Lineup(GameManager referee)
     /// <summary>All that a private room knows of its players' names.</summary>
     string HeartbeatName(PlayerType seat)
     {
-        var name = $"{referee.State.Name[seat].Value}".Split(HeartbeatSeparator)[0];
+        var name = $"{state.Name[seat].Value}".Split(HeartbeatSeparator)[0];
         return name != ""
             ? name
             : $"{GameManager.CACHE_LOCAL_PLAYERS.Find(player => (int)player.PlayerType == (int)seat).Name}";

@@ -3,8 +3,26 @@ using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo;
 using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the requests ask of the match before they take one from another phone.</summary>
+interface IMatchRpcsReferee
+{
+    bool IsOfflineMode { get; }
+
+    /// <summary>The last roll of this turn was made here and is still to be played out.</summary>
+    bool HoldsRoll { get; }
+
+    bool MayGuestHavePlayedAlone { get; }
+    bool HasRolledSinceBack { get; }
+
+    PlayerType SeatOf(ulong clientId);
+
+    /// <summary>Whether the roll of this turn allows the move; the move that it allows uses it up.</summary>
+    bool TakesMove(PlayerType seat, TokenValue move);
+}
 
 /// <summary>
 /// The coin board's requests: their identifiers, encodings and bodies, and which of them the host takes from another
@@ -31,16 +49,17 @@ sealed class MatchRpcs
         from => new(from.ReadPackedInt32(), from.ReadPackedInt32(), from.ReadBool()))
         .Where(move => move.Index is >= 0 and < Paths.TOTAL_TOKEN_COUNT && Paths.IsOnPath(move.Value));
 
-    readonly GameManager referee;
+    readonly IMatchRpcsReferee referee;
+    readonly NetworkManager network;
+    readonly Shared.GameSettings match;
     readonly SeatedRpcs rpcs;
 
-    public MatchRpcs(GameManager referee)
+    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match)
     {
-        this.referee = referee;
-        rpcs = new(referee.Network, client => referee.Seating.SeatOf(client));
+        (this.referee, this.network, State, this.match) = (referee, network, state, match);
+        rpcs = new(network, referee.SeatOf);
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
-            (seat, value) =>
-                Set(State.IsKilledOtherPlayersToken[seat], value, () => referee.Tokens.OpenHomeColumn(seat)),
+            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => CaptureMarked?.Invoke(seat)),
             // A host that restored the board from the mirror knows no capture made while it was gone, and its guest
             // may be the only one left that saw it.
             (sender, seat, value) =>
@@ -53,23 +72,23 @@ sealed class MatchRpcs
             3215120255, WireCodec.Pair(Shuffle, Seat),
             roll =>
             {
-                referee.Presence.OnRoll();
+                Rolling?.Invoke();
                 Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
-                    () => referee.Turns.onRandomDiceValueChanged(roll.Seat, $"{roll.Text}"));
+                    () => RollPlayed?.Invoke(roll.Seat, $"{roll.Text}"));
             },
-            (sender, roll) => (IsCatchingUp || IsInTurn(sender, roll.Seat)) && !referee.Turns.HoldsRoll);
+            (sender, roll) => (IsCatchingUp || IsInTurn(sender, roll.Seat)) && !referee.HoldsRoll);
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
-            seat => Set(State.CurrentPlayerTurn, seat, () => referee.Turns.onCurrentPlayerTurnChanged(seat)),
+            seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat)),
             MayPassTurn);
         SetPlayerTrackerValueRpc = rpcs.Register(4269616459, Seat,
             seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
         SetPlayerBotUsageForcedRpc = rpcs.ForSeat(1205528473, Packed.Where(count => count >= 0),
             (seat, count) => Set(State.BotUsage[seat], Math.Max(count, State.BotUsage[seat].Value),
-                () => referee.MissedMoves.onPlayerBotUsed(seat, count)),
+                () => BotUsagePlayed?.Invoke(seat, count)),
             (sender, seat, _) => IsOnSide(sender, seat) || IsCatchingUp);
-        SetPlayerInfoRpc = rpcs.Register(2930229074, Seat, seat => referee.Seating.SeatHost(seat));
+        SetPlayerInfoRpc = rpcs.Register(2930229074, Seat, seat => HostSeated?.Invoke(seat));
         Set4pResultRPC = rpcs.ForSeat(
-            1253014495, WireCodec.Bool, (seat, isReverse) => referee.Standings.Rank(seat, isReverse));
+            1253014495, WireCodec.Bool, (seat, isReverse) => Ranked?.Invoke(seat, isReverse));
         SetResults4pServerRpc = rpcs.Register(2785646249, Ranking,
             seats => Array.ForEach(seats ?? [], seat => Include(State.Results, seat)), target: RpcTarget.Host);
         AddPlayerLeft4pRpc = rpcs.Register(1787023026, Seat, seat => Include(State.PlayerLeftGameList, (int)seat));
@@ -82,6 +101,22 @@ sealed class MatchRpcs
         SetPlayerBotStatusRPC = rpcs.ForSeat(
             2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
     }
+
+    // What a body plays on this phone when no host answers it, or what the host does with it.
+    public event Action<PlayerType>? CaptureMarked;
+    public event Action? Rolling;
+    public event Action<PlayerType, string>? RollPlayed;
+    public event Action<PlayerType>? TurnPlayed;
+    public event Action<PlayerType, int>? BotUsagePlayed;
+    public event Action<PlayerType, TokenValue>? PositionPlayed;
+    public event Action<PlayerType>? HostSeated;
+    public event Action<PlayerType, bool>? Ranked;
+
+    /// <summary>The roll of this turn is played on the phone that sent its move.</summary>
+    public event Action? PlayedElsewhere;
+
+    /// <summary>A move that was played, which goes on to the mirror.</summary>
+    public event Action<PlayerType, TokenValue>? MoveSent;
 
     public Action<PlayerType, bool> SetPlayerKilledOtherPlayersTokenRPC { get; }
     public Action<PlayerType, string?> SetPlayerNameRpc { get; }
@@ -100,49 +135,49 @@ sealed class MatchRpcs
     public Action<PlayerType, bool> SetPlayerVibrationSettingsRPC { get; }
     public Action<PlayerType, bool> SetPlayerBotStatusRPC { get; }
 
-    MatchState State => referee.State;
+    /// <summary>The token's position being set comes from a board that no roll of this turn led to.</summary>
+    public bool IsTakingOver { get; private set; }
+
+    MatchState State { get; }
 
     /// <summary>
     /// While the host was away, its guest may have played both seats. Once the host, back, rolls in the turn itself,
     /// it plays that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
     /// </summary>
-    bool IsCatchingUp => GameManager.IsForTwo && referee.Presence.MayGuestHavePlayedAlone
-        && !(referee.Turns.HoldsRoll && referee.Presence.HasRolledSinceBack);
+    bool IsCatchingUp => GameManager.IsForTwo && referee.MayGuestHavePlayedAlone
+        && !(referee.HoldsRoll && referee.HasRolledSinceBack);
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
 
-    bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, referee.Match.IsTeamMatch());
+    bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, match.IsTeamMatch());
 
     bool IsInTurn(PlayerType sender, PlayerType seat) =>
         sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
 
     bool AllowsMove(PlayerType sender, PlayerType seat, TokenValue move)
     {
-        var allows = IsCatchingUp || IsInTurn(sender, seat) && referee.Tokens.IsDue(seat, move);
+        var allows = IsCatchingUp || IsInTurn(sender, seat) && referee.TakesMove(seat, move);
         // The roll is played on the other phone now, which may roll again after it.
         if (allows && move.IsUpdateToServer)
-            referee.Turns.LetGoOfRoll();
+            PlayedElsewhere?.Invoke();
         return allows;
     }
 
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {
         PlayerType.NONE => next == PlayerType.PLAYER_1,
-        var turn => IsCatchingUp || sender == turn && next == turn.Next(referee.Match.GameMode),
+        var turn => IsCatchingUp || sender == turn && next == turn.Next(match.GameMode),
     };
 
     void SetTokenValue(PlayerType seat, TokenValue move)
     {
         // Only a played move goes on to the mirror; the rest re-publish a board that was reached elsewhere.
-        var wasTakingOver = referee.Tokens.IsTakingOver;
-        referee.Tokens.IsTakingOver = !move.IsUpdateToServer;
-        Set(State.TokenPosition[seat][move.Index], move.Value,
-            () => referee.Tokens.onTokenValueChanged(referee.Board[seat, move.Index], move.Value));
-        referee.Tokens.IsTakingOver = wasTakingOver;
-        if (!move.IsUpdateToServer)
-            return;
-        referee.Tokens.OnSent(referee.Board[seat, move.Index], move.Value);
-        referee.Mirror.LudoBoardSyncUpdateData();
+        var wasTakingOver = IsTakingOver;
+        IsTakingOver = !move.IsUpdateToServer;
+        Set(State.TokenPosition[seat][move.Index], move.Value, () => PositionPlayed?.Invoke(seat, move));
+        IsTakingOver = wasTakingOver;
+        if (move.IsUpdateToServer)
+            MoveSent?.Invoke(seat, move);
     }
 
     void Set<T>(NetworkVariable<T> member, T value, Action? playOffline = null)
@@ -160,7 +195,7 @@ sealed class MatchRpcs
 
     void OnHost(Action write)
     {
-        if (referee.Network.IsHost)
+        if (network.IsHost)
             write();
     }
 }

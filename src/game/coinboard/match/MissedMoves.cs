@@ -1,26 +1,50 @@
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the count of missed moves reads of the match, and the request that it sends.</summary>
+interface IMissedMovesReferee
+{
+    PlayerType LocalSeat { get; }
+    bool IsLive { get; }
+    bool IsOver { get; }
+
+    /// <summary>The other player of a match of two has fallen silent.</summary>
+    bool IsOtherPlayerAway { get; }
+
+    void SendBotUsage(PlayerType seat, int count);
+}
 
 /// <summary>Counts the rolls and moves that had to be made for a player. The fourth loses a match of two.</summary>
 sealed class MissedMoves
 {
     public const int MAX_BOT_MOVE_LIMIT = 3;
 
-    readonly GameManager referee;
+    readonly IMissedMovesReferee referee;
+    readonly MatchState state;
+    readonly BoardView board;
+    readonly Shared.GameSettings match;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(GameManager referee)
+    public MissedMoves(IMissedMovesReferee referee, MatchState state, BoardView board, Shared.GameSettings match)
     {
-        this.referee = referee;
+        (this.referee, this.state, this.board, this.match) = (referee, state, board, match);
         foreach (var seat in Seats.All)
-            referee.State.BotUsage[seat].Changed += (_, count) =>
+            state.BotUsage[seat].Changed += (_, count) =>
             {
                 if (referee.IsLive)
                     onPlayerBotUsed(seat, count);
             };
     }
+
+    /// <summary>A seat's count has grown here.</summary>
+    public event Action<PlayerType, int>? Counted;
+
+    /// <summary>A seat of two has missed one move too many, and the match is its partner's.</summary>
+    public event Action<IReadOnlyList<PlayerType>>? Lost;
 
     public int GetPlayerBotUsage(PlayerType seat) => localBotUsage[seat.Index()];
 
@@ -30,16 +54,16 @@ sealed class MissedMoves
     /// </summary>
     public void Count(PlayerType seat)
     {
-        if (seat != referee.LocalSeat && !referee.Presence.IsOtherPlayerOffline)
+        if (seat != referee.LocalSeat && !referee.IsOtherPlayerAway)
             return;
-        var charged = referee.Board.SeatMovedBy(seat, referee.Match.IsTeamMatch());
-        referee.Rpcs.SetPlayerBotUsageForcedRpc(charged, GetPlayerBotUsage(charged) + 1);
+        var charged = board.SeatMovedBy(seat, match.IsTeamMatch());
+        referee.SendBotUsage(charged, GetPlayerBotUsage(charged) + 1);
     }
 
     public void CatchUp()
     {
-        foreach (var seat in referee.SeatsInPlay)
-            onPlayerBotUsed(seat, referee.State.BotUsage[seat].Value);
+        foreach (var seat in Seats.InPlay(match.GameMode))
+            onPlayerBotUsed(seat, state.BotUsage[seat].Value);
     }
 
     public void onPlayerBotUsed(PlayerType seat, int count)
@@ -47,10 +71,9 @@ sealed class MissedMoves
         if (count <= GetPlayerBotUsage(seat) || referee.IsOver)
             return;
         localBotUsage[seat.Index()] = count;
-        referee.GetPlayerInfoUI(seat).SetBotUsageText(count);
-        referee.Mirror.LudoBoardSyncUpdateData();
+        Counted?.Invoke(seat, count);
         if (count > MAX_BOT_MOVE_LIMIT && GameManager.IsForTwo)
-            referee.ShowResult([seat.Partner(), seat]);
+            Lost?.Invoke([seat.Partner(), seat]);
         else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "
                 + $"আপনার আর {CommonTools.GetBengaliConvertedNumberText(MAX_BOT_MOVE_LIMIT - count)} টি চাল বাকি আছে।");

@@ -1,5 +1,6 @@
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
@@ -11,22 +12,25 @@ sealed class PlayerInfoUI
     const int Steps = 10;
     const float LeadSeconds = 1.5f;
 
-    readonly GameManager referee;
+    readonly Component owner;
+    readonly Table table;
+    readonly Lineup lineup;
     readonly PlayerType seat;
     readonly Element root;
     Routine? botCountDownCoroutine;
 
-    public PlayerInfoUI(GameManager referee, PlayerType seat)
+    /// <param name="owner">Whose routines load the picture and run the timer.</param>
+    public PlayerInfoUI(Component owner, Table table, MatchState state, Lineup lineup, PlayerType seat)
     {
-        (this.referee, this.seat) = (referee, seat);
-        root = referee.Table.Root.FindAllByClass<Element>("seat-card")[seat.Index()];
+        (this.owner, this.table, this.lineup, this.seat) = (owner, table, lineup, seat);
+        root = table.Root.FindAllByClass<Element>("seat-card")[seat.Index()];
         root.Find("ProgressLabel").IsDisplayed = false;
-        referee.State.Name[seat].Changed += (_, _) => SetPlayerName(referee.Lineup.UserOf(seat).Name);
+        state.Name[seat].Changed += (_, _) => SetPlayerName(lineup.UserOf(seat).Name);
     }
 
     public void Initialize()
     {
-        var user = referee.Lineup.UserOf(seat);
+        var user = lineup.UserOf(seat);
         SetPlayerName(user.Name);
         SetBotUsageText(0);
         root.Find("BotUsageLabel").IsDisplayed = !user.IsComputer;
@@ -36,7 +40,7 @@ sealed class PlayerInfoUI
         if (user.IsComputer)
             avatar.BackgroundImage = null;
         else if (user.ImagePath is { Length: > 0 } path)
-            referee.StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), avatar));
+            owner.StartCoroutine(() => CommonTools.LoadImageFromUrl(Backend.FileUrl(path), avatar));
     }
 
     public void SetBotUsageText(int botUsage) =>
@@ -45,13 +49,13 @@ sealed class PlayerInfoUI
     public void StartBotCountDown(Action? onFull = null)
     {
         StopBotCountDown();
-        botCountDownCoroutine = referee.StartCoroutine(async () =>
+        botCountDownCoroutine = owner.StartCoroutine(async () =>
         {
             await Wait.Seconds(LeadSeconds);
             for (var step = 1; step <= Steps; step++)
             {
                 await Wait.Seconds((DiceRollerUI.BOT_TIMER - 2.0) / Steps);
-                referee.Table.PanelOf(seat).SetProgress((float)step / Steps);
+                table.PanelOf(seat).SetProgress((float)step / Steps);
             }
             onFull?.Invoke();
         });
@@ -60,7 +64,7 @@ sealed class PlayerInfoUI
     public void StopBotCountDown()
     {
         botCountDownCoroutine?.Stop();
-        referee.Table.PanelOf(seat).SetProgress(0);
+        table.PanelOf(seat).SetProgress(0);
     }
 
     void SetPlayerName(string name)

@@ -8,20 +8,28 @@ namespace com.durnhelm.app;
 /// <summary>The host gives each phone the seat of its user, and starts the match when all are there.</summary>
 sealed class Seating
 {
-    readonly GameManager referee;
+    readonly Lineup lineup;
+    readonly int seatCount;
+    PlayerType ownSeat;
 
-    public Seating(GameManager referee)
+    public Seating(NetworkManager network, MatchState state, Lineup lineup, int seatCount)
     {
-        this.referee = referee;
+        (Network, State, this.lineup, this.seatCount) = (network, state, lineup, seatCount);
         Network.ClientConnected += onClientConnected;
         Network.ClientDisconnected += FreeSeat;
         State.Players.Changed += RefreshPlayerList;
         State.CurrentPlayerTurn.Changed += (_, _) => onClientJoined();
     }
 
-    NetworkManager Network => referee.Network;
+    /// <summary>Once, when this phone learns its seat.</summary>
+    public event Action<PlayerType>? OwnSeatGiven;
 
-    MatchState State => referee.State;
+    /// <summary>On the host, when every seat is taken and the match may start.</summary>
+    public event Action? AllSeated;
+
+    NetworkManager Network { get; }
+
+    MatchState State { get; }
 
     bool IsWaiting => State.CurrentGameStatus.Value == GameStatus.NONE && !GameManager.IS_RECONNECTION;
 
@@ -53,14 +61,14 @@ sealed class Seating
         if (IsPrivateRoom && IsWaiting && State.Players.Count == 1
             && GameManager.GAME_DATA is { } game && userId != game.player_one)
             game.player_two = userId;
-        Seat(clientId, referee.Lineup.SeatOf(userId));
+        Seat(clientId, lineup.SeatOf(userId));
     }
 
     void Seat(ulong clientId, PlayerType seat)
     {
         if (seat == PlayerType.NONE || State.Players.Any(player => (int)player.PlayerType == (int)seat))
             return;
-        State.Players.Add(new(0, clientId, (Model.PlayerType)seat, referee.Lineup.UserOf(seat).Name, "", ""));
+        State.Players.Add(new(0, clientId, (Model.PlayerType)seat, lineup.UserOf(seat).Name, "", ""));
         DebugLog.Info($"Assigned Player {(int)seat} to client {clientId}");
     }
 
@@ -76,15 +84,18 @@ sealed class Seating
     /// </summary>
     void onClientJoined()
     {
-        if (Network.IsHost && IsWaiting && State.Players.Count == referee.SeatsInPlay.Count
+        if (Network.IsHost && IsWaiting && State.Players.Count == seatCount
             && (!IsPrivateRoom || State.CurrentPlayerTurn.Value != PlayerType.NONE))
-            referee.Rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
+            AllSeated?.Invoke();
     }
 
     void RefreshPlayerList()
     {
         var ownId = Network.IsHost ? NetworkManager.HostId : Network.LocalClientId;
-        if (referee.LocalSeat == PlayerType.NONE && SeatOf(ownId) is not PlayerType.NONE and var seat)
-            referee.onPlayerInfoLoaded(seat);
+        if (ownSeat == PlayerType.NONE && SeatOf(ownId) is not PlayerType.NONE and var seat)
+        {
+            ownSeat = seat;
+            OwnSeatGiven?.Invoke(seat);
+        }
     }
 }

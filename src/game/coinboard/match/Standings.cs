@@ -1,43 +1,64 @@
+using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the standings read of the match, and the request that places a seat.</summary>
+interface IStandingsReferee
+{
+    bool HasBegun { get; }
+
+    void SendRank(PlayerType seat, bool isReverse);
+}
 
 /// <summary>Turns finished and departed seats into the ranking that ends the match.</summary>
 sealed class Standings
 {
-    readonly GameManager referee;
+    readonly IStandingsReferee referee;
+    readonly NetworkManager network;
+    readonly BoardView board;
+    readonly Shared.GameSettings match;
 
-    public Standings(GameManager referee)
+    public Standings(
+        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match)
     {
-        this.referee = referee;
+        (this.referee, this.network, State, this.board, this.match) = (referee, network, state, board, match);
         State.Results.Changed += onResultsListChanged;
         foreach (var (index, place) in State.PositionPlayerType.Index())
             place.Changed += (_, seat) => ShowRank(seat, index + 1);
     }
 
-    MatchState State => referee.State;
+    /// <summary>Once the match is decided, with the seats from first place to last.</summary>
+    public event Action<IReadOnlyList<PlayerType>>? Decided;
+
+    /// <summary>A seat of a classic match of four has finished, and its turn goes on to the next.</summary>
+    public event Action? FinishedTurn;
+
+    MatchState State { get; }
 
     List<PlayerType> Gone => [.. State.PlayerLeftGameList.Select(seat => (PlayerType)seat)];
 
     public void onResultsListChanged()
     {
-        if (referee.HasBegun && State.Results.Distinct().Count() == referee.SeatsInPlay.Count)
-            referee.ShowResult([.. State.Results.Select(seat => (PlayerType)seat)]);
+        if (referee.HasBegun && State.Results.Distinct().Count() == Seats.InPlay(match.GameMode).Count)
+            Decided?.Invoke([.. State.Results.Select(seat => (PlayerType)seat)]);
     }
 
     public void OnSeatFinished(PlayerType seat)
     {
         if (GameManager.IsForTwo)
-            referee.ShowResult([seat, seat.Partner()]);
-        else if (!referee.Match.IsClassicMode)
-            referee.ShowResult(
+            Decided?.Invoke([seat, seat.Partner()]);
+        else if (!match.IsClassicMode)
+            Decided?.Invoke(
                 [.. Seats.All.Except(Gone).OrderByDescending(Progress).Prepend(seat).Union(Enumerable.Reverse(Gone))]);
         else if (!Get4pResult().Contains(seat))
         {
-            referee.Rpcs.Set4pResultRPC(seat, false);
+            referee.SendRank(seat, false);
             EndIfDecided();
-            referee.Turns.PassTurn();
+            FinishedTurn?.Invoke();
         }
     }
 
@@ -49,16 +70,16 @@ sealed class Standings
         var finished = Get4pResult();
         if (finished.Count == 0 || finished.Union(Gone).Count() < Seats.All.Count - 1)
             return;
-        Gone.ForEach(seat => referee.Rpcs.Set4pResultRPC(seat, true));
+        Gone.ForEach(seat => referee.SendRank(seat, true));
         foreach (var seat in Seats.All.Except(Get4pResult()))
-            referee.Rpcs.Set4pResultRPC(seat, false);
-        referee.ShowResult(Get4pResult());
+            referee.SendRank(seat, false);
+        Decided?.Invoke(Get4pResult());
     }
 
     /// <summary>Gives the seat the first free place from the top or, in reverse, from the bottom.</summary>
     public void Rank(PlayerType seat, bool isReverse)
     {
-        if (!referee.Network.IsHost || Get4pResult().Contains(seat))
+        if (!network.IsHost || Get4pResult().Contains(seat))
             return;
         var free = State.PositionPlayerType.Where(place => place.Value == PlayerType.NONE);
         (isReverse ? free.Last() : free.First()).Value = seat;
@@ -67,11 +88,11 @@ sealed class Standings
     List<PlayerType> Get4pResult() =>
         [.. State.PositionPlayerType.Select(place => place.Value).Where(seat => seat != PlayerType.NONE)];
 
-    int Progress(PlayerType seat) => referee.Board.PawnsOf(seat).Sum(pawn => pawn.TargetPosition);
+    int Progress(PlayerType seat) => board.PawnsOf(seat).Sum(pawn => pawn.TargetPosition);
 
     void ShowRank(PlayerType seat, int rank)
     {
         if (seat != PlayerType.NONE)
-            referee.Board.RankOf(seat).SetData(rank);
+            board.RankOf(seat).SetData(rank);
     }
 }

@@ -2,9 +2,26 @@ using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Shared = Velmorask.Game.Ludo.Models;
 using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the token walks read of the match, and the requests that they send.</summary>
+interface ITokenWalksReferee
+{
+    bool IsLive { get; }
+    bool IsOfflineMode { get; }
+    bool IsInCharge { get; }
+    bool IsPlaying { get; }
+
+    /// <summary>The position being set comes from a board that no roll of this turn led to.</summary>
+    bool IsTakingOver { get; }
+
+    void SendPosition(PlayerType seat, TokenValue move);
+
+    void SendCapture(PlayerType seat);
+}
 
 /// <summary>
 /// Walks each token to the position that it is given. The phone in charge also judges where it lands.
@@ -16,7 +33,10 @@ sealed class TokenWalks
     const float TOKEN_MOVE_BACKWARD_SPEED_FACTOR = 16;
     const float PauseBeforeHomeSeconds = 1.5f;
 
-    readonly GameManager referee;
+    readonly ITokenWalksReferee referee;
+    readonly NetworkManager network;
+    readonly MatchState state;
+    readonly Shared.GameSettings match;
 
     /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
     readonly Dictionary<Pawn, int> unanswered = [];
@@ -24,9 +44,10 @@ sealed class TokenWalks
     /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
     Pawn? unjudged;
 
-    public TokenWalks(GameManager referee)
+    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, BoardView board,
+        Shared.GameSettings match)
     {
-        this.referee = referee;
+        (this.referee, this.network, this.state, Board, this.match) = (referee, network, state, board, match);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
         {
             pawn.Stepping += _ => OnStep(pawn);
@@ -38,7 +59,7 @@ sealed class TokenWalks
             };
         }
         foreach (var seat in Seats.All)
-            referee.State.IsKilledOtherPlayersToken[seat].Changed += (_, _) => OpenHomeColumn(seat);
+            state.IsKilledOtherPlayersToken[seat].Changed += (_, _) => OpenHomeColumn(seat);
     }
 
     public event Action<Pawn, int>? MoveStarted;
@@ -49,43 +70,37 @@ sealed class TokenWalks
     /// <summary>Before this phone's board is put back on the host's positions, with the tokens that it moves.</summary>
     public event Action<IReadOnlyList<Pawn>>? Correcting;
 
-    /// <summary>The position being set comes from a board that no roll of this turn led to.</summary>
-    public bool IsTakingOver { get; set; }
+    /// <summary>A token is given a new position here, and the turn is not stuck.</summary>
+    public event Action? Moving;
 
-    BoardView Board => referee.Board;
+    /// <summary>On the phone in charge, when the seat's last token has come home.</summary>
+    public event Action<PlayerType>? SeatFinished;
 
-    MatchRpcs Rpcs => referee.Rpcs;
+    BoardView Board { get; }
 
-    public NetworkVariable<int> PositionOf(Pawn pawn) => referee.State.TokenPosition[pawn.PlayerType][pawn.Index];
+    public NetworkVariable<int> PositionOf(Pawn pawn) => state.TokenPosition[pawn.PlayerType][pawn.Index];
 
     /// <summary>On this board a partner's token counts as another seat's.</summary>
     public CellOccupants Around(TokenPlace place) => CellOccupants.Around(place, Board.Places, isTeamMatch: false);
 
-    /// <summary>
-    /// Whether the roll of this turn takes the token there, or the leaving rule may have sent it home. A roll moves
-    /// one token once, so the move that it allows uses it up; a six or a capture brings a roll of its own.
-    /// </summary>
-    public bool IsDue(PlayerType seat, TokenValue move)
+    /// <summary>Whether a roll of that face takes the token there, whether or not its home column is open.</summary>
+    public bool Reaches(PlayerType seat, TokenValue move, int face)
     {
-        var (from, face) = (Board[seat, move.Index].TargetPosition, referee.Turns.Face);
-        if (face == 0 || move.Value == Paths.Yard)
-            return face > 0;
-        var isDue = !referee.Turns.IsFaceUsed
-            && (move.Value == Moves.Destination(from, face, Board.Loops(seat)).Position
-                || move.Value == Moves.Destination(from, face, loops: !referee.Match.IsClassicMode).Position);
-        referee.Turns.IsFaceUsed |= isDue;
-        return isDue;
+        var from = Board[seat, move.Index].TargetPosition;
+        return move.Value == Moves.Destination(from, face, Board.Loops(seat)).Position
+            || move.Value == Moves.Destination(from, face, loops: !match.IsClassicMode).Position;
     }
 
     /// <summary>Shows the board to a phone that was not there for what led to it.</summary>
     public void CatchUp()
     {
-        foreach (var seat in referee.SeatsInPlay.Where(seat => referee.State.IsKilledOtherPlayersToken[seat].Value))
+        var seatsInPlay = Seats.InPlay(match.GameMode);
+        foreach (var seat in seatsInPlay.Where(seat => state.IsKilledOtherPlayersToken[seat].Value))
             OpenHomeColumn(seat);
         // A host that opened a new room knows only its own captures and the board.
-        foreach (var seat in referee.SeatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
-            if (!referee.State.IsKilledOtherPlayersToken[seat].Value)
-                Rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, true);
+        foreach (var seat in seatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
+            if (!state.IsKilledOtherPlayersToken[seat].Value)
+                referee.SendCapture(seat);
         if (!referee.IsOfflineMode)
             PutBack(Astray());
     }
@@ -102,7 +117,7 @@ sealed class TokenWalks
     /// <summary>A guest of two keeps what it sent until the host's board answers it.</summary>
     public void OnSent(Pawn pawn, int value)
     {
-        if (GameManager.IsForTwo && !referee.Network.IsHost && !referee.IsOfflineMode)
+        if (GameManager.IsForTwo && !network.IsHost && !referee.IsOfflineMode)
             unanswered[pawn] = value;
     }
 
@@ -120,15 +135,15 @@ sealed class TokenWalks
     public void OpenHomeColumn(PlayerType seat)
     {
         GameManager.Memory.SeatsThatCaptured.Add(seat);
-        Board.FollowCaptures(seat, referee.Match, hasCaptured: true, BoardRules.Coin);
+        Board.FollowCaptures(seat, match, hasCaptured: true, BoardRules.Coin);
     }
 
     public void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover)
     {
         foreach (var victim in victims)
         {
-            Rpcs.SetTokenValueRpc(victim.Seat, new(victim.Index, Paths.Yard));
-            Rpcs.SetPlayerKilledOtherPlayersTokenRPC(mover, true);
+            referee.SendPosition(victim.Seat, new(victim.Index, Paths.Yard));
+            referee.SendCapture(mover);
         }
     }
 
@@ -136,10 +151,9 @@ sealed class TokenWalks
     {
         if (value == pawn.TargetPosition)
             return;
-        if (referee.Network.IsHost && IsTakingOver)
+        if (network.IsHost && referee.IsTakingOver)
             TakenOver?.Invoke(pawn, value);
-        referee.Turns.ResetJamCounter();
-        referee.Mirror.LudoBoardSyncUpdateData();
+        Moving?.Invoke();
         if (value != Paths.Yard)
         {
             // After a delay on the wire, the move before may still be under way here.
@@ -150,6 +164,9 @@ sealed class TokenWalks
         GameManager.PlaySound(Sounds.TOKEN_KILLED);
         pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
     }
+
+    public bool HasFinished(PlayerType seat) =>
+        Landing.HasFinished(Board.PawnsOf(seat).Select(pawn => pawn.Position), match.IsClassicMode);
 
     List<Pawn> Astray() => [.. Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value)];
 
@@ -176,7 +193,7 @@ sealed class TokenWalks
     void Move(Pawn pawn, int value)
     {
         unjudged = null;
-        if (referee.Network.IsHost && !IsTakingOver)
+        if (network.IsHost && !referee.IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var (steps, wraps) = Moves.Walk(pawn.Position, value);
         if (value != Paths.Start && steps is > 0 and <= Moves.Six)
@@ -199,13 +216,13 @@ sealed class TokenWalks
             return;
         }
         Judge(pawn);
-        if (referee.IsAllTokensReachedDestination(pawn.PlayerType))
-            referee.Standings.OnSeatFinished(pawn.PlayerType);
+        if (HasFinished(pawn.PlayerType))
+            SeatFinished?.Invoke(pawn.PlayerType);
     }
 
     void Judge(Pawn pawn)
     {
-        var landing = Landing.Of(pawn.Place, Board.Places, referee.Match, BoardRules.Coin);
+        var landing = Landing.Of(pawn.Place, Board.Places, match, BoardRules.Coin);
         if (landing.Captured.Count > 0)
             GameManager.Vibrate();
         SendHome(landing.Captured, pawn.PlayerType);

@@ -1,8 +1,32 @@
+using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the course of the turns reads of the match, and the requests that it sends.</summary>
+interface ITurnFlowReferee
+{
+    PlayerType LocalSeat { get; }
+    bool IsLive { get; }
+    bool IsPlaying { get; }
+
+    bool HasFinished(PlayerType seat);
+
+    /// <summary>In a match of four, whether the seat's phone still beats.</summary>
+    bool IsOnline(PlayerType seat);
+
+    DiceRollerUI DiceOf(PlayerType seat);
+
+    void SendTurn(PlayerType seat);
+
+    void SendBotStatus(PlayerType seat, bool isReal);
+
+    void SendSeatGone(PlayerType seat, bool isGone);
+
+    Routine StartCoroutine(Func<Task> body);
+}
 
 /// <summary>Starts each turn on this phone, plays the rolls that arrive, and passes on a turn that is stuck.</summary>
 sealed class TurnFlow
@@ -11,12 +35,15 @@ sealed class TurnFlow
     const int maxJamTime = 30;
     const int JamTickSeconds = 2;
 
-    readonly GameManager referee;
+    readonly ITurnFlowReferee referee;
+    readonly NetworkManager network;
+    readonly Velmorask.Game.Ludo.Models.GameMode mode;
     int totalJamTime = maxJamTime;
 
-    public TurnFlow(GameManager referee)
+    public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state,
+        Velmorask.Game.Ludo.Models.GameMode mode)
     {
-        this.referee = referee;
+        (this.referee, this.network, State, this.mode) = (referee, network, state, mode);
         State.CurrentPlayerTurn.Changed += (_, _) => FollowHost();
         foreach (var seat in Seats.All)
             State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
@@ -33,14 +60,29 @@ sealed class TurnFlow
     public Dictionary<PlayerType, string> LocalDiceRollerShuffleValues { get; } =
         Seats.All.ToDictionary(seat => seat, _ => "");
 
+    /// <summary>The turn ends here: what it showed goes, and the walks under way end.</summary>
+    public event Action? Ending;
+
+    /// <summary>A new turn is opened here, before its die.</summary>
+    public event Action? Opening;
+
+    /// <summary>A turn or a roll that the board's mirror keeps has changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>On the host of four, when a seat that has gone is passed over.</summary>
+    public event Action? SeatPassedOver;
+
+    /// <summary>The first turn is due, if nobody has opened it yet.</summary>
+    public event Action? FirstTurnDue;
+
     /// <summary>Of the last roll of this turn; 0 before it.</summary>
     public int Face { get; private set; }
 
     /// <summary>A move has been taken on the last roll.</summary>
-    public bool IsFaceUsed { get; set; }
+    public bool IsFaceUsed { get; private set; }
 
     /// <summary>The move taken on the last roll brings the seat another: a six, a capture or a token home.</summary>
-    public bool EarnsAnotherRoll { get; set; }
+    public bool EarnsAnotherRoll { get; private set; }
 
     /// <summary>
     /// The last roll of this turn was made here and is still to be played out, so the seat may not roll again yet: a
@@ -50,7 +92,7 @@ sealed class TurnFlow
 
     bool IsRolledHere { get; set; }
 
-    MatchState State => referee.State;
+    MatchState State { get; }
 
     public void Start()
     {
@@ -59,7 +101,7 @@ sealed class TurnFlow
         referee.StartCoroutine(async () =>
         {
             await Wait.Seconds(FirstRollSeconds);
-            referee.OpenFirstTurn();
+            FirstTurnDue?.Invoke();
         });
     }
 
@@ -72,7 +114,7 @@ sealed class TurnFlow
     public void PassTurn()
     {
         if (referee.IsPlaying)
-            referee.Rpcs.SetCurrentPlayerTurnRpc(LocalPlayerTurn.Next(referee.Match.GameMode));
+            referee.SendTurn(LocalPlayerTurn.Next(mode));
     }
 
     public void ResetJamCounter() => totalJamTime = maxJamTime;
@@ -83,7 +125,7 @@ sealed class TurnFlow
     /// </summary>
     public void TakeUp()
     {
-        var roller = referee.GetDiceRoller(LocalPlayerTurn);
+        var roller = referee.DiceOf(LocalPlayerTurn);
         roller.Stop();
         if (Face == 0 || IsFaceUsed && EarnsAnotherRoll)
             roller.StartTurn();
@@ -93,33 +135,24 @@ sealed class TurnFlow
             roller.Resume(Face);
     }
 
-    public void ResetAllTokensAndDiceRoller()
-    {
-        foreach (var seat in Seats.All)
-            referee.GetDiceRoller(seat).Stop();
-        referee.Diamonds.Hide();
-        referee.Table.HideDice();
-    }
-
     public void onCurrentPlayerTurnChanged(PlayerType turn)
     {
         if (turn == LocalPlayerTurn || !referee.IsPlaying)
             return;
         (LocalPlayerTurn, Face, IsRolledHere) = (turn, 0, false);
-        ResetAllTokensAndDiceRoller();
-        referee.Board.FinishWalks();
+        Ending?.Invoke();
         if (turn != LocalPlayerTurn || !referee.IsPlaying)
             return;
-        referee.Tokens.Reconcile();
+        Opening?.Invoke();
         ResetJamCounter();
         if (!State.IsRealPlayer[referee.LocalSeat].Value)
-            referee.Rpcs.SetPlayerBotStatusRPC(referee.LocalSeat, true);
+            referee.SendBotStatus(referee.LocalSeat, true);
         GameManager.PlaySound(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
-        referee.Mirror.LudoBoardSyncUpdateData();
+        Changed?.Invoke();
         if (IsSkipped(turn))
             PassTurn();
         else
-            referee.GetDiceRoller(turn).StartTurn();
+            referee.DiceOf(turn).StartTurn();
     }
 
     public void onRandomDiceValueChanged(PlayerType seat, string text)
@@ -128,14 +161,30 @@ sealed class TurnFlow
             return;
         LocalDiceRollerShuffleValues[seat] = text;
         ResetJamCounter();
-        referee.Mirror.LudoBoardSyncUpdateData();
+        Changed?.Invoke();
         // A finished seat's roll is published under its partner, and is still shown on its own die.
-        if (!referee.GetDiceRoller(LocalPlayerTurn).Show(text, faces))
+        if (!referee.DiceOf(LocalPlayerTurn).Show(text, faces))
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
 
     /// <summary>Another phone has played the roll that this one made for the seat.</summary>
     public void LetGoOfRoll() => IsRolledHere = false;
+
+    /// <summary>
+    /// Whether the roll of this turn allows a move to there, or the leaving rule may have sent the token home. A roll
+    /// moves one token once, so the move that it allows uses it up; a six or a capture brings a roll of its own.
+    /// </summary>
+    public bool TakesMove(TokenValue move, Func<int, bool> reaches)
+    {
+        if (Face == 0 || move.Value == Paths.Yard)
+            return Face > 0;
+        var isDue = !IsFaceUsed && reaches(Face);
+        IsFaceUsed |= isDue;
+        return isDue;
+    }
+
+    /// <summary>The move of the last roll is sent.</summary>
+    public void OnPlayed(bool earnsAnotherRoll) => (IsFaceUsed, EarnsAnotherRoll) = (true, earnsAnotherRoll);
 
     /// <summary>
     /// A roll made here counts from the moment it is made: its echo from the host may come after its move, and must
@@ -146,13 +195,13 @@ sealed class TurnFlow
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)
     {
-        if (GameManager.IsForTwo || !referee.Network.IsHost || seat == referee.LocalSeat)
+        if (GameManager.IsForTwo || !network.IsHost || seat == referee.LocalSeat)
             return false;
-        var isOnline = referee.Presence.IsPlayerOnlineIn4PMode(seat);
-        if (!referee.IsAllTokensReachedDestination(seat))
-            (isOnline ? referee.Rpcs.RemovePlayerRight4pRpc : referee.Rpcs.AddPlayerLeft4pRpc)(seat);
+        var isOnline = referee.IsOnline(seat);
+        if (!referee.HasFinished(seat))
+            referee.SendSeatGone(seat, !isOnline);
         if (!isOnline)
-            referee.Standings.EndIfDecided();
+            SeatPassedOver?.Invoke();
         return !isOnline;
     }
 
@@ -161,7 +210,7 @@ sealed class TurnFlow
         while (true)
         {
             await Wait.Seconds(JamTickSeconds);
-            if (referee.IsPlaying && referee.Network.IsListening && --totalJamTime == 0)
+            if (referee.IsPlaying && network.IsListening && --totalJamTime == 0)
                 PassTurn();
         }
     }

@@ -1,14 +1,40 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
+using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
+
+/// <summary>What the mirror reads of the match to post it, and the request that puts a record back.</summary>
+interface IBoardMirrorReferee
+{
+    bool HasBegun { get; }
+    bool IsOver { get; }
+    bool IsPlaying { get; }
+    PlayerType LocalSeat { get; }
+
+    /// <summary>The turn that this phone shows.</summary>
+    PlayerType TurnShown { get; }
+
+    /// <summary>The seat's last roll, as this phone has seen it.</summary>
+    string RollShown(PlayerType seat);
+
+    int MissedMovesOf(PlayerType seat);
+
+    void SendPosition(PlayerType seat, TokenValue move);
+
+    Routine StartCoroutine(Func<Task> body);
+}
 
 /// <summary>
 /// The backend's copy of a board of two. Both phones write it; a host that was away reads it to catch up, and it
 /// tells each phone when the other has moved the match to a new room.
 /// </summary>
-sealed class BoardMirror(GameManager referee)
+sealed class BoardMirror(
+    IBoardMirrorReferee referee, NetworkManager network, MatchState state, BoardView board, Lineup lineup,
+    IReadOnlyList<PlayerType> seatsInPlay)
 {
     const float ReadSeconds = 1.5f;
     const int ResumeRefreshes = 2;
@@ -17,6 +43,12 @@ sealed class BoardMirror(GameManager referee)
     bool isPushDue;
     bool isJustResumed;
     bool isLeaving;
+
+    /// <summary>The scene is about to be left for a reconnection.</summary>
+    public event Action? Leaving;
+
+    /// <summary>The other phone has left the match, which this one wins.</summary>
+    public event Action<IReadOnlyList<PlayerType>>? Won;
 
     static bool IsKept => GameManager.IsForTwo;
 
@@ -33,7 +65,7 @@ sealed class BoardMirror(GameManager referee)
 
     public void Start()
     {
-        if (referee.Network.IsHost && !GameManager.IS_RECONNECTION)
+        if (network.IsHost && !GameManager.IS_RECONNECTION)
             referee.StartCoroutine(() => ludoBoardSyncPostCreateRoom(GameManager.GAME_ROOM_ID));
         if (IsKept && !GameManager.IS_BOT_MODE)
             referee.StartCoroutine(checkLudoBoardSyncData);
@@ -45,7 +77,7 @@ sealed class BoardMirror(GameManager referee)
     /// <summary>A finished match has nothing left to recover, so its board is sent no more.</summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !referee.Network.IsListening)
+        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !network.IsListening)
             return;
         isPushDue = false;
         referee.StartCoroutine(() => Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
@@ -65,8 +97,8 @@ sealed class BoardMirror(GameManager referee)
             return;
         isLeaving = GameManager.IS_RECONNECTION = true;
         CachePlayers();
-        referee.Network.Shutdown();
-        referee.Turns.ResetAllTokensAndDiceRoller();
+        network.Shutdown();
+        Leaving?.Invoke();
         referee.StartCoroutine(restartSceneCoroutine);
     }
 
@@ -76,22 +108,22 @@ sealed class BoardMirror(GameManager referee)
         if (GameManager.Memory.IsNewRoom((await loadLudoBoardSyncDataCoroutine())?.current_room_id) && !referee.IsOver)
             LeaveRoom();
         else if (!isLeaving)
-            referee.ShowResult([referee.LocalSeat, referee.LocalSeat.Partner()]);
+            Won?.Invoke([referee.LocalSeat, referee.LocalSeat.Partner()]);
     }
 
     /// <summary>Writes the record's positions into the replicated state.</summary>
     public void Restore(LudoBoardSyncData record)
     {
-        foreach (var pawn in referee.Board.Pawns)
+        foreach (var pawn in board.Pawns)
             if (record.Token((int)pawn.PlayerType, pawn.Index + 1) is var position && Paths.IsOnPath(position))
-                referee.Rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, position, IsUpdateToServer: false));
+                referee.SendPosition(pawn.PlayerType, new(pawn.Index, position, IsUpdateToServer: false));
     }
 
     void CachePlayers()
     {
         GameManager.CACHE_LOCAL_PLAYERS.Clear();
-        GameManager.CACHE_LOCAL_PLAYERS.AddRange(referee.SeatsInPlay.Select(seat =>
-            new PlayerData(0, 0, (Model.PlayerType)seat, referee.Lineup.UserOf(seat).Name, "", "")));
+        GameManager.CACHE_LOCAL_PLAYERS.AddRange(seatsInPlay.Select(seat =>
+            new PlayerData(0, 0, (Model.PlayerType)seat, lineup.UserOf(seat).Name, "", "")));
     }
 
     async Task restartSceneCoroutine()
@@ -131,22 +163,22 @@ sealed class BoardMirror(GameManager referee)
     }
 
     /// <summary>A record that is behind this phone would undo moves. A roll's text begins with its time.</summary>
-    bool IsAhead(LudoBoardSyncData record) => referee.SeatsInPlay.Any(seat =>
-        string.CompareOrdinal(record.ShuffleValues((int)seat), referee.Turns.LocalDiceRollerShuffleValues[seat]) > 0);
+    bool IsAhead(LudoBoardSyncData record) => seatsInPlay.Any(seat =>
+        string.CompareOrdinal(record.ShuffleValues((int)seat), referee.RollShown(seat)) > 0);
 
     (string, object?)[] UpdateForm() =>
     [
         ("room_code", GameManager.GAME_ROOM_ID),
         ("game_mode", (int)GameManager.GAME_MODE),
-        ("host", (int)(referee.Network.IsHost ? referee.LocalSeat : referee.LocalSeat.Partner())),
-        ("game_status", (int)referee.State.CurrentGameStatus.Value),
-        ("current_player_turn", (int)referee.Turns.LocalPlayerTurn),
+        ("host", (int)(network.IsHost ? referee.LocalSeat : referee.LocalSeat.Partner())),
+        ("game_status", (int)state.CurrentGameStatus.Value),
+        ("current_player_turn", (int)referee.TurnShown),
         ("current_room_id", GameManager.Memory.Room),
-        .. Seats.All.SelectMany(referee.Board.PawnsOf)
+        .. Seats.All.SelectMany(board.PawnsOf)
             .Select(pawn => ($"player_{pawn.PlayerType:D}_token_{pawn.Index + 1}", pawn.TargetPosition)),
         .. Seats.All.Select(seat =>
-            ($"local_player_{seat:D}_dice_roller_shuffle_values", referee.Turns.LocalDiceRollerShuffleValues[seat])),
-        .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMoves.GetPlayerBotUsage(seat))),
+            ($"local_player_{seat:D}_dice_roller_shuffle_values", referee.RollShown(seat))),
+        .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMovesOf(seat))),
         ("current_time",
             Phone.Current.Device.Now.UtcDateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
