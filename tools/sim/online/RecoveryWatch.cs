@@ -250,6 +250,10 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         /// <summary>A guest's board, with the host's when the host held what the guest holds now.</summary>
         void CompareTurn()
         {
+            // A turn that arrives late may come with the next move in the same frame. The host's board of that state is
+            // the one after the landing, which may bring more tokens home, so the walk must end first.
+            if (Referee.Board.Pawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition > 0))
+                return;
             isTurnToCompare = false;
             if (Referee.IsGameHost || watch.lineage[Room] is not { } room)
                 return;
