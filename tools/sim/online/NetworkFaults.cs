@@ -44,6 +44,36 @@ sealed class NetworkFaults(TestPhone phone, double meanSecondsApart, Tally tally
             next = After(15);
     }
 
+    /// <summary>
+    /// Begins at once a mishap that costs the phone its room, as a host's does when its player walks into a tunnel or
+    /// takes a call: the relay link lost, a spell in the background long enough for the other phone to give up on it,
+    /// or now and then the phone itself.
+    /// </summary>
+    public void Upset()
+    {
+        Relent();
+        var chance = random.Next(10);
+        if (chance == 0)
+        {
+            tally.Add("host upsets: gone for good");
+            phone.Vanish();
+            return;
+        }
+        if (chance < 4)
+        {
+            tally.Add("host upsets: relay link lost");
+            Device.DropRelayLinks(silently: random.Next(2) == 0);
+            (relent, next) = (() => { }, After(8));
+        }
+        else
+        {
+            tally.Add("host upsets: in the background");
+            phone.Phone.SetInBackground(true);
+            relent = () => phone.Phone.SetInBackground(false);
+            next = Now + TimeSpan.FromSeconds(random.Next(12, 30));
+        }
+    }
+
     public void Relent()
     {
         relent?.Invoke();

@@ -20,7 +20,10 @@ static class OnlineSimulation
     /// <summary>The seed's match in a world of the caller's, which can tell how long it lasted.</summary>
     public static void Play(World world, int seed, bool hasFaults, Tally tally)
     {
-        var kinds = hasFaults ? PaidKind.MostlyForTwo : PaidKind.All;
+        // With faults, a seed in ten is of any kind and troubled from the home page on. The others are matches of two,
+        // whose networks hold until the board so that nearly every one of them meets a take-over.
+        var isTroubledThroughout = seed % 10 == 0;
+        var kinds = hasFaults && !isTroubledThroughout ? PaidKind.ForTwo : PaidKind.All;
         var kind = kinds[seed % kinds.Count];
         var contestants = Contestant.Gather(world, kind.PhoneCount, ResultScreen.Online, tally);
         var row = kind.DrawOfferRow(world.Random);
@@ -35,7 +38,12 @@ static class OnlineSimulation
         if (hasFaults)
         {
             var watch = new RecoveryWatch(contestants, kind.Match, tally);
-            new TroubledMatch(world, contestants, watch, tally).Play();
+            var cue = new TakeOverCue(world, watch);
+            new TroubledMatch(world, contestants, watch, tally)
+            {
+                HostToUpset = cue.Host,
+                SparesNetworks = () => !isTroubledThroughout && !watch.HasBegun,
+            }.Play();
             watch.CheckSettlement(world);
         }
         else if (kind.IsAgainstComputer)

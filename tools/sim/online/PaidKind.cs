@@ -14,11 +14,8 @@ sealed record PaidKind(string Button, MatchKind Match, bool IsAgainstComputer = 
         new("Play4pClassicButton", new(4)),
     ];
 
-    /// <summary>
-    /// Only a match between two phones is handed over, so most of the runs with faults are of that kind.
-    /// </summary>
-    public static IReadOnlyList<PaidKind> MostlyForTwo { get; } =
-        [.. All, .. Enumerable.Repeat(All.Where(kind => kind.PhoneCount == 2), 5).SelectMany(kinds => kinds)];
+    /// <summary>Only a match between two phones is handed over from host to host.</summary>
+    public static IReadOnlyList<PaidKind> ForTwo { get; } = [.. All.Where(kind => kind.PhoneCount == 2)];
 
     public int PhoneCount => IsAgainstComputer ? 1 : Match.SeatCount;
 

@@ -37,6 +37,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
 
     public void CheckFrame(double calmSeconds)
     {
+        HasBegun |= IsUnderWay;
         var playing = contestants.Where(each => each.Phone is { IsOn: true, Scene: "GameMultiplayerScene" });
         foreach (var contestant in playing)
         {
@@ -54,6 +55,30 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])
             Require(one.Room == other.Room && one.Referee.IsGameHost != other.Referee.IsGameHost,
                 "the phones stay apart");
+    }
+
+    /// <summary>Both phones of a match of two are at its board.</summary>
+    public bool IsUnderWay =>
+        contestants.Length == 2 && followers.Count == 2 && followers.Values.All(each => each.IsPlaying);
+
+    /// <summary>The match has been played at some time: a match of two, on both phones.</summary>
+    public bool HasBegun { get; private set; }
+
+    /// <summary>
+    /// The host, while a landing is under way that its guest knows of too, and that a new host would have to finish
+    /// otherwise than by giving the seat a roll: a roll short of six passes the turn unless it captures.
+    /// </summary>
+    public Contestant? HostAtLanding()
+    {
+        if (!IsUnderWay || followers.FirstOrDefault(entry => entry.Value.Referee.IsGameHost) is not
+            { Key: { } host, Value: var hosting })
+            return null;
+        var (state, guest) = (hosting.Referee.State, followers.Values.First(each => each != hosting));
+        var owed = state.Owed.Value;
+        var isOwedAlike = owed != OwedStep.Nothing && guest.Room == hosting.Room && guest.Referee.IsLive
+            && !guest.Referee.IsGameHost && guest.Referee.State.Owed.Value == owed;
+        var isShortOfSix = state[hosting.Referee.Turn].LastRoll?.Value != 6;
+        return isOwedAlike && (owed == OwedStep.Pass || isShortOfSix) ? host : null;
     }
 
     /// <summary>Once the money has found its place: the backend paid the seats that a host ranked by the rules.</summary>
@@ -225,6 +250,10 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         /// <summary>A guest's board, with the host's when the host held what the guest holds now.</summary>
         void CompareTurn()
         {
+            // A turn that arrives late may come with the next move in the same frame. The host's board of that state is
+            // the one after the landing, which may bring more tokens home, so the walk must end first.
+            if (Referee.Board.Pawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition > 0))
+                return;
             isTurnToCompare = false;
             if (Referee.IsGameHost || watch.lineage[Room] is not { } room)
                 return;

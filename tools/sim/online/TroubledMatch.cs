@@ -38,6 +38,12 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     /// <summary>Without them the same players play on sound networks.</summary>
     public bool HasFaults { get; init; } = true;
 
+    /// <summary>Picks, now and then, a host to lose its room at a moment that tries the take-over.</summary>
+    public Func<Contestant?>? HostToUpset { get; init; }
+
+    /// <summary>While it holds, the networks are sound; the mishaps begin their count after it.</summary>
+    public Func<bool>? SparesNetworks { get; init; }
+
     public void Play()
     {
         var random = world.Random;
@@ -50,12 +56,15 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         {
             if (world.Clock.Now > TimeSpan.FromHours(3))
                 throw new BrokenMatchException($"the match never ends: {string.Join(" | ", present[0].Phone.Texts())}");
+            if (HasFaults && HostToUpset?.Invoke() is { } host)
+                faults[host].Upset();
+            var isSpared = SparesNetworks?.Invoke() == true;
             foreach (var contestant in present)
             {
                 // Once nothing moves the faults let up, to show whether anything will.
                 if (SecondsStill(contestant) > PatienceSeconds)
                     faults[contestant].Relent();
-                else if (HasFaults && faults[contestant].Strike())
+                else if (HasFaults && !isSpared && faults[contestant].Strike())
                     Array.ForEach(contestants, other => faults[other].Provoke());
                 if (contestant.Phone.IsOn)
                     Act(contestant, faults[contestant].CalmSeconds);
