@@ -13,6 +13,7 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
     const string BlankScene = "BlankScene";
 
     Exception? fault;
+    TimeSpan missed;
 
     public World World => world;
 
@@ -164,10 +165,22 @@ public sealed class TestPhone(World world, HeadlessDevice device, Application? a
         return this;
     }
 
+    /// <summary>
+    /// The process takes no frames, as a phone's system stops one now and then; it takes the time that it missed in
+    /// its first frame after.
+    /// </summary>
+    public bool IsStalled { get; set; }
+
     internal void Frame(TimeSpan elapsed)
     {
+        if (IsStalled)
+        {
+            missed += elapsed;
+            return;
+        }
         if (IsOn)
-            Phone.Frame(elapsed);
+            Phone.Frame(elapsed + missed);
+        missed = TimeSpan.Zero;
         Checked();
     }
 

@@ -23,9 +23,12 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
     /// <summary>Call it once a frame.</summary>
     public void Act()
     {
-        // Coming back to the game takes a moment, in which a dialog has time to fade in.
+        // Coming back to the game takes a moment, in which a dialog has time to fade in; a screen that froze has been
+        // put down for a while.
         if (phone.Phone.IsInBackground)
             LookAwayFor(1);
+        else if (phone.IsStalled)
+            LookAwayFor(5);
         if (HasLeft || phone.World.Clock.Now < nextGlance)
             return;
         errand ??= Distraction()?.GetEnumerator();

@@ -14,10 +14,11 @@ sealed record CoinKind(string? Button, MatchKind Match, bool IsAgainstComputer =
     ];
 
     /// <summary>
-    /// Only a match between two phones is mirrored, so most of the runs with faults are of that kind.
+    /// Only a match between two phones is mirrored, and only there does a guest play on alone while its host is away,
+    /// so nine in ten runs with faults are of that kind.
     /// </summary>
     public static IReadOnlyList<CoinKind> MostlyForTwo { get; } =
-        [.. All, .. Enumerable.Repeat(All.Where(kind => kind.PhoneCount == 2), 5).SelectMany(kinds => kinds)];
+        [.. All, .. Enumerable.Repeat(All.Where(kind => kind.PhoneCount == 2), 20).SelectMany(kinds => kinds)];
 
     public int PhoneCount => IsAgainstComputer ? 1 : Match.SeatCount;
 

@@ -40,6 +40,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>The seat that each phone played, which a scene loaded to reconnect does not know yet.</summary>
     readonly Dictionary<Contestant, int> seatsPlayed = [];
 
+    /// <summary>Spells of play alone on guests whose boards their host is still to take over.</summary>
+    readonly List<(Contestant Guest, Spell Spell)> reunions = [];
+
     /// <summary>The ranking that each phone ended the match with.</summary>
     readonly Dictionary<Contestant, string> endings = [];
 
@@ -57,6 +60,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     GameManager? host;
     TestPhone? hostPhone;
+    HostStandstill? standstill;
     CoinRulesCheck? rules;
     double calmSeconds = double.PositiveInfinity;
 
@@ -74,6 +78,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
 
     public bool HasFaults => hasFaults;
+
+    public bool HoldsFaults => standstill is { IsHolding: true };
 
     public bool IsTroubled => hasFaults
         && (calmSeconds < TroubleSeconds || referees.Values.Any(referee => referee.IsOfflineMode)
@@ -98,10 +104,26 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             // The leave dialog that a pause left open covers the button; its back key only shows it again.
             if (isLongAlone && !contestant.Player.HasLeft && phone.CanTap("ModalNoButton"))
                 phone.Tap("ModalNoButton");
-            if (referee.IsOpponentAway && !phone.Phone.IsInBackground && (random.Next(300) == 0 || isLongAlone)
+            // While its host stands still for a spell, the player plays on and waits for it.
+            if (referee.IsOpponentAway && !phone.Phone.IsInBackground
+                && (random.Next(300) == 0 && standstill is not { IsHolding: true } || isLongAlone)
                 && phone.CanTap("ReconnectButton"))
                 phone.Tap("ReconnectButton");
         }
+        CheckReunions();
+        StandStill();
+    }
+
+    /// <summary>In a run with faults between two phones, the host stalls now and then, with its guest in the room.</summary>
+    void StandStill()
+    {
+        if (!hasFaults || contestants.Length != 2)
+            return;
+        standstill ??= new(world, new(random.Next()), tally);
+        var shown = referees.Where(entry => entry.Key.Phone is { IsOn: true, Scene: BoardScene }).ToList();
+        var guest = shown.Where(entry => entry.Key.Phone != hostPhone).Select(entry => entry.Value).FirstOrDefault();
+        var isHostShown = shown.Exists(entry => entry.Key.Phone == hostPhone && entry.Value == host);
+        standstill.Strike(hostPhone, isHostShown ? host : null, guest, calmSeconds);
     }
 
     /// <summary>
@@ -208,9 +230,14 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         {
             follower.Alone = null;
             if (ended.Reached != ended.From)
-                follower.Reunions.Add(ended with { Until = world.Clock.Now + TakenOverWithin });
+                reunions.Add((contestant, ended with { Until = world.Clock.Now + TakenOverWithin }));
         }
-        foreach (var spell in follower.Reunions.ToList())
+    }
+
+    /// <summary>Also after the guest's scene was loaded anew, or while it is away from the board.</summary>
+    void CheckReunions()
+    {
+        foreach (var (contestant, spell) in reunions.ToList())
         {
             if (host is not null && StateOf(host) == spell.Reached)
                 tally.Add("boards played alone, then taken over by the host");
@@ -226,7 +253,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             }
             else
                 continue;
-            follower.Reunions.Remove(spell);
+            reunions.Remove((contestant, spell));
         }
     }
 
@@ -239,9 +266,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             spell.HasHostPlayedOn = true;
     }
 
-    /// <summary>The host has stood still, in the background or in a long frame, so that it plays nothing itself.</summary>
-    bool IsHostAway() =>
-        hostPhone is { IsOn: true } phone && (phone.Phone.IsInBackground || phone.Read(() => host!.Presence.WasAway));
+    /// <summary>The host has stood still, in the background or stalled, so that it plays nothing itself.</summary>
+    bool IsHostAway() => hostPhone is { IsOn: true } phone
+        && (phone.Phone.IsInBackground || phone.IsStalled || phone.Read(() => host!.Presence.WasAway));
 
     public bool HasGivenUp(int seat) =>
         seatsPlayed.Any(entry => entry.Value == seat && entry.Key.Player.HasLeft)
@@ -391,9 +418,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
         /// <summary>On a guest, the spell of play alone that it is in.</summary>
         public Spell? Alone { get; set; }
-
-        /// <summary>On a guest, its spells of play alone whose boards its host is still to take over.</summary>
-        public List<Spell> Reunions { get; } = [];
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ interface IRecoveryWatch
 
     /// <param name="calmSeconds">For how long all has been well with every phone.</param>
     void CheckFrame(double calmSeconds);
+
+    /// <summary>The networks keep still meanwhile, for a mishap of the watch's own to play out alone.</summary>
+    bool HoldsFaults => false;
 }
 
 /// <summary>
@@ -64,7 +67,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
                 // Once nothing moves the faults let up, to show whether anything will.
                 if (SecondsStill(contestant) > PatienceSeconds)
                     faults[contestant].Relent();
-                else if (HasFaults && !isSpared && faults[contestant].Strike())
+                else if (HasFaults && !isSpared && !watch.HoldsFaults && faults[contestant].Strike())
                     Array.ForEach(contestants, other => faults[other].Provoke());
                 if (contestant.Phone.IsOn)
                     Act(contestant, faults[contestant].CalmSeconds);
