@@ -66,6 +66,12 @@ sealed class CoinRulesCheck
                 if (!IsRetired)
                     OnThrow($"{text}"[^2] - '0');
             };
+        foreach (var seat in kind.Seats)
+            host.State.IsKilledOtherPlayersToken[(PlayerType)seat].Changed += (_, hasCaptured) =>
+            {
+                if (!IsRetired && hasCaptured)
+                    OnColumnOpened(seat);
+            };
         host.MoveStarted += (pawn, value) =>
         {
             if (!IsRetired)
@@ -143,6 +149,19 @@ sealed class CoinRulesCheck
         Require(Model.Positions[piece] == value, $"token {piece} went to {value}, not to {Model.Positions[piece]}");
         tally.Add(Model.IsChosen ? "chosen moves" : "moves without a choice");
         tally.Add("moves");
+    }
+
+    /// <summary>
+    /// A capture on this host has opened the column in the model already; one that reaches it later was made by a
+    /// phone that played alone, and is told to the host as it catches up.
+    /// </summary>
+    void OnColumnOpened(int seat)
+    {
+        if (!Model.IsClosed(seat))
+            return;
+        Require(Excuse("home columns opened by a phone that played alone"),
+            $"the home column of seat {seat} opened without a capture");
+        Model.Open(seat);
     }
 
     void OnTurn(PlayerType turn)

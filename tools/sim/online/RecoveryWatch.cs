@@ -165,12 +165,16 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
 
         string Board => HostedRoom.BoardOf(Referee);
 
+        bool IsWalkingToFinish => Referee.Board.Pawns.Any(pawn => pawn.IsMoving && pawn.TargetPosition == Paths.Finish);
+
         /// <summary>The room's history, while this phone writes it.</summary>
         HostedRoom? Hosted => watch.lineage.HostedBy(Referee, Room);
 
         public void CheckFrame()
         {
-            if (isTurnToCompare)
+            // A seat's finish is written as its last token's move alone: the other three come in with that token's
+            // arrival, on every phone, so a guest still walking it has not drawn them yet.
+            if (isTurnToCompare && !IsWalkingToFinish)
                 CompareTurn();
             if (jumps.Check() is { } jump)
                 throw new BrokenMatchException($"{contestant} saw {jump}");
