@@ -213,7 +213,7 @@ class RulesModel(MatchKind kind)
 
     int? RingCell(Piece piece) => IsOnRing(piece) ? (13 * (piece.Seat - 1) + positions[piece] - 1) % RingLength : null;
 
-    protected bool IsClosed(int seat) => !kind.IsClassic && !haveCaptured.Contains(seat);
+    public bool IsClosed(int seat) => !kind.IsClassic && !haveCaptured.Contains(seat);
 
     protected virtual bool StandTogether(int seat, int other) => AreAllies(seat, other);
 

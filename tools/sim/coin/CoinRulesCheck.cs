@@ -22,6 +22,9 @@ interface ICoinSeats
     bool IsTroubled { get; }
 
     bool HasFaults { get; }
+
+    /// <summary>A phone that played alone has opened the seat's home column on its own board.</summary>
+    bool HasOpenedAlone(int seat);
 }
 
 /// <summary>
@@ -42,6 +45,9 @@ sealed class CoinRulesCheck
 
     /// <summary>A roll counts only once it is played, since a re-roll may yet take its place.</summary>
     int? unplayed;
+
+    /// <summary>The seats whose home column the host has opened, until the model has opened it too.</summary>
+    readonly HashSet<int> opened = [];
 
     /// <summary>Positions were taken over since the last turn, so the board may differ from the model's.</summary>
     bool hasTakenOver;
@@ -65,6 +71,12 @@ sealed class CoinRulesCheck
             {
                 if (!IsRetired)
                     OnThrow($"{text}"[^2] - '0');
+            };
+        foreach (var seat in kind.Seats)
+            host.State.IsKilledOtherPlayersToken[(PlayerType)seat].Changed += (_, hasCaptured) =>
+            {
+                if (!IsRetired && hasCaptured)
+                    opened.Add(seat);
             };
         host.MoveStarted += (pawn, value) =>
         {
@@ -139,10 +151,30 @@ sealed class CoinRulesCheck
         (unplayed, lastChange) = (null, world.Clock.Now);
         Require(Model.Movable.Contains(piece), $"token {piece} moved by a {Model.Die}");
         Model.IsChosen = Model.OffersChoice(decision!.Value.IsAutomatic, seats.IsComputer(Model.Turn));
+        SettleOpenings(mover: piece.Seat);
         Model.Move(piece);
+        SettleOpenings();
         Require(Model.Positions[piece] == value, $"token {piece} went to {value}, not to {Model.Positions[piece]}");
         tally.Add(Model.IsChosen ? "chosen moves" : "moves without a choice");
         tally.Add("moves");
+    }
+
+    /// <summary>
+    /// A capture on this host opens the column in the model with its move, which the leaving rule's losses reach the
+    /// host before. One that the model never sees was made by a phone that played alone, and is told to the host as
+    /// it catches up.
+    /// </summary>
+    void SettleOpenings(int? mover = null)
+    {
+        foreach (var seat in opened.Where(seat => seat != mover).ToList())
+        {
+            opened.Remove(seat);
+            if (!Model.IsClosed(seat))
+                continue;
+            Require(seats.HasOpenedAlone(seat), $"the home column of seat {seat} opened without a capture");
+            tally.Add("home columns opened by a phone that played alone");
+            Model.Open(seat);
+        }
     }
 
     void OnTurn(PlayerType turn)
@@ -153,6 +185,7 @@ sealed class CoinRulesCheck
         // A seat with nothing left to move holds the turn for one frame.
         if (!host.IsPlaying || HasNothingToMove((int)turn))
             return;
+        SettleOpenings();
         var isJammed = IsJammed;
         if (unplayed is { } die)
         {

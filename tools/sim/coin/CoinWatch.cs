@@ -31,6 +31,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     readonly HashSet<Contestant> haveBegun = [];
     readonly HashSet<string> happenings = [];
     readonly Dictionary<GameManager, Follower> followers = [];
+
+    /// <summary>The seats whose home column a phone playing alone has opened.</summary>
+    readonly HashSet<int> openedAlone = [];
     /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
     readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
 
@@ -224,6 +227,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             follower.Alone ??= new(BoardOf(referee), rules);
             follower.Alone.Reached = BoardOf(referee);
             follower.Alone.HostWasAway |= IsHostAway();
+            openedAlone.UnionWith(kind.Seats.Where(seat => !referee.Board.Loops((PlayerType)seat)));
             return;
         }
         if (follower.Alone is { } ended && referee.Network.IsListening)
@@ -269,6 +273,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>The host has stood still, in the background or stalled, so that it plays nothing itself.</summary>
     bool IsHostAway() => hostPhone is { IsOn: true } phone
         && (phone.Phone.IsInBackground || phone.IsStalled || phone.Read(() => host!.Presence.WasAway));
+
+    public bool HasOpenedAlone(int seat) => openedAlone.Contains(seat);
 
     public bool HasGivenUp(int seat) =>
         seatsPlayed.Any(entry => entry.Value == seat && entry.Key.Player.HasLeft)
