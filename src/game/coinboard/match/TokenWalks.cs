@@ -59,7 +59,11 @@ sealed class TokenWalks
             };
         }
         foreach (var seat in Seats.All)
-            state.IsKilledOtherPlayersToken[seat].Changed += (_, _) => OpenHomeColumn(seat);
+            state.IsKilledOtherPlayersToken[seat].Changed += (_, hasCaptured) =>
+            {
+                if (hasCaptured)
+                    OpenHomeColumn(seat);
+            };
     }
 
     public event Action<Pawn, int>? MoveStarted;
