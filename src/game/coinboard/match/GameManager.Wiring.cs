@@ -76,6 +76,17 @@ public sealed partial class GameManager
         Seating.AllSeated += () => Rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
         Rpcs.CaptureMarked += Tokens.OpenHomeColumn;
         Rpcs.Rolling += Presence.OnRoll;
+        Presence.Beating += Mirror.LudoBoardSyncUpdateData;
+        Presence.LeftAlone += () =>
+        {
+            Tokens.PlayUnanswered();
+            Turns.TakeUp();
+        };
+        Presence.HostBack += () =>
+        {
+            MissedMoves.CatchUp();
+            Turns.FollowHost();
+        };
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
         Rpcs.TurnPlayed += Turns.onCurrentPlayerTurnChanged;
         Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;

@@ -15,7 +15,7 @@ namespace com.durnhelm.app;
 /// </summary>
 public sealed partial class GameManager
     : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee,
-        IBoardMirrorReferee, IDiceReferee
+        IBoardMirrorReferee, IDiceReferee, IPresenceReferee
 {
     const float TimeScale = 1.5f;
 
@@ -43,7 +43,7 @@ public sealed partial class GameManager
         MissedMoves = new MissedMoves(this, State, Board, Match);
         Standings = new Standings(this, network, State, Board, Match);
         Diamonds = new DiamondReRoll(this, network, Table.Root);
-        Presence = new Presence(this);
+        Presence = new Presence(this, network, State, Rpcs, Board);
         Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay);
         WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();

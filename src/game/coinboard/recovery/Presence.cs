@@ -1,9 +1,21 @@
 using com.durnhelm.app.Model;
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Rules;
+using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
+
+/// <summary>What presence reads of its referee.</summary>
+interface IPresenceReferee
+{
+    PlayerType LocalSeat { get; }
+
+    bool IsPlaying { get; }
+
+    Routine StartCoroutine(Func<Task> body);
+}
 
 /// <summary>
 /// Who is still there: each phone raises its seat's counter, and a counter that stands still is a player gone.
@@ -21,7 +33,11 @@ sealed class Presence
 
     static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(4), CatchUpTime = TimeSpan.FromSeconds(15);
 
-    readonly GameManager referee;
+    readonly IPresenceReferee referee;
+    readonly NetworkManager network;
+    readonly MatchState state;
+    readonly MatchRpcs rpcs;
+    readonly BoardView board;
 
     // A counter's move is heard as it comes, between the checks.
     readonly Heartbeat heartbeat = new(GameManager.IsForTwo ? InTwo : InFour);
@@ -37,14 +53,23 @@ sealed class Presence
 
     TimeSpan rolledAt = TimeSpan.MinValue;
 
-    public Presence(GameManager referee)
+    public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board)
     {
-        this.referee = referee;
+        (this.referee, this.network, this.state, this.rpcs, this.board) = (referee, network, state, rpcs, board);
         // One let in during a stall is heard after it, but may have been here all along.
-        referee.Network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
+        network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
         foreach (var seat in Seats.All)
-            referee.State.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
+            state.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
     }
+
+    /// <summary>With each beat of this phone's heart, after its counter went out.</summary>
+    public event Action? Beating;
+
+    /// <summary>The host has gone silent, and this guest plays on alone.</summary>
+    public event Action? LeftAlone;
+
+    /// <summary>The host is back, and this guest has offered it the board that it reached alone.</summary>
+    public event Action? HostBack;
 
     /// <summary>The opponent in a match of two.</summary>
     public bool IsOtherPlayerOffline { get; private set; }
@@ -86,18 +111,18 @@ sealed class Presence
     async Task playerTrackerUpdateCoroutine()
     {
         var (seat, name) = (referee.LocalSeat, CommonTools.GetLoginInfo()?.data?.name);
-        while (referee.Network.IsListening)
+        while (network.IsListening)
         {
-            referee.Rpcs.SetPlayerTrackerValueRpc(seat);
-            var nameAndCounter = $"{name}{Lineup.HeartbeatSeparator}{referee.State.Tracker[seat].Value}";
-            referee.Rpcs.SetPlayerNameRpc(seat, nameAndCounter);
-            referee.Mirror.LudoBoardSyncUpdateData();
+            rpcs.SetPlayerTrackerValueRpc(seat);
+            var nameAndCounter = $"{name}{Lineup.HeartbeatSeparator}{state.Tracker[seat].Value}";
+            rpcs.SetPlayerNameRpc(seat, nameAndCounter);
+            Beating?.Invoke();
             await Wait.Seconds(heartbeat.Settings.IntervalSeconds);
         }
     }
 
     Task trackOtherPlayerOnlineStatusCoroutine() =>
-        heartbeat.Sampling(() => referee.IsPlaying && !GameManager.IS_BOT_MODE && referee.Network.IsListening, () =>
+        heartbeat.Sampling(() => referee.IsPlaying && !GameManager.IS_BOT_MODE && network.IsListening, () =>
         {
             foreach (var seat in Seats.All)
                 heartbeat.Sample(seat);
@@ -112,12 +137,10 @@ sealed class Presence
     {
         DebugLog.Info("Player is offline");
         IsOtherPlayerOffline = true;
-        referee.Rpcs.SetCurrentPlayerTurnRpc(referee.LocalSeat);
+        rpcs.SetCurrentPlayerTurnRpc(referee.LocalSeat);
         // What the silent host never echoed would hold up the move under way.
-        if (!referee.IsOfflineMode)
-            return;
-        referee.Tokens.PlayUnanswered();
-        referee.Turns.TakeUp();
+        if (network is { IsListening: true, IsHost: false })
+            LeftAlone?.Invoke();
     }
 
     /// <summary>The guest offers the board that it reached alone, and follows the host again.</summary>
@@ -125,14 +148,14 @@ sealed class Presence
     {
         DebugLog.Info("Player came back to online");
         IsOtherPlayerOffline = false;
-        if (referee.Network.IsHost)
+        if (network.IsHost)
             return;
-        var unsettled = referee.Board.Pawns.Where(pawn => pawn.TargetPosition != referee.Tokens.PositionOf(pawn).Value);
+        var unsettled = board.Pawns.Where(pawn =>
+            pawn.TargetPosition != state.TokenPosition[pawn.PlayerType][pawn.Index].Value);
         foreach (var pawn in unsettled)
-            referee.Rpcs.SetTokenValueRpc(
+            rpcs.SetTokenValueRpc(
                 pawn.PlayerType, new(pawn.Index, pawn.TargetPosition, IsUpdateToServer: false));
-        referee.MissedMoves.CatchUp();
-        referee.Turns.FollowHost();
+        HostBack?.Invoke();
     }
 
     async Task startUpdatePlayerOnlineCoroutine()

@@ -1,3 +1,4 @@
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
@@ -8,7 +9,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// Who is still there. Each phone raises its seat's counter through the host once a second, and a seat whose counter
 /// stands still is offline. Without a host every counter stands still, this phone's own too.
 /// </summary>
-sealed class Presence(GameManager referee)
+sealed class Presence(IMatchStatus match, NetworkManager network, MatchRpcs rpcs, MatchState state)
 {
     public const int PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS = 6;
 
@@ -20,7 +21,7 @@ sealed class Presence(GameManager referee)
     /// <summary>Raised again after every six samples for as long as a seat stays away.</summary>
     public event Action? SeatOffline;
 
-    public bool IsHostSilent => !referee.IsGameHost && heartbeat.IsAway(referee.LocalSeat);
+    public bool IsHostSilent => !match.IsGameHost && heartbeat.IsAway(match.LocalSeat);
 
     public bool IsAnyoneOffline => Seats.All.Any(heartbeat.IsAway);
 
@@ -31,19 +32,19 @@ sealed class Presence(GameManager referee)
         while (true)
         {
             await Wait.Seconds(Beat.IntervalSeconds);
-            if (referee.IsPlaying() && referee.Network.IsSynchronized)
-                referee.Rpcs.SetPlayerTrackerValueRPC(referee.LocalSeat, GetPlayerTrackerValue(referee.LocalSeat) + 1);
+            if (match.IsPlaying() && network.IsSynchronized)
+                rpcs.SetPlayerTrackerValueRPC(match.LocalSeat, GetPlayerTrackerValue(match.LocalSeat) + 1);
         }
     }
 
     public Task checkPlayerOnlineStatusCoroutine() =>
-        heartbeat.Sampling(() => referee.IsPlaying() && CommonTools.IsConnectedWithInternet(), () =>
+        heartbeat.Sampling(() => match.IsPlaying() && CommonTools.IsConnectedWithInternet(), () =>
         {
-            var samples = Seats.InPlay(referee.Match.GameMode)
+            var samples = Seats.InPlay(match.Match.GameMode)
                 .Select(seat => heartbeat.Sample(seat, GetPlayerTrackerValue(seat))).ToList();
             if (samples.Exists(count => count % Beat.Limit == 0))
                 SeatOffline?.Invoke();
         });
 
-    int GetPlayerTrackerValue(PlayerType seat) => referee.State.PlayerTrackerValue(seat).Value;
+    int GetPlayerTrackerValue(PlayerType seat) => state.PlayerTrackerValue(seat).Value;
 }

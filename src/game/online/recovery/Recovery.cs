@@ -32,7 +32,7 @@ sealed class Recovery : Component
     public Recovery(GameManager referee, LobbyRelayManager lobby, RoomUpkeep upkeep)
     {
         (this.referee, this.lobby, this.upkeep) = (referee, lobby, upkeep);
-        presence = new Presence(referee);
+        presence = new Presence(referee, referee.Network, referee.Rpcs, referee.State);
         handOver = new HostHandOver(referee, lobby, upkeep, presence);
     }
 
