@@ -20,6 +20,9 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
 
     public void DecideToLeave() => temperament = new(Leaves: 1);
 
+    /// <summary>The player's eyes are elsewhere for a while, from now.</summary>
+    public void LookAway(double seconds) => LookAwayFor(seconds);
+
     /// <summary>Call it once a frame.</summary>
     public void Act()
     {

@@ -12,9 +12,13 @@ static class OfflineSimulation
         var player = new TappingPlayer(phone, Temperament.Draw(world.Random), tally);
         var faults = hasFaults ? new PhoneFaults(phone, tally) : null;
         var watch = new OfflineWatch(phone, kind, isAgainstComputer, tally);
+        // Every match with faults, and one calm match in four, also takes the paths that few players take.
+        var lapses = hasFaults || seed / (2 * MatchKind.All.Count) % 4 == 0
+            ? new OfflineLapses(phone, kind, player, tally) : null;
 
         while (!watch.HasFinished)
         {
+            lapses?.Act();
             player.Act();
             faults?.Strike();
             world.Step();
