@@ -25,6 +25,9 @@ interface ICoinSeats
 
     /// <summary>A phone that played alone has opened the seat's home column on its own board.</summary>
     bool HasOpenedAlone(int seat);
+
+    /// <summary>The guest that ended the match while it played alone, whose host, away, saw none of that end.</summary>
+    GameManager? EndedAlone { get; }
 }
 
 /// <summary>
@@ -117,21 +120,29 @@ sealed class CoinRulesCheck
 
     bool IsJammed => world.Clock.Now - lastChange >= JammedAfter;
 
-    int PositionOf(Piece piece) => host.Board[(PlayerType)piece.Seat, piece.Index].TargetPosition;
+    int PositionOf(Piece piece) => PositionOn(host, piece);
+
+    static int PositionOn(GameManager referee, Piece piece) =>
+        referee.Board[(PlayerType)piece.Seat, piece.Index].TargetPosition;
 
     static Piece PieceOf(Pawn pawn) => new((int)pawn.PlayerType, pawn.Index);
 
-    /// <summary>Hands the model the host's board, and counts it when that undid what the model had.</summary>
-    void TakeOverBoard(string counted)
+    /// <summary>
+    /// Hands the model the host's board, or another phone's that the host takes over, and counts it when that undid
+    /// what the model had.
+    /// </summary>
+    void TakeOverBoard(string counted, GameManager? from = null)
     {
-        var differ = Model.Positions.Where(token => PositionOf(token.Key) != token.Value).Select(token => token.Key);
+        from ??= host;
+        var differ = Model.Positions.Where(token => PositionOn(from, token.Key) != token.Value)
+            .Select(token => token.Key);
         if (differ.Any())
             tally.Add(counted);
         foreach (var piece in differ.ToList())
-            Model.Place(piece, PositionOf(piece));
-        foreach (var seat in kind.Seats.Where(seat => host.State.IsKilledOtherPlayersToken[(PlayerType)seat].Value))
+            Model.Place(piece, PositionOn(from, piece));
+        foreach (var seat in kind.Seats.Where(seat => from.State.IsKilledOtherPlayersToken[(PlayerType)seat].Value))
             Model.Open(seat);
-        Model.Finishers.AddRange(kind.Seats.Where(seat => host.IsAllTokensReachedDestination((PlayerType)seat))
+        Model.Finishers.AddRange(kind.Seats.Where(seat => from.IsAllTokensReachedDestination((PlayerType)seat))
             .Except(Model.Finishers).ToList());
     }
 
@@ -224,6 +235,10 @@ sealed class CoinRulesCheck
     {
         if (hasTakenOver)
             TakeOverBoard("boards taken over by the host");
+        // A guest that played on alone may have ended the match while its host was away, which then takes the result
+        // from the backend: it is judged by the guest's board.
+        if (seats.EndedAlone is { } guest && !host.IsAllTokensReachedDestination(ranking[0]))
+            TakeOverBoard("matches ended by a guest alone, whose board its host took over", guest);
         List<int> ranks = [.. ranking.Select(seat => (int)seat)];
         Require(ranks.Order().SequenceEqual(kind.Seats), $"the result is [{Names(ranks)}], not each seat once");
         var ranked = kind.IsClassic ? Model.Finishers : [.. Model.Finishers.Take(1)];

@@ -82,6 +82,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     public bool HasFaults => hasFaults;
 
+    public GameManager? EndedAlone { get; private set; }
+
     public bool HoldsFaults => standstill is { IsHolding: true };
 
     public bool IsTroubled => hasFaults
@@ -333,7 +335,12 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         };
         referee.State.CurrentPlayerTurn.Changed += (_, turn) => OnTurn(contestant, referee, turn);
         referee.Tokens.Correcting += astray => OnCorrecting(contestant, referee, astray);
-        referee.Ended += ranking => endings.TryAdd(contestant, string.Join(", ", ranking.Select(seat => (int)seat)));
+        referee.Ended += ranking =>
+        {
+            endings.TryAdd(contestant, string.Join(", ", ranking.Select(seat => (int)seat)));
+            if (referee.IsOfflineMode)
+                EndedAlone ??= referee;
+        };
         referee.Network.HostLeft += () => leftTheRelay.Add((int)referee.LocalSeat.Partner());
     }
 
