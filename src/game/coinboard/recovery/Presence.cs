@@ -116,6 +116,7 @@ sealed class Presence
         // What the silent host never echoed would hold up the move under way.
         if (!referee.IsOfflineMode)
             return;
+        referee.Turns.PlayAlone();
         referee.Tokens.PlayUnanswered();
         referee.Turns.TakeUp();
     }
@@ -132,7 +133,7 @@ sealed class Presence
             referee.Rpcs.SetTokenValueRpc(
                 pawn.PlayerType, new(pawn.Index, pawn.TargetPosition, IsUpdateToServer: false));
         referee.MissedMoves.CatchUp();
-        referee.Turns.FollowHost();
+        referee.Turns.FollowHostAgain();
     }
 
     async Task startUpdatePlayerOnlineCoroutine()
