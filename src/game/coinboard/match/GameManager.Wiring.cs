@@ -79,13 +79,14 @@ public sealed partial class GameManager
         Presence.Beating += Mirror.LudoBoardSyncUpdateData;
         Presence.LeftAlone += () =>
         {
+            Turns.PlayAlone();
             Tokens.PlayUnanswered();
             Turns.TakeUp();
         };
         Presence.HostBack += () =>
         {
             MissedMoves.CatchUp();
-            Turns.FollowHost();
+            Turns.FollowHostAgain();
         };
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
         Rpcs.TurnPlayed += Turns.onCurrentPlayerTurnChanged;

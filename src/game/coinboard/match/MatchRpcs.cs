@@ -76,7 +76,9 @@ sealed class MatchRpcs
                 Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
                     () => RollPlayed?.Invoke(roll.Seat, $"{roll.Text}"));
             },
-            (sender, roll) => (IsCatchingUp || IsInTurn(sender, roll.Seat)) && !referee.HoldsRoll);
+            // A roll held from before the host stood still gives way to the one that its guest played meanwhile, as
+            // the move of that roll does.
+            (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll);
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
             seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat)),
             MayPassTurn);

@@ -40,11 +40,18 @@ sealed class TurnFlow
     readonly Velmorask.Game.Ludo.Models.GameMode mode;
     int totalJamTime = maxJamTime;
 
+    /// <summary>The host has given a turn since this phone began to play alone.</summary>
+    bool hasHostGivenTurn;
+
     public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state,
         Velmorask.Game.Ludo.Models.GameMode mode)
     {
         (this.referee, this.network, State, this.mode) = (referee, network, state, mode);
-        State.CurrentPlayerTurn.Changed += (_, _) => FollowHost();
+        State.CurrentPlayerTurn.Changed += (_, _) =>
+        {
+            hasHostGivenTurn = true;
+            FollowHost();
+        };
         foreach (var seat in Seats.All)
             State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
             {
@@ -109,6 +116,20 @@ sealed class TurnFlow
     {
         if (referee.IsLive)
             onCurrentPlayerTurnChanged(State.CurrentPlayerTurn.Value);
+    }
+
+    /// <summary>This phone plays on alone from here, as its host has fallen silent.</summary>
+    public void PlayAlone() => hasHostGivenTurn = false;
+
+    /// <summary>
+    /// Back from playing alone, this phone follows its host's turn again, unless the host has given none since and its
+    /// turn is this phone's own: play alone went on from that turn, and the host has yet to hear the rest. Taking it up
+    /// again would give the seat a second turn; the host's answer brings the turn instead.
+    /// </summary>
+    public void FollowHostAgain()
+    {
+        if (hasHostGivenTurn || State.CurrentPlayerTurn.Value != referee.LocalSeat)
+            FollowHost();
     }
 
     public void PassTurn()

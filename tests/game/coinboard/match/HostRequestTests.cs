@@ -112,6 +112,24 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_host_that_stood_still_choosing_its_move_gives_way_to_the_roll_that_its_guest_played_meanwhile()
+    {
+        var table = Matched(world);
+        // With two tokens out, the host's roll waits for its player's choice.
+        table.Host.Run(() =>
+        {
+            GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_1, new(0, 10));
+            GameManager.Instance.Rpcs.SetTokenValueRpc(PLAYER_1, new(1, 20));
+        }).Wait(1);
+        table.Host.Tap("RollDiceButton").Wait(0.5);
+        table.Host.Frame(TimeSpan.FromSeconds(5));
+        AssertTaken(table.Host, table.Guest, Roll("the guest's roll for the host", PLAYER_1, Six, isDue: true));
+        table.Host.Wait(10);
+        Assert.Equal("10 20", table.Host.Read(() => string.Join(' ',
+            GameManager.Instance!.State.TokenPosition[PLAYER_1].Take(2).Select(position => position.Value))));
+    }
+
+    [Fact]
     public void Any_seated_phone_may_open_the_first_turn_but_only_to_the_first_seat()
     {
         var table = BeforeFirstTurn(world);

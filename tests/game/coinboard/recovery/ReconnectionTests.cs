@@ -34,4 +34,31 @@ public sealed class ReconnectionTests : IDisposable
         Assert.False(guest.Shows("ReconnectionPanel"));
         Assert.False(guest.Read(() => GameManager.Instance!.Network.IsListening));
     }
+
+    /// <summary>
+    /// The host is heard again before the pass that its guest made alone has reached it, so the host's turn is still
+    /// the guest's own.
+    /// </summary>
+    [Fact]
+    public void A_guest_back_from_playing_alone_does_not_take_again_the_turn_that_it_passed()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3)).Wait(1);
+        host.IsStalled = true;
+        world.WaitUntil(() => RefereeOf(guest).IsOfflineMode, limitSeconds: 30);
+
+        var usual = guest.Device.RelayDelay;
+        guest.Device.RelayDelay = () => TimeSpan.FromSeconds(8);
+        guest.Run(() => GameManager.Instance!.Turns.PassTurn()).Wait(0.2);
+        guest.Device.RelayDelay = usual;
+        host.IsStalled = false;
+        world.WaitUntil(() => !RefereeOf(guest).IsOfflineMode, limitSeconds: 10);
+
+        guest.Wait(1);
+        Assert.Equal(PLAYER_1, guest.Read(() => GameManager.Instance!.Turns.LocalPlayerTurn));
+        Assert.False(guest.CanTap("RollDiceButton"), "the guest may roll again in the turn that it passed");
+        host.Wait(8);
+        Assert.Equal(PLAYER_1, host.Read(() => GameManager.Instance!.State.CurrentPlayerTurn.Value));
+    }
 }
