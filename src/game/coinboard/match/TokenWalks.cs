@@ -101,12 +101,15 @@ sealed class TokenWalks
         var seatsInPlay = Seats.InPlay(match.GameMode);
         foreach (var seat in seatsInPlay.Where(seat => state.IsKilledOtherPlayersToken[seat].Value))
             OpenHomeColumn(seat);
-        // A host that opened a new room knows only its own captures and the board.
-        foreach (var seat in seatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
-            if (!state.IsKilledOtherPlayersToken[seat].Value)
-                referee.SendCapture(seat);
+        // A host that opened a new room knows only its own captures and the board. A board that it has moved away
+        // from is put back, and the captures made on it alone are undone with it.
+        var astray = Astray();
+        if (referee.IsOfflineMode || astray.Count == 0)
+            foreach (var seat in seatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
+                if (!state.IsKilledOtherPlayersToken[seat].Value)
+                    referee.SendCapture(seat);
         if (!referee.IsOfflineMode)
-            PutBack(Astray());
+            PutBack(astray);
     }
 
     /// <summary>The host's positions hold, whatever offline play has left here.</summary>

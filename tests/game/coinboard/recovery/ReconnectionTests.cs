@@ -61,4 +61,27 @@ public sealed class ReconnectionTests : IDisposable
         host.Wait(8);
         Assert.Equal(PLAYER_1, host.Read(() => GameManager.Instance!.State.CurrentPlayerTurn.Value));
     }
+
+    /// <summary>A phone that joins its host tells it the captures it has seen, unless its board is put back.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_capture_made_on_a_board_that_the_host_puts_back_opens_no_home_column(bool isAstray, bool isOpened)
+    {
+        var table = Matched(world);
+        table.Guest.Read(() =>
+        {
+            var referee = GameManager.Instance!;
+            GameManager.Memory.SeatsThatCaptured.Add(PLAYER_3);
+            if (isAstray)
+                referee.Board[PLAYER_1, 0].SetPosition(20);
+            referee.Tokens.CatchUp();
+            return 0;
+        });
+        world.Wait(1);
+
+        Assert.Equal(isOpened,
+            table.Host.Read(() => GameManager.Instance!.State.IsKilledOtherPlayersToken[PLAYER_3].Value));
+        Assert.Equal(0, table.Guest.Read(() => GameManager.Instance!.Board[PLAYER_1, 0].TargetPosition));
+    }
 }
