@@ -61,7 +61,10 @@ sealed class DiceRollerUI
     int diceValue;
     bool wasAutomatic;
 
-    /// <summary>Those made here that have not come back from the host yet.</summary>
+    /// <summary>
+    /// Those made here, each kept after it is shown: a phone playing alone shows its roll at once, and the host's echo
+    /// may still come once it follows the host again.
+    /// </summary>
     readonly List<string> ownRolls = [];
 
     public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
@@ -160,11 +163,12 @@ sealed class DiceRollerUI
     /// <summary>Decides the move of the roll shown once more, after a stop that took the decision back.</summary>
     public void Resume(int face) => Run(() => decision.processGameLogicLater(face, wasAutomatic));
 
-    /// <summary>Returns whether the roll was made on this phone.</summary>
-    public bool Show(string text, int[] faces)
+    public bool HasRolled(string text) => ownRolls.Contains(text);
+
+    /// <param name="isOwn">The roll was made on this phone, by this die or another.</param>
+    public void Show(string text, int[] faces, bool isOwn)
     {
         // Another phone has rolled for this seat, and will decide the move too.
-        var isOwn = ownRolls.Remove(text);
         if (!isOwn)
             Stop();
         animation?.Stop();
@@ -177,7 +181,6 @@ sealed class DiceRollerUI
             }
             view.ShowFinal(faces[^1]);
         });
-        return isOwn;
     }
 
     void OnDiceButtonClicked()

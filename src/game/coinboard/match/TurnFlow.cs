@@ -183,8 +183,12 @@ sealed class TurnFlow
         LocalDiceRollerShuffleValues[seat] = text;
         ResetJamCounter();
         Changed?.Invoke();
+        // The host's echo of a roll made here may come a turn later, once this phone follows it again after playing
+        // alone; it is no roll of another phone.
+        var isOwn = IsOwn(text);
         // A finished seat's roll is published under its partner, and is still shown on its own die.
-        if (!referee.DiceOf(LocalPlayerTurn).Show(text, faces))
+        referee.DiceOf(LocalPlayerTurn).Show(text, faces, isOwn);
+        if (!isOwn)
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
 
@@ -212,6 +216,8 @@ sealed class TurnFlow
     /// not make the roll playable again.
     /// </summary>
     public void OnRolledHere(int face) => (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (face, false, false, true);
+
+    bool IsOwn(string roll) => Seats.All.Any(seat => referee.DiceOf(seat).HasRolled(roll));
 
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)

@@ -1,0 +1,71 @@
+using com.durnhelm.app;
+using static Ombrevale.Tools.CoinTable;
+using static Velmorask.Game.Ludo.Models.PlayerType;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+
+namespace Ombrevale.Tests;
+
+/// <summary>
+/// A guest whose host stands still plays on alone, and what it sent meanwhile reaches the host, and comes back to the
+/// guest, only after the guest follows its host again.
+/// </summary>
+public sealed class PlayAloneTests : IDisposable
+{
+    static readonly TimeSpan LongOnTheWire = TimeSpan.FromSeconds(6);
+
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_roll_that_the_guest_made_alone_stays_its_own_to_play_when_the_host_echoes_it_later()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        // Two tokens out, so that the guest's roll offers a choice, which stays open for the countdown.
+        host.Run(() =>
+        {
+            GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 1));
+            GameManager.Instance.Rpcs.SetTokenValueRpc(PLAYER_3, new(1, 10));
+        });
+        world.Wait(3);
+        LeaveAlone(table);
+
+        SlowlyToTheHost(guest, () => guest.Tap("RollDiceButton"));
+        host.IsStalled = false;
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).IsLive) && HostHasHeard(guest));
+        world.Wait(1);
+
+        var ringed = guest.Read(() => RefereeOf(guest).Board.PawnsOf(PLAYER_3).FirstOrDefault(
+            pawn => pawn.IsChoiceOptionShowing));
+        Assert.True(ringed is not null, "the guest's roll lost its choice when the host's echo of it came");
+        guest.Run(ringed.Tap);
+        world.WaitUntil(() => host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value)
+            != ringed.Position);
+    }
+
+    /// <summary>The host stands still until its guest plays its own turn alone.</summary>
+    void LeaveAlone(CoinTable table)
+    {
+        table.Host.IsStalled = true;
+        world.WaitUntil(() => table.Guest.Read(() => RefereeOf(table.Guest).IsOfflineMode)
+            && TurnOf(table.Guest) == PLAYER_3 && table.Guest.CanTap("RollDiceButton"));
+    }
+
+    /// <summary>What the guest sends now is long on its way, while what follows is quick again.</summary>
+    void SlowlyToTheHost(TestPhone guest, Action send)
+    {
+        var usual = guest.Device.RelayDelay;
+        guest.Device.RelayDelay = () => LongOnTheWire;
+        send();
+        world.Step();
+        world.Step();
+        guest.Device.RelayDelay = usual;
+    }
+
+    static bool HostHasHeard(TestPhone guest) => guest.Read(() =>
+        GameManager.Instance!.State.DiceRollerShuffleValues[PLAYER_3].Value.ToString()
+        == RefereeOf(guest).Turns.LocalDiceRollerShuffleValues[PLAYER_3]);
+
+    static PlayerType TurnOf(TestPhone phone) => phone.Read(() => RefereeOf(phone).Turns.LocalPlayerTurn);
+}
