@@ -181,5 +181,7 @@ sealed class BoardMirror(
         .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMovesOf(seat))),
         ("current_time",
             Phone.Current.Device.Now.UtcDateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        // Posts overtake each other on the way: by this the backend keeps the newest board, to the millisecond.
+        ("board_time", Phone.Current.Device.Now.ToUnixTimeMilliseconds()),
     ];
 }

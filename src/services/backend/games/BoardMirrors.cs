@@ -1,17 +1,23 @@
+using System.Globalization;
+
 namespace Ombrevale.Services;
 
 /// <summary>
 /// The latest board of each coin-board game, for a phone that has lost the other. Only the game's players write it
-/// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it.
+/// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it, and
+/// one that a phone made before the board that the mirror has is too late to change it.
 /// </summary>
 sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 {
+    readonly MirrorClocks clocks = new(database);
+
     /// <summary>Only so many mirrors of games that are over are kept.</summary>
     public const int MaxSpare = 200;
 
     const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
     const int MaxMissedMoves = 100_000, MaxRollLength = 125;
     const string Over = "The game is over, and its board is kept as it ended.";
+    const string Behind = "A newer board is kept.";
 
     public LudoBoardSyncResponse Show(User user, Call call) =>
         games.WithCode(call.Segment).PlayedBy(user) is var game && Find(game.Code!) is { } board
@@ -34,8 +40,14 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             return Call.Done(Over);
         var board = FindOrAdd(game, call);
         Fill(board, call);
+        // A phone that sends no time is taken as it comes.
+        var madeAt = MadeAt(call);
+        if (madeAt is { } time && !clocks.IsNewest(game.Code!, user, time))
+            return Call.Done(Behind);
         if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
+        if (madeAt is { } kept)
+            clocks.Keep(game.Code!, user, kept);
         Save(board);
         return Call.Done("The board is saved.");
     }
@@ -64,6 +76,7 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             board.ShuffleValues(seat) = "";
         Save(board);
         DropOldSpares();
+        clocks.DropOrphans();
         return board;
     }
 
@@ -94,6 +107,14 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             board.BotUsage(seat) = call.NumberUpTo($"player_{seat}_bot_usage", MaxMissedMoves);
         }
     }
+
+    /// <summary>When the phone took the board that it posts, in Unix milliseconds of its own clock.</summary>
+    static long? MadeAt(Call call) => call.Text("board_time") switch
+    {
+        "" => null,
+        var text when long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var time) => time,
+        _ => throw new Refusal("The board time must be a whole number."),
+    };
 
     static string Roll(string text) =>
         text.Length <= MaxRollLength && text.All(letter => letter == ',' || char.IsAsciiDigit(letter))

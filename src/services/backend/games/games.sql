@@ -70,6 +70,17 @@ CREATE TABLE IF NOT EXISTS board_mirrors (
     board TEXT NOT NULL
 );
 
+-- Each phone that writes a board mirror: by the phone's own clock, the time of its newest board that the mirror took;
+-- and the least by which the backend's clock was ahead of the phone's as its posts arrived, which is how far the two
+-- clocks lie apart plus the phone's quickest call.
+CREATE TABLE IF NOT EXISTS mirror_writers (
+    code TEXT NOT NULL COLLATE NOCASE,
+    user_id INTEGER NOT NULL,
+    lead INTEGER NOT NULL,
+    kept_at INTEGER,
+    PRIMARY KEY (code, user_id)
+);
+
 -- What each player's phone first said of how the game ended: user ids from the winner down, and the winning team.
 CREATE TABLE IF NOT EXISTS result_posts (
     player_id INTEGER PRIMARY KEY REFERENCES game_players,

@@ -28,6 +28,7 @@ public sealed class BackendBoardMirrorTests : GamesBench
     [InlineData("current_player_turn", "5")]
     [InlineData("game_status", "3")]
     [InlineData("current_room_id", "")]
+    [InlineData("board_time", "soon")]
     public void A_value_out_of_range_stores_nothing(string field, string value)
     {
         var (_, players) = Started(CoinTwoFor50);
@@ -47,6 +48,30 @@ public sealed class BackendBoardMirrorTests : GamesBench
     }
 
     [Fact]
+    public void A_board_that_arrives_after_a_newer_one_is_too_late_to_change_the_mirror()
+    {
+        var (_, players) = Started(CoinTwoFor50);
+        var start = Now;
+        Update(players[0], (Token, "5"), ("board_time", $"{start}"));
+        world.Wait(2);
+        // The second phone's clock is a minute behind, and its board is newer all the same.
+        var clockBehind = Now - 60_000;
+        Update(players[1], (Token, "9"), ("board_time", $"{clockBehind}"));
+
+        // Each phone's board made before that one arrives only now, and is dropped.
+        Assert.Equal(200, Update(players[0], (Token, "6"), ("board_time", $"{start + 1000}")));
+        Assert.Equal(200, Update(players[1], (Token, "8"), ("board_time", $"{clockBehind - 500}")));
+        Assert.Equal(9, Mirror(players[0])!.Token(3, 2));
+
+        world.Wait(1);
+        Update(players[0], (Token, "10"), ("board_time", $"{Now}"));
+        Assert.Equal(10, Mirror(players[1])!.Token(3, 2));
+        // A phone that sends no time is taken as it comes, as before.
+        Update(players[1], (Token, "4"));
+        Assert.Equal(4, Mirror(players[1])!.Token(3, 2));
+    }
+
+    [Fact]
     public void Mirrors_are_written_only_while_their_game_is_played_and_late_writes_change_nothing()
     {
         var creator = NewPlayer();
@@ -61,6 +86,8 @@ public sealed class BackendBoardMirrorTests : GamesBench
         Assert.Equal(200, Update(players[1], (Token, "7")));
         Assert.Equal(5, Mirror(players[1])!.Token(3, 2));
     }
+
+    long Now => world.Now.ToUnixTimeMilliseconds();
 
     int Create(string player, string code = Code) =>
         PostAs(player, $"{LUDO_BOARD_DATA}/create", ("room_code", code), ("game_mode", "1"));
