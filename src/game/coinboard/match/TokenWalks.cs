@@ -64,6 +64,9 @@ sealed class TokenWalks
                 if (hasCaptured)
                     OpenHomeColumn(seat);
             };
+        // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
+        // as one that came after it had passed the turn on, and a guest left alone later must not play it.
+        state.CurrentPlayerTurn.Changed += (_, _) => unanswered.Clear();
     }
 
     public event Action<Pawn, int>? MoveStarted;

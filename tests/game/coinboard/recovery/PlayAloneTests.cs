@@ -23,11 +23,7 @@ public sealed class PlayAloneTests : IDisposable
         var table = Matched(world);
         var (host, guest) = (table.Host, table.Guest);
         // Two tokens out, so that the guest's roll offers a choice, which stays open for the countdown.
-        host.Run(() =>
-        {
-            GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 1));
-            GameManager.Instance.Rpcs.SetTokenValueRpc(PLAYER_3, new(1, 10));
-        });
+        PlaceGuestsTokens(host, new(0, 1), new(1, 10));
         world.Wait(3);
         LeaveAlone(table);
 
@@ -43,6 +39,33 @@ public sealed class PlayAloneTests : IDisposable
         world.WaitUntil(() => host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value)
             != ringed.Position);
     }
+
+    /// <summary>
+    /// The guest's move reaches its host only after the host has passed the turn on, so the host refuses it; the guest
+    /// left alone later must not play it then.
+    /// </summary>
+    [Fact]
+    public void A_move_that_reached_the_host_after_its_turn_is_not_played_by_the_guest_left_alone_later()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        PlaceGuestsTokens(host, new TokenValue(0, 10));
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3));
+        world.Wait(1);
+
+        SlowlyToTheHost(guest,
+            () => guest.Run(() => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 13))));
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_1));
+        world.Wait(LongOnTheWire.TotalSeconds + 1);
+        Assert.Equal(10, host.Read(() => GameManager.Instance!.State.TokenPosition[PLAYER_3][0].Value));
+
+        host.IsStalled = true;
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).IsOfflineMode), limitSeconds: 30);
+        Assert.Equal(10, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].TargetPosition));
+    }
+
+    static void PlaceGuestsTokens(TestPhone host, params TokenValue[] moves) => host.Run(() =>
+        Array.ForEach(moves, move => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, move)));
 
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
     void LeaveAlone(CoinTable table)
