@@ -10,7 +10,8 @@ public class CoinSimulationTests
 
     /// <summary>
     /// Leaving a match against the computer, a seat of four passed over as gone, a turn passed by the watchdog over a
-    /// finished seat, a team seat that finished and left, a re-roll tapped as the host of four left; a guest that hears
+    /// finished seat, a team seat that finished and left, a re-roll tapped as the host of four left, and one tapped as
+    /// the opponent of two left, which the backend rightly charges nothing for; a guest that hears
     /// its former host late, plays alone, or follows the match to a new room; a match against the computer whose link
     /// broke after a move of two or of four, a guest that finds its host gone as it passes the turn, or with a move
     /// that the host never answered; a guest that comes back while its host plays its roll, the late echo of a six
@@ -26,7 +27,7 @@ public class CoinSimulationTests
     /// same.
     /// </summary>
     [Theory]
-    [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346 })]
+    [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346, 7820941 })]
     [InlineData(true,
         new[]
         {

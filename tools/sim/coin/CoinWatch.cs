@@ -52,8 +52,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>The seats whose hosts' guests heard them leave the relay: they lose a match of two.</summary>
     readonly HashSet<int> leftTheRelay = [];
 
-    /// <summary>The re-rolls tapped in this frame, with the uses that each phone had counted and its link.</summary>
-    readonly Dictionary<Contestant, (int Used, bool IsLinked)> reRolls = [];
+    /// <summary>
+    /// The re-rolls tapped in this frame, with the uses that each phone had counted, its link, and whether the backend
+    /// had already closed the game.
+    /// </summary>
+    readonly Dictionary<Contestant, (int Used, bool IsLinked, bool IsGameOver)> reRolls = [];
 
     /// <summary>For each relay room, the turns that its host gave, and what it gave its guests with each.</summary>
     readonly Dictionary<string, List<(PlayerType Turn, string Board)>> hostTurns = [];
@@ -77,8 +80,14 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         : null;
 
     /// <summary>Just before the player taps the diamond button.</summary>
-    public void OnReRoll(Contestant contestant) => reRolls[contestant] = contestant.Phone.Read(
-        () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
+    public void OnReRoll(Contestant contestant)
+    {
+        var (used, isLinked) = contestant.Phone.Read(
+            () => (GameManager.Memory.TotalDiamondUsage, GameManager.Instance?.Network.IsListening == true));
+        var isOver = world.GameOf(contestant.Phone)?.State
+            is Ombrevale.Services.PaidGameState.Settled or Ombrevale.Services.PaidGameState.Refunded;
+        reRolls[contestant] = (used, isLinked, isOver);
+    }
 
     public bool HasFaults => hasFaults;
 
@@ -291,21 +300,27 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     /// <summary>
     /// A re-roll is owed once the phone has taken it. Without its link it takes none and charges none, as the offer may
-    /// still show for a moment when the host has gone.
+    /// still show for a moment when the host has gone. One tapped when the backend has closed the game, before the
+    /// phone has heard of it, is played on the phone, but a decided match charges nothing for it.
     /// </summary>
     void CheckReRolls()
     {
-        foreach (var (contestant, (used, isLinked)) in reRolls)
+        foreach (var (contestant, (used, isLinked, isGameOver)) in reRolls)
         {
             var isTaken = contestant.Phone.Read(() => GameManager.Memory.TotalDiamondUsage) > used;
             Require(isTaken || !isLinked, $"a re-roll of {contestant} was refused");
-            if (isTaken)
+            if (!isTaken)
             {
-                contestant.OweForReRoll();
-                continue;
+                contestant.ForgoReRoll();
+                tally.Add("re-rolls refused without a link");
             }
-            contestant.ForgoReRoll();
-            tally.Add("re-rolls refused without a link");
+            else if (isGameOver)
+            {
+                contestant.ForgoReRollOfClosedGame();
+                tally.Add("re-rolls played after the game was over, and not charged");
+            }
+            else
+                contestant.OweForReRoll();
         }
         reRolls.Clear();
     }

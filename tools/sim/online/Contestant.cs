@@ -1,3 +1,4 @@
+using com.durnhelm.app.Model;
 using Ombrevale.Services;
 using static Ombrevale.Tools.BrokenMatchException;
 
@@ -18,6 +19,7 @@ sealed class Contestant
     int priceOnItsWay;
     int diamondsSpent;
     bool hasLostReRoll;
+    int refusedCharges;
 
     Contestant(World world, string name, ResultScreen results, Tally tally)
     {
@@ -70,6 +72,16 @@ sealed class Contestant
 
     /// <summary>The referee has taken the re-roll that was bought last.</summary>
     public void OweForReRoll() => (diamondsSpent, priceOnItsWay) = (diamondsSpent + priceOnItsWay, 0);
+
+    /// <summary>
+    /// The phone has played the re-roll that was bought last, but the backend had closed the game, so it rightly
+    /// refuses the charge, and the phone logs that refusal.
+    /// </summary>
+    public void ForgoReRollOfClosedGame()
+    {
+        ForgoReRoll();
+        refusedCharges++;
+    }
 
     /// <summary>The referee has rightly refused the re-roll that was bought last.</summary>
     public void ForgoReRoll() => priceOnItsWay = 0;
@@ -124,9 +136,14 @@ sealed class Contestant
         var diamonds = Phone.World.DiamondsOf(Phone);
         Require(diamonds == diamondsBefore - diamondsSpent,
             $"{name} has {diamonds} diamonds of {diamondsBefore}, and spent {diamondsSpent}");
-        if (Phone.Log.Errors is [var error, ..])
+        var errors = Phone.Log.Errors;
+        if (errors.Where(error => !IsRefusedCharge(error)).Concat(errors.Where(IsRefusedCharge).Skip(refusedCharges))
+            .FirstOrDefault() is { } error)
             throw new BrokenMatchException($"{name}'s phone logged an error: {error}");
     }
+
+    static bool IsRefusedCharge(string error) =>
+        error.Contains($"({Endpoints.API_POST_RECALL_MOVE})", StringComparison.Ordinal);
 
     public override string ToString() => name;
 }
