@@ -78,7 +78,7 @@ public static class Scenes
         var menu = scene.Add(new GameMenuUI(scene.Open("board/ingame/screens/GameMenu.xml")));
         var referee = scene.Add(new Online.GameManager(network, table, menu));
         var rooms = scene.Add(new Online.LobbyRelayManager());
-        var recovery = scene.Add(new Online.Recovery(referee, rooms, scene.Add(new Online.RoomUpkeep(referee, rooms))));
+        var recovery = Online.RecoveryWiring.Build(scene, referee, rooms);
         scene.Add(new Online.WaitingPanel(scene.Open(Online.WaitingPanel.Document), referee, recovery, menu));
         var lobby = scene.Add(new MultiplayerUI(scene.Open(MultiplayerUI.Document), Settings.Asset, menu));
         if (GamePlayAdapter.GAME_WINING_TYPE is { } offer)

@@ -38,7 +38,10 @@ sealed class BoardSnapshot
             rpcs.SetGameStateRPC(GameState.ToCSV(GetCurrentGameState()));
     }
 
-    public async Task SyncTokenAsync()
+    /// <summary>Takes the host's snapshot again once the link has settled.</summary>
+    public void Resync() => match.StartCoroutine(SyncTokenAsync);
+
+    async Task SyncTokenAsync()
     {
         await Wait.Milliseconds(ResyncMs);
         ApplyGameState();

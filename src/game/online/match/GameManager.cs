@@ -10,7 +10,7 @@ namespace Velmorask.Game.Ludo.Multiplayer;
 /// The referee of an online match, on every phone. It starts and ends the match here and gives each job to a small
 /// class: those that show the replicated state run everywhere, and those that decide act only on the host.
 /// </summary>
-public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatus
+public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatus, IWaitingMatch
 {
     const float MissingOpponentSeconds = 5;
     const int ResignationLeadMs = 500;
@@ -80,7 +80,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
     public bool IsGameHost => Network is { IsListening: true, IsHost: true };
 
     /// <summary>This phone is finding out where the match is hosted.</summary>
-    public bool IsOfflineMode { get; set; }
+    public bool IsOfflineMode { get; private set; }
 
     public PlayerType LocalSeat => LocalPlayerInfo.PlayerType;
 
@@ -115,6 +115,10 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
     bool IMatchStatus.IsInCharge => IsInCharge;
 
     PlayerType IMatchStatus.Turn => Turn;
+
+    bool IWaitingMatch.HasBoard => HasBoard;
+
+    bool IWaitingMatch.IsStaked => Report.Stake is not null;
 
     GameSettings? IMatch.MatchSettings => HasBoard ? Match : null;
 
@@ -192,6 +196,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
 
     void IMatch.ExitToHome() => leaving.Start(() => ExitGameAsync(GoHome));
 
+    void IWaitingMatch.ForceFinish() => ((IMatch)this).ForceFinish();
+
     PlayerType IRequestChecks.SeatOf(ulong clientId) =>
         Network.PlayerIdOf(clientId) is { } player ? SeatOfPlayer(player) : PlayerType.NONE;
 
@@ -246,6 +252,9 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         ReRoll.OnTurn();
         Report.FinishIfOver();
     }
+
+    /// <summary>The recovery has begun, or ended, finding out where the match is hosted.</summary>
+    internal void OnDoubtChanged(bool isInDoubt) => IsOfflineMode = isInDoubt;
 
     /// <summary>This phone has become the host. The seat in turn keeps its turn.</summary>
     internal void OnPlayerJoinedToNewHost()

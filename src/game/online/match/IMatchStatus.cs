@@ -21,6 +21,9 @@ interface IMatchStatus
 
     PlayerType LocalSeat { get; }
 
+    /// <summary>This phone is finding out where the match is hosted.</summary>
+    bool IsOfflineMode { get; }
+
     bool IsPlaying();
 
     /// <summary>A routine that ends with the match's scene.</summary>

@@ -1,10 +1,13 @@
+using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
 /// <summary>Keeps the lobby, the backend's record and the label on the board told where the match is hosted.</summary>
-sealed class RoomUpkeep(GameManager referee, LobbyRelayManager lobby) : Component
+sealed class RoomUpkeep(IMatchStatus match, MatchState state, NetworkManager network, Table table,
+    LobbyRelayManager lobby) : Component
 {
     /// <summary>Only a paid match has a record.</summary>
     static string? RoomCode => GamePlayAdapter.ROOM_CODE is { Length: > 0 } code ? code : null;
@@ -20,22 +23,21 @@ sealed class RoomUpkeep(GameManager referee, LobbyRelayManager lobby) : Componen
     {
         if (RoomCode is { } code)
             StartCoroutine(() =>
-                HostMigrationRecords.StoreLudoBoardHostMigrationHostCoroutine(code, referee.LocalSeat));
+                HostMigrationRecords.StoreLudoBoardHostMigrationHostCoroutine(code, match.LocalSeat));
     }
 
     protected override void Awake()
     {
-        referee.Started += StoreRoom;
-        referee.State.HostPlayerType.Changed += onHostPlayerTypeChanged;
-        referee.State.CurrentPlayerTurn.Changed += (_, _) => MarkConnectedIf(referee.IsGameHost);
-        referee.State.GameStatus.Changed += (_, status) => MarkConnectedIf(status == GameStatus.FINISHED);
-        var roomCodeText = referee.Table.Root.Find<Label>("RoomCodeLabel");
-        referee.Network.Started += () => roomCodeText.Text = lobby.CurrentRelayCode;
+        state.HostPlayerType.Changed += onHostPlayerTypeChanged;
+        state.CurrentPlayerTurn.Changed += (_, _) => MarkConnectedIf(match.IsGameHost);
+        state.GameStatus.Changed += (_, status) => MarkConnectedIf(status == GameStatus.FINISHED);
+        var roomCodeText = table.Root.Find<Label>("RoomCodeLabel");
+        network.Started += () => roomCodeText.Text = lobby.CurrentRelayCode;
     }
 
     void onHostPlayerTypeChanged(PlayerType oldPlayerType, PlayerType newPlayerType)
     {
-        if (referee.IsGameHost && newPlayerType == referee.LocalSeat)
+        if (match.IsGameHost && newPlayerType == match.LocalSeat)
             StoreHost();
     }
 

@@ -1,17 +1,26 @@
 using Ombrevale.Engine.Net;
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
+using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
 /// <summary>The two ways to another room: open one and host the match in it, or join one.</summary>
-sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpkeep upkeep, Presence presence)
+sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager network, BoardView board,
+    LobbyRelayManager lobby, RoomUpkeep upkeep, Presence presence)
 {
     const float ShutdownSeconds = 0.5f;
     const int HostSettlesMs = 500;
     const int RejoinPauseMs = 2000;
 
-    NetworkManager Network => referee.Network;
+    /// <summary>This phone has begun, or ended, finding out where the match is hosted.</summary>
+    public event Action<bool>? DoubtChanged;
+
+    /// <summary>This phone has left its room: no step of a turn goes on here.</summary>
+    public event Action? Left;
+
+    /// <summary>This phone hosts the match now; the seat in turn keeps its turn.</summary>
+    public event Action? BecameHost;
 
     public async Task startHostMigration()
     {
@@ -38,7 +47,7 @@ sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpke
         Logger.Instance?.Log("Client reconnecting using new host code: " + joinCode);
         try
         {
-            Network.StartClient(await GameServices.Current.JoinAllocation(joinCode));
+            network.StartClient(await GameServices.Current.JoinAllocation(joinCode));
         }
         catch (GameServicesException fault)
         {
@@ -52,29 +61,29 @@ sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpke
 
     void LeaveRoom()
     {
-        referee.IsOfflineMode = true;
-        Network.Shutdown();
-        referee.Turns.Halt();
+        DoubtChanged?.Invoke(true);
+        network.Shutdown();
+        Left?.Invoke();
     }
 
     async Task becomeNewHostAsync()
     {
         var (joinCode, server) = await GameServices.Current.CreateAllocation(GameManager.GetMaxConnectionsLimit());
         Logger.Instance?.Log("New Host created. JoinCode: " + joinCode);
-        referee.Board.FinishWalks();
+        board.FinishWalks();
         lobby.CurrentRelayCode = joinCode;
-        Network.StartHost(server);
+        network.StartHost(server);
         sendMigrationMessageToOthers(joinCode);
         await Wait.Milliseconds(HostSettlesMs);
-        if (!referee.IsGameHost)
+        if (!match.IsGameHost)
             return;
         OnEnteredRoom();
-        referee.Rpcs.SetHostPlayerTypeRPC(referee.LocalSeat);
-        referee.OnPlayerJoinedToNewHost();
+        rpcs.SetHostPlayerTypeRPC(match.LocalSeat);
+        BecameHost?.Invoke();
         var stored = upkeep.StoreRoomAsync();
         upkeep.StoreHost();
         Logger.Instance?.Log(
-            $"New Host created. JoinCode: {joinCode} and host player is {referee.LocalSeat}"
+            $"New Host created. JoinCode: {joinCode} and host player is {match.LocalSeat}"
             + " is ready to resume the game");
         // A store that lands after this phone has moved on would send the other phone to a room that is gone.
         await stored;
@@ -82,13 +91,13 @@ sealed class HostHandOver(GameManager referee, LobbyRelayManager lobby, RoomUpke
 
     void sendMigrationMessageToOthers(string newJoinCode)
     {
-        Network.SendNamedMessage(LobbyRelayManager.MESSAGE_SEND_HOST_MIGRATED, NetworkManager.HostId, newJoinCode);
+        network.SendNamedMessage(LobbyRelayManager.MESSAGE_SEND_HOST_MIGRATED, NetworkManager.HostId, newJoinCode);
         Logger.Instance?.Log("Host migrated to : " + newJoinCode);
     }
 
     void OnEnteredRoom()
     {
-        referee.IsOfflineMode = false;
+        DoubtChanged?.Invoke(false);
         presence.ClearPlayerTrackerHistory();
         lobby.UpdatePlayerDataToLobbyAsync(ConnectionStatus.CONNECTED);
     }

@@ -1,6 +1,7 @@
 using com.durnhelm.app.Model;
 using Ombrevale.Engine.Net;
 using Ombrevale.Game;
+using Velmorask.Game.Ludo.UI;
 using GameMode = Velmorask.Game.Ludo.Models.GameMode;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
@@ -14,11 +15,14 @@ sealed class Recovery : Component
     const int DecisionPauseMs = 2000;
     const int ReCheckSeconds = 10;
 
-    readonly GameManager referee;
+    readonly IMatchStatus match;
+    readonly NetworkManager network;
+    readonly MatchState state;
     readonly LobbyRelayManager lobby;
     readonly RoomUpkeep upkeep;
     readonly Presence presence;
     readonly HostHandOver handOver;
+    readonly Func<Task> learnResultAway;
     bool isCheckDue;
     bool isTakeOverDue;
     string? hostedRoom;
@@ -29,26 +33,44 @@ sealed class Recovery : Component
 
     bool isRoomOnRecord;
 
-    public Recovery(GameManager referee, LobbyRelayManager lobby, RoomUpkeep upkeep)
+    /// <param name="learnResultAway">Asks the backend whether it ended the match while this phone was away.</param>
+    public Recovery(IMatchStatus match, MatchState state, MatchRpcs rpcs, NetworkManager network, BoardView board,
+        LobbyRelayManager lobby, RoomUpkeep upkeep, Func<Task> learnResultAway)
     {
-        (this.referee, this.lobby, this.upkeep) = (referee, lobby, upkeep);
-        presence = new Presence(referee, referee.Network, referee.Rpcs, referee.State);
-        handOver = new HostHandOver(referee, lobby, upkeep, presence);
+        (this.match, this.state, this.network, this.lobby, this.upkeep) = (match, state, network, lobby, upkeep);
+        this.learnResultAway = learnResultAway;
+        presence = new Presence(match, network, rpcs, state);
+        handOver = new HostHandOver(match, rpcs, network, board, lobby, upkeep, presence);
+        handOver.DoubtChanged += isInDoubt => DoubtChanged?.Invoke(isInDoubt);
+        handOver.Left += () => OutOfRoom?.Invoke();
+        handOver.BecameHost += () => BecameHost?.Invoke();
     }
 
+    /// <summary>This phone has begun, or ended, finding out where the match is hosted.</summary>
+    public event Action<bool>? DoubtChanged;
+
+    /// <summary>The link to the room has ended, or this phone has left the room: no step of a turn goes on here.
+    /// </summary>
+    public event Action? OutOfRoom;
+
+    /// <summary>This phone hosts the match now, in a room of its own.</summary>
+    public event Action? BecameHost;
+
+    /// <summary>A guest is still in the room on record, and takes the host's snapshot again once it has settled.
+    /// </summary>
+    public event Action? SnapshotDue;
+
     /// <summary>Only a paid match of two is handed over: the phones find each other by the backend's record.</summary>
-    public bool CanHandOver => referee.Match.GameMode == GameMode.TWO_PLAYER && !string.IsNullOrEmpty(RoomCode);
+    public bool CanHandOver => match.Match.GameMode == GameMode.TWO_PLAYER && !string.IsNullOrEmpty(RoomCode);
 
     public LinkState State =>
         !CommonTools.IsConnectedWithInternet() ? LinkState.NoInternet
-        : !Network.IsListening && (IsIn(closedRoom) || IsIn(hostedRoom) && !CanHandOver) ? LinkState.RoomClosed
-        : presence.IsHostSilent && Network.IsListening ? LinkState.HostSilent
-        : !Network.IsSynchronized || referee.IsGameHost && !referee.IsInCharge ? LinkState.Reconnecting
+        : !network.IsListening && (IsIn(closedRoom) || IsIn(hostedRoom) && !CanHandOver) ? LinkState.RoomClosed
+        : presence.IsHostSilent && network.IsListening ? LinkState.HostSilent
+        : !network.IsSynchronized || match.IsGameHost && !match.IsInCharge ? LinkState.Reconnecting
         : LinkState.Connected;
 
     static string? RoomCode => GamePlayAdapter.ROOM_CODE;
-
-    NetworkManager Network => referee.Network;
 
     public void OnReconnectButtonClicked()
     {
@@ -60,11 +82,11 @@ sealed class Recovery : Component
 
     protected override void Awake()
     {
-        Network.Started += () => hostedRoom = Network.IsHost ? lobby.CurrentRelayCode : hostedRoom;
-        Network.HostLeft += onLinkEnded;
-        Network.LinkLost += onLinkEnded;
-        Network.ClientDisconnected += _ => onResumeApplicationV3();
-        referee.State.CurrentPlayerTurn.Changed += (_, _) => Check();
+        network.Started += () => hostedRoom = network.IsHost ? lobby.CurrentRelayCode : hostedRoom;
+        network.HostLeft += onLinkEnded;
+        network.LinkLost += onLinkEnded;
+        network.ClientDisconnected += _ => onResumeApplicationV3();
+        state.CurrentPlayerTurn.Changed += (_, _) => Check();
         presence.SeatOffline += Check;
         StartCoroutine(checkInternetConnectionCoroutine);
         StartCoroutine(checkRoomCodeAgainCoroutine);
@@ -85,7 +107,7 @@ sealed class Recovery : Component
 
     void onLinkEnded()
     {
-        referee.Turns.Halt();
+        OutOfRoom?.Invoke();
         Check();
     }
 
@@ -93,7 +115,8 @@ sealed class Recovery : Component
     /// so a host that is alone waits for the record.</summary>
     void onResumeApplicationV3()
     {
-        referee.IsOfflineMode |= referee.IsPlaying() && CanHandOver;
+        if (match.IsPlaying() && CanHandOver)
+            DoubtChanged?.Invoke(true);
         Check();
     }
 
@@ -126,7 +149,7 @@ sealed class Recovery : Component
         {
             await Wait.Until(() => isCheckDue);
             isCheckDue = false;
-            if (referee.IsPlaying() && CommonTools.IsConnectedWithInternet())
+            if (match.IsPlaying() && CommonTools.IsConnectedWithInternet())
                 await (CanHandOver ? CheckRecord() : RejoinIfDropped());
             isTakeOverDue = false;
         }
@@ -134,19 +157,19 @@ sealed class Recovery : Component
 
     async Task CheckRecord()
     {
-        var isInDoubt = referee.IsOfflineMode || presence.IsAnyoneOffline || !Network.IsListening;
+        var isInDoubt = match.IsOfflineMode || presence.IsAnyoneOffline || !network.IsListening;
         if (isInDoubt)
         {
             // A phone that is taking over needs this long to store its room.
             await Wait.Milliseconds(DecisionPauseMs);
-            await referee.Report.checkGameResultCoroutine();
+            await learnResultAway();
         }
         var record = await HostMigrationRecords.GetLudoBoardHostMigrationDataCoroutine(RoomCode);
-        if (!referee.IsPlaying())
+        if (!match.IsPlaying())
             return;
         if (record is not null)
             await resumeRoomV2(record, isInDoubt);
-        else if (referee.IsGameHost && !isRoomOnRecord)
+        else if (match.IsGameHost && !isRoomOnRecord)
             await upkeep.StoreRoomAsync();
     }
 
@@ -159,14 +182,14 @@ sealed class Recovery : Component
 
         if (hasMoved)
             await Join(room);
-        else if (!Network.IsListening)
+        else if (!network.IsListening)
             await RejoinIfDropped();
-        else if (referee.IsGameHost && !isRoomOnRecord)
+        else if (match.IsGameHost && !isRoomOnRecord)
             await upkeep.StoreRoomAsync();
-        else if (!referee.IsGameHost)
-            StartCoroutine(referee.Snapshot.SyncTokenAsync);
+        else if (!match.IsGameHost)
+            SnapshotDue?.Invoke();
 
-        if (!referee.IsPlaying())
+        if (!match.IsPlaying())
             return;
         if (State == LinkState.RoomClosed
             || presence.IsHostSilent && HasNoHostToWaitFor(hasMoved)
@@ -175,17 +198,17 @@ sealed class Recovery : Component
             replacedRoom = room;
             await handOver.startHostMigration();
         }
-        else if (wasInDoubt && Network.IsListening)
-            referee.IsOfflineMode = false;
+        else if (wasInDoubt && network.IsListening)
+            DoubtChanged?.Invoke(false);
     }
 
     // A guest that could not get in has learnt nothing about its host.
-    bool HasNoHostToWaitFor(bool hasMoved) => !hasMoved && (Network.IsListening || IsIn(hostedRoom));
+    bool HasNoHostToWaitFor(bool hasMoved) => !hasMoved && (network.IsListening || IsIn(hostedRoom));
 
     /// <summary>A room closes with its host's link, so only a guest can go back to one.</summary>
     async Task RejoinIfDropped()
     {
-        if (!Network.IsListening && !IsIn(hostedRoom) && !IsIn(closedRoom))
+        if (!network.IsListening && !IsIn(hostedRoom) && !IsIn(closedRoom))
             await Join(lobby.CurrentRelayCode);
     }
 

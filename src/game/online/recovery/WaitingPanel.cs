@@ -2,8 +2,21 @@ using Velmorask.Game.Ludo.UI;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
+/// <summary>What the waiting panel reads of the match, and the one way out that it offers.</summary>
+interface IWaitingMatch
+{
+    bool HasBoard { get; }
+
+    /// <summary>An entry fee was paid, which comes back should the match stop undecided.</summary>
+    bool IsStaked { get; }
+
+    bool IsPlaying();
+
+    void ForceFinish();
+}
+
 /// <summary>Covers the board while the link is in doubt, says why, and always has a way home.</summary>
-sealed class WaitingPanel(Element root, GameManager referee, Recovery recovery, GameMenuUI gameMenuUI) : Component
+sealed class WaitingPanel(Element root, IWaitingMatch match, Recovery recovery, GameMenuUI gameMenuUI) : Component
 {
     public const string Document = "online/recovery/screens/Waiting.xml";
 
@@ -17,7 +30,7 @@ sealed class WaitingPanel(Element root, GameManager referee, Recovery recovery, 
         root.Find<Button>("ReconnectButton").Clicked += recovery.OnReconnectButtonClicked;
         root.Find<Button>("ElectHostButton").Clicked += recovery.OnElectANewHostButtonClicked;
         root.Find<Button>("CloseWaitingButton").Clicked += OnCloseWaitingScreenButtonClicked;
-        root.Find<Button>("LeaveMatchButton").Clicked += ((IMatch)referee).ForceFinish;
+        root.Find<Button>("LeaveMatchButton").Clicked += match.ForceFinish;
         StartCoroutine(updateWaitingScreenCoroutine);
     }
 
@@ -32,8 +45,8 @@ sealed class WaitingPanel(Element root, GameManager referee, Recovery recovery, 
         while (true)
         {
             await Wait.Seconds(PeriodSeconds);
-            var isNeeded = referee.HasBoard && !gameMenuUI.IsShowingResult()
-                && (referee.IsPlaying() || recovery.State == LinkState.NoInternet);
+            var isNeeded = match.HasBoard && !gameMenuUI.IsShowingResult()
+                && (match.IsPlaying() || recovery.State == LinkState.NoInternet);
             var state = isNeeded ? recovery.State : LinkState.Connected;
             closedAt = state == closedAt ? closedAt : LinkState.Connected;
             tempLoadingPanel.SetShown(state != closedAt);
@@ -57,7 +70,7 @@ sealed class WaitingPanel(Element root, GameManager referee, Recovery recovery, 
         root.Find("ElectHostButton").IsDisplayed = state == LinkState.HostSilent && recovery.CanHandOver;
     }
 
-    string StoppedNote => "It can't go on without its host." + (referee.Report.Stake is null
-        ? ""
-        : " Unless it was decided already, your entry fee comes back in a few minutes.");
+    string StoppedNote => "It can't go on without its host." + (match.IsStaked
+        ? " Unless it was decided already, your entry fee comes back in a few minutes."
+        : "");
 }
