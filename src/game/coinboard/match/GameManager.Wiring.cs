@@ -79,17 +79,16 @@ public sealed partial class GameManager
         Presence.Beating += Mirror.LudoBoardSyncUpdateData;
         Presence.LeftAlone += () =>
         {
-            Turns.PlayAlone();
             Tokens.PlayUnanswered();
             Turns.TakeUp();
         };
         Presence.HostBack += () =>
         {
             MissedMoves.CatchUp();
-            Turns.FollowHostAgain();
+            Turns.FollowHost();
         };
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
-        Rpcs.TurnPlayed += Turns.onCurrentPlayerTurnChanged;
+        Rpcs.TurnPlayed += Turns.OnPlayedAlone;
         Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;
         Rpcs.PositionPlayed += (seat, move) => Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
         Rpcs.HostSeated += Seating.SeatHost;

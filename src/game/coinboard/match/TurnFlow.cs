@@ -40,21 +40,23 @@ sealed class TurnFlow
     readonly Velmorask.Game.Ludo.Models.GameMode mode;
     int totalJamTime = maxJamTime;
 
-    /// <summary>The host has given a turn since this phone began to play alone.</summary>
-    bool hasHostGivenTurn;
+    /// <summary>
+    /// The turns that this phone gave while it played alone, in order, which its host has yet to echo. Their echoes are
+    /// no turns to open again, and a host that has yet to hear them has no turn for this phone to follow; but a roll
+    /// that another phone made shows the host playing on by itself, whose turns are its own.
+    /// </summary>
+    readonly Queue<PlayerType> aheadOfHost = new();
 
     public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state,
         Velmorask.Game.Ludo.Models.GameMode mode)
     {
         (this.referee, this.network, State, this.mode) = (referee, network, state, mode);
-        State.CurrentPlayerTurn.Changed += (_, _) =>
-        {
-            hasHostGivenTurn = true;
-            FollowHost();
-        };
+        State.CurrentPlayerTurn.Changed += (_, turn) => OnHostTurn(turn);
         foreach (var seat in Seats.All)
             State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
             {
+                if (aheadOfHost.Count > 0 && !IsOwn($"{text}"))
+                    GoHostsWay();
                 if (referee.IsLive)
                     onRandomDiceValueChanged(seat, $"{text}");
             };
@@ -112,24 +114,23 @@ sealed class TurnFlow
         });
     }
 
+    /// <summary>
+    /// Takes up the host's turn, unless the host has yet to hear turns that this phone gave alone: taking up a turn
+    /// that play alone went on from would give its seat a second one, and the host's answer brings the turn instead.
+    /// </summary>
     public void FollowHost()
     {
-        if (referee.IsLive)
+        if (referee.IsLive && aheadOfHost.Count == 0)
             onCurrentPlayerTurnChanged(State.CurrentPlayerTurn.Value);
     }
 
-    /// <summary>This phone plays on alone from here, as its host has fallen silent.</summary>
-    public void PlayAlone() => hasHostGivenTurn = false;
-
-    /// <summary>
-    /// Back from playing alone, this phone follows its host's turn again, unless the host has given none since and its
-    /// turn is this phone's own: play alone went on from that turn, and the host has yet to hear the rest. Taking it up
-    /// again would give the seat a second turn; the host's answer brings the turn instead.
-    /// </summary>
-    public void FollowHostAgain()
+    /// <summary>In offline play no host answers, so this phone opens the turn that it gives.</summary>
+    public void OnPlayedAlone(PlayerType turn)
     {
-        if (hasHostGivenTurn || State.CurrentPlayerTurn.Value != referee.LocalSeat)
-            FollowHost();
+        // A host that has the turn already writes nothing, so no echo of it will come.
+        if (turn != (aheadOfHost.Count > 0 ? aheadOfHost.Last() : State.CurrentPlayerTurn.Value))
+            aheadOfHost.Enqueue(turn);
+        onCurrentPlayerTurnChanged(turn);
     }
 
     public void PassTurn()
@@ -218,6 +219,21 @@ sealed class TurnFlow
     public void OnRolledHere(int face) => (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (face, false, false, true);
 
     bool IsOwn(string roll) => Seats.All.Any(seat => referee.DiceOf(seat).HasRolled(roll));
+
+    void OnHostTurn(PlayerType turn)
+    {
+        if (aheadOfHost.TryPeek(out var given) && given == turn)
+            aheadOfHost.Dequeue();
+        else
+            GoHostsWay();
+    }
+
+    /// <summary>The host has gone its own way, and its turn holds.</summary>
+    void GoHostsWay()
+    {
+        aheadOfHost.Clear();
+        FollowHost();
+    }
 
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)

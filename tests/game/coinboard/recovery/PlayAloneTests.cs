@@ -67,6 +67,32 @@ public sealed class PlayAloneTests : IDisposable
     static void PlaceGuestsTokens(TestPhone host, params TokenValue[] moves) => host.Run(() =>
         Array.ForEach(moves, move => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, move)));
 
+    /// The guest takes its own turn as it misses its host, plays it and passes it; the host, back, echoes that turn
+    /// only once the guest follows it again.
+    /// </summary>
+    [Fact]
+    public void A_guest_back_before_its_host_heard_the_turn_that_it_passed_alone_does_not_play_that_turn_again()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        LeaveAlone(table);
+        world.WaitUntil(() =>
+        {
+            if (guest.CanTap("RollDiceButton"))
+                guest.Tap("RollDiceButton");
+            return TurnOf(guest) == PLAYER_1;
+        }, limitSeconds: 120);
+
+        SlowlyToTheHost(guest, () => { });
+        host.IsStalled = false;
+        world.WaitUntil(() =>
+        {
+            Assert.Equal(PLAYER_1, TurnOf(guest));
+            return guest.Read(() =>
+                RefereeOf(guest).IsLive && GameManager.Instance!.State.CurrentPlayerTurn.Value == PLAYER_1);
+        });
+    }
+
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
     void LeaveAlone(CoinTable table)
     {
