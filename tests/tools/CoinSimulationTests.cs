@@ -19,8 +19,10 @@ public class CoinSimulationTests
     /// alone the turn that its host, back, had rolled for, a capture made by a guest alone that opens a home column
     /// once its host catches up, but not one made on a board that the host then puts back, a guest that played alone
     /// to the end of the match, which its host, away, learnt from the backend, a guest back in the turn that its host
-    /// rolled for it before standing still, a guest that heard its host again before the host heard its pass, and a
-    /// roll that a guest made alone whose echo came once it followed its host again.
+    /// rolled for it before standing still, a guest that heard its host again before the host heard its pass, a
+    /// roll that a guest made alone whose echo came once it followed its host again, and the move of a roll that a
+    /// guest made as it rejoined, after its host's countdown had rolled for it, which reached the host as it stood
+    /// still.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346 })]
@@ -28,7 +30,7 @@ public class CoinSimulationTests
         new[]
         {
             104, 109, 151, 7, 75, 39, 168, 30190, 60024, 30140, 30519, 60188, 7300932, 7300789, 7300754, 7400138,
-            7400081, 7620034, 7620159, 7620612, 7620827,
+            7400081, 7620034, 7620159, 7620612, 7620827, 7820883,
         })]
     public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);

@@ -58,6 +58,13 @@ sealed class TokenWalks
                     onTokenValueChanged(pawn, value);
             };
         }
+        // Once the host has passed the turn on, a move of the turn before that it left unanswered can no longer be
+        // taken, and must not be played later as if it had only been late.
+        state.CurrentPlayerTurn.Changed += (_, _) =>
+        {
+            if (referee.IsLive)
+                unanswered.Clear();
+        };
         foreach (var seat in Seats.All)
             state.IsKilledOtherPlayersToken[seat].Changed += (_, hasCaptured) =>
             {
