@@ -158,7 +158,11 @@ sealed class MatchRpcs
 
     bool AllowsMove(PlayerType sender, PlayerType seat, TokenValue move)
     {
-        var allows = IsCatchingUp || IsInTurn(sender, seat) && referee.TakesMove(seat, move);
+        // A guest that played alone sent each roll before its moves: a host that catches up takes its moves for either
+        // seat, but each as a roll allows it, so that the move of a roll that it refused stays refused. What the guest
+        // re-publishes of its board takes no roll.
+        var allows = IsCatchingUp && !move.IsUpdateToServer
+            || (IsCatchingUp || IsInTurn(sender, seat)) && referee.TakesMove(seat, move);
         // The roll is played on the other phone now, which may roll again after it.
         if (allows && move.IsUpdateToServer)
             PlayedElsewhere?.Invoke();

@@ -58,15 +58,19 @@ sealed class TokenWalks
                     onTokenValueChanged(pawn, value);
             };
         }
+        // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
+        // for want of a roll or for coming after the turn was passed on, and a guest left alone later must not play it.
+        state.CurrentPlayerTurn.Changed += (_, _) =>
+        {
+            if (referee.IsLive)
+                unanswered.Clear();
+        };
         foreach (var seat in Seats.All)
             state.IsKilledOtherPlayersToken[seat].Changed += (_, hasCaptured) =>
             {
                 if (hasCaptured)
                     OpenHomeColumn(seat);
             };
-        // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
-        // as one that came after it had passed the turn on, and a guest left alone later must not play it.
-        state.CurrentPlayerTurn.Changed += (_, _) => unanswered.Clear();
     }
 
     public event Action<Pawn, int>? MoveStarted;

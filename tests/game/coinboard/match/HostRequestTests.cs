@@ -100,15 +100,18 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void For_fifteen_seconds_after_its_host_stood_still_a_guest_may_catch_it_up_on_both_seats()
+    public void For_fifteen_seconds_after_its_host_stood_still_a_guest_may_catch_it_up_on_both_seats_as_rolls_allow()
     {
         var table = Matched(world);
         table.Host.Frame(TimeSpan.FromSeconds(5));
         AssertTaken(table.Host, table.Guest,
+            Move("a move that no roll allows", PLAYER_3, new(0, 1)),
+            Roll("a roll for the host", PLAYER_1, Six, isDue: true),
             Move("a move of the host's token", PLAYER_1, new(0, 1), isDue: true),
+            Move("a second move on that six", PLAYER_1, new(1, 1)),
             MissedMove("a missed move of the host", PLAYER_1, isDue: true));
         table.Host.Wait(16);
-        AssertTaken(table.Host, table.Guest, Move("a later move of the host's token", PLAYER_1, new(1, 1)));
+        AssertTaken(table.Host, table.Guest, Roll("a later roll for the host", PLAYER_1, NextSix));
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public sealed class PlayAloneTests : IDisposable
     static void PlaceGuestsTokens(TestPhone host, params TokenValue[] moves) => host.Run(() =>
         Array.ForEach(moves, move => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, move)));
 
+    /// <summary>
     /// The guest takes its own turn as it misses its host, plays it and passes it; the host, back, echoes that turn
     /// only once the guest follows it again.
     /// </summary>
@@ -91,6 +92,20 @@ public sealed class PlayAloneTests : IDisposable
             return guest.Read(() =>
                 RefereeOf(guest).IsLive && GameManager.Instance!.State.CurrentPlayerTurn.Value == PLAYER_1);
         });
+    }
+
+    /// <summary>The host refused the move and passed the turn on: the move is not the guest's to play alone.</summary>
+    [Fact]
+    public void A_move_that_the_host_passed_the_turn_without_taking_is_not_played_by_its_guest_left_alone()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3)).Wait(1);
+        guest.Run(() => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 1))).Wait(1);
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_1)).Wait(1);
+
+        LeaveAlone(table);
+        Assert.Equal(0, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].TargetPosition));
     }
 
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
