@@ -11,6 +11,6 @@ public class OnlineSimulationTests
     public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() => Assert.Empty(
         SeedRunner.Run(OnlineSimulation.Play,
             [2, 3, 7, 8, 9, 10, 14, 35, 36, 101, 129, 167, 195, 199, 535, 741, 1419, 20293, 20314, 20812, 7400084,
-                7610934],
+                7610934, 7910799],
             hasFaults: true).Broken);
 }

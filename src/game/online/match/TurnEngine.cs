@@ -148,15 +148,20 @@ sealed class TurnEngine
     /// <summary>
     /// A last resort: a turn in which nothing happens for too long on the host is passed on. Only the host judges it: a
     /// guest's view of the turn may be older than the host's, and would cost the seat a roll that the host had taken.
+    /// Like the countdowns, it lets no time pass while the host is not in charge: the turn waited for the host then, and
+    /// passing it at once after would take a roll or a landing that is still under way.
     /// </summary>
     public void startJamResetter()
     {
         jamResetterCoroutine?.Stop();
         jamResetterCoroutine = match.StartCoroutine(async () =>
         {
-            await Wait.Seconds(Settings.Asset.JamResetterTimeLimitInSeconds);
-            if (IsInCharge())
-                rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
+            for (var left = Settings.Asset.JamResetterTimeLimitInSeconds; left > 0; left--)
+            {
+                await Wait.Seconds(1);
+                await Wait.Until(IsInCharge);
+            }
+            rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
         });
     }
 

@@ -1,6 +1,8 @@
+using Ombrevale.Engine;
 using Velmorask.Game.Ludo.Multiplayer;
 using static Ombrevale.Tools.OnlineTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
+using Endpoints = com.durnhelm.app.Model.Endpoints;
 
 namespace Ombrevale.Tests;
 
@@ -69,6 +71,36 @@ public sealed class RecoveryTests : IDisposable
         world.Wait(5);
         Assert.Equal(seen.Order(), seen);
         Assert.InRange(usage.Value, 1, 4);
+    }
+
+    [Fact]
+    public void A_host_left_alone_and_in_doubt_keeps_the_turn_that_waited_for_it()
+    {
+        var table = new OnlineTable(world);
+        var (host, referee) = (table.Host, RefereeOf(table.Host));
+        table.Guest.Vanish();
+        world.WaitUntil(() => referee.Network.ConnectedClients.Count == 1 && host.CanTap("RollDiceButton"), 60);
+        // A six then has a choice, whose countdown runs on well after the doubt.
+        host.Run(() =>
+        {
+            referee.Board[PLAYER_1, 0].SetPosition(10);
+            referee.Snapshot.Publish();
+        });
+        // The backend can't tell where the match is, so nothing lifts the doubt until the test does.
+        var answer = host.Device.Answer;
+        host.Device.Answer = call => call.Address.AbsolutePath.Contains(Endpoints.LUDO_BOARD_HOST_MIGRATION)
+            ? HttpReply.Unanswered("unreachable")
+            : answer(call);
+
+        var before = BoardOf(host)[..4];
+        table.Roll(PLAYER_1, 6);
+        host.Run(() => referee.OnDoubtChanged(true)).Wait(25);
+        host.Run(() => referee.OnDoubtChanged(false));
+        world.WaitUntil(() => !BoardOf(host).Take(4).SequenceEqual(before) || referee.Turn != PLAYER_1, 30);
+        world.Wait(1);
+        // The six was played, and earns another roll.
+        Assert.NotEqual(before, BoardOf(host).Take(4));
+        Assert.Equal(PLAYER_1, referee.Turn);
     }
 
     [Fact]
