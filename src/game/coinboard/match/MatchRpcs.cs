@@ -160,9 +160,10 @@ sealed class MatchRpcs
     {
         // A guest that played alone sent each roll before its moves: a host that catches up takes its moves for either
         // seat, but each as a roll allows it, so that the move of a roll that it refused stays refused. What the guest
-        // re-publishes of its board takes no roll.
+        // re-publishes of its board takes no roll. A roll that the host made itself is its own to play, however alike
+        // the roll that it refused for it.
         var allows = IsCatchingUp && !move.IsUpdateToServer
-            || (IsCatchingUp || IsInTurn(sender, seat)) && referee.TakesMove(seat, move);
+            || (IsCatchingUp || IsInTurn(sender, seat) && !referee.HoldsRoll) && referee.TakesMove(seat, move);
         // The roll is played on the other phone now, which may roll again after it.
         if (allows && move.IsUpdateToServer)
             PlayedElsewhere?.Invoke();

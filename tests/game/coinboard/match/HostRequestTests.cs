@@ -133,6 +133,31 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_host_that_rolled_for_its_guest_plays_that_roll_itself_and_takes_no_move_of_a_roll_alike()
+    {
+        var table = Matched(world);
+        int[] start = [10, 15, 20, 25];
+        table.Host.Run(() =>
+        {
+            var rpcs = GameManager.Instance!.Rpcs;
+            for (var index = 0; index < start.Length; index++)
+                rpcs.SetTokenValueRpc(PLAYER_3, new(index, start[index]));
+            rpcs.SetCurrentPlayerTurnRpc(PLAYER_3);
+        }).Wait(0.5);
+        // As a countdown does for a guest that has been away, whose own roll it then refuses.
+        var face = table.Host.Read(() =>
+        {
+            GameManager.Instance!.GetDiceRoller(PLAYER_3).RollDice(isBotPlayer: true);
+            return GameManager.Instance.Turns.Face;
+        });
+        AssertTaken(table.Host, table.Guest,
+            Move("the guest's move by a roll alike", PLAYER_3, new(0, start[0] + face)));
+        table.Host.Wait(DiceRollerUI.BOT_TIMER + 5);
+        Assert.Equal(start.Sum() + face, table.Host.Read(() =>
+            GameManager.Instance!.State.TokenPosition[PLAYER_3].Sum(position => position.Value)));
+    }
+
+    [Fact]
     public void Any_seated_phone_may_open_the_first_turn_but_only_to_the_first_seat()
     {
         var table = BeforeFirstTurn(world);
