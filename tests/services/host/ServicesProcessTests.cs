@@ -37,7 +37,7 @@ public sealed class ServicesProcessTests : IDisposable
             Assert.All([first, second], game => game.WaitForLog(Running.Address.ToString()));
         }
 
-        Assert.True(Answers(Running));
+        AnswersSoon(Running);
         Assert.True(Running.Address.IsLoopback);
         Assert.Single(File.ReadLines(live.Folder.PathOf("log.txt")), line => line.Contains("listening"));
         Assert.Equal(ServicesFolder.TakenExitCode, ServicesCommand.Run(data.Path).ExitCode);
@@ -53,7 +53,7 @@ public sealed class ServicesProcessTests : IDisposable
         var phone = Listening(brief.NewPhone());
         var first = Running;
         phone.Wait(4);
-        Assert.True(Answers(first));
+        AnswersSoon(first);
 
         LiveWorld.Close(phone);
         Patience.Until(() => File.ReadAllText(live.Folder.PathOf("log.txt")).Contains("stopped"), () => "They run on.");
@@ -99,7 +99,7 @@ public sealed class ServicesProcessTests : IDisposable
         Listening(live.NewPhone());
 
         Assert.NotEqual(foreign.Address, Running.Address);
-        Assert.True(Answers(Running));
+        AnswersSoon(Running);
     }
 
     [Fact]
@@ -137,6 +137,10 @@ public sealed class ServicesProcessTests : IDisposable
     }
 
     static bool Answers(RunningServices services) => services.Answers().Result;
+
+    /// <summary>Services that run answer their proof, though a busy machine may keep one answer past its patience.</summary>
+    static void AnswersSoon(RunningServices services) =>
+        Patience.Until(() => Answers(services), () => $"The services at {services.Address} don't answer.");
 
     static TestPhone Listening(TestPhone phone)
     {
