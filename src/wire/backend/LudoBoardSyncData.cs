@@ -18,6 +18,9 @@ public sealed class LudoBoardSyncData
     public string? local_player_4_dice_roller_shuffle_values;
     public int player_1_bot_usage, player_2_bot_usage, player_3_bot_usage, player_4_bot_usage;
 
+    // Whether a seat has captured, which opens its home column in the quick mode: 1 or 0. A record without it reads 0.
+    public int player_1_killed, player_2_killed, player_3_killed, player_4_killed;
+
     public static LudoBoardSyncData Clone(LudoBoardSyncData data) => (LudoBoardSyncData)data.MemberwiseClone();
 
     /// <summary>A token's position, to read or assign. Seats and tokens count from 1, as the keys do.</summary>
@@ -67,6 +70,19 @@ public sealed class LudoBoardSyncData
             case 2: return ref player_2_bot_usage;
             case 3: return ref player_3_bot_usage;
             case 4: return ref player_4_bot_usage;
+            default: throw new ArgumentOutOfRangeException(nameof(seat));
+        }
+    }
+
+    /// <summary>Whether a seat has captured, as 1 or 0.</summary>
+    public ref int Killed(int seat)
+    {
+        switch (seat)
+        {
+            case 1: return ref player_1_killed;
+            case 2: return ref player_2_killed;
+            case 3: return ref player_3_killed;
+            case 4: return ref player_4_killed;
             default: throw new ArgumentOutOfRangeException(nameof(seat));
         }
     }

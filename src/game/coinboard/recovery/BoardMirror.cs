@@ -179,6 +179,8 @@ sealed class BoardMirror(
         .. Seats.All.Select(seat =>
             ($"local_player_{seat:D}_dice_roller_shuffle_values", referee.RollShown(seat))),
         .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMovesOf(seat))),
+        // A host that opens a new room from this record opens the home columns that captures opened.
+        .. Seats.All.Select(seat => ($"player_{seat:D}_killed", state.IsKilledOtherPlayersToken[seat].Value ? 1 : 0)),
         ("current_time",
             Phone.Current.Device.Now.UtcDateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         // Posts overtake each other on the way: by this the backend keeps the newest board, to the millisecond.

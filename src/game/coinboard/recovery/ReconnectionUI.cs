@@ -84,7 +84,8 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         {
             rpcs.SetPlayerBotUsageForcedRpc(seat, Math.Max(0, record.BotUsage((int)seat)));
             var isInHomeColumn = referee.State.TokenPosition[seat].Any(position => position.Value > Paths.RingLength);
-            rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, isInHomeColumn || Memory.SeatsThatCaptured.Contains(seat));
+            rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat,
+                isInHomeColumn || record.Killed((int)seat) == 1 || Memory.SeatsThatCaptured.Contains(seat));
         }
         rpcs.SetCurrentPlayerTurnRpc(
             referee.SeatsInPlay.FirstOrDefault(seat => (int)seat == record.current_player_turn, PlayerType.PLAYER_1));

@@ -105,6 +105,9 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
                 board.Token(seat, token) = call.NumberUpTo($"player_{seat}_token_{token}", LastSlot);
             board.ShuffleValues(seat) = Roll(call.Text($"local_player_{seat}_dice_roller_shuffle_values"));
             board.BotUsage(seat) = call.NumberUpTo($"player_{seat}_bot_usage", MaxMissedMoves);
+            // A phone that doesn't send it knows no capture to keep.
+            var killed = $"player_{seat}_killed";
+            board.Killed(seat) = call.Text(killed) == "" ? 0 : call.NumberUpTo(killed, 1);
         }
     }
 

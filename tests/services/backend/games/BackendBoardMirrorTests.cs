@@ -13,11 +13,13 @@ public sealed class BackendBoardMirrorTests : GamesBench
         var (_, players) = Started(CoinTwoFor50);
         Assert.Null(Mirror(players[0]));
 
-        Update(players[1], (Token, "57"), (Roll, "20240102030405,3,6,1,6,2,5,"), ("player_3_bot_usage", "2"));
+        Update(players[1], (Token, "57"), (Roll, "20240102030405,3,6,1,6,2,5,"), ("player_3_bot_usage", "2"),
+            ("player_3_killed", "1"));
         Assert.Equal(200, Create(players[0]));
 
         var board = Mirror(players[0])!;
         Assert.Equal((57, 2, 1), (board.Token(3, 2), board.BotUsage(3), board.current_player_turn));
+        Assert.Equal((1, 0), (board.Killed(3), board.Killed(1)));
         Assert.Equal("20240102030405,3,6,1,6,2,5,", board.ShuffleValues(3));
     }
 
@@ -29,6 +31,7 @@ public sealed class BackendBoardMirrorTests : GamesBench
     [InlineData("game_status", "3")]
     [InlineData("current_room_id", "")]
     [InlineData("board_time", "soon")]
+    [InlineData("player_1_killed", "2")]
     public void A_value_out_of_range_stores_nothing(string field, string value)
     {
         var (_, players) = Started(CoinTwoFor50);
