@@ -95,7 +95,8 @@ public sealed class NewUserRoadTests : IDisposable
         phone.Type("NameTextField", "রহিমা");
         Tap("UpdateProfileButton");
 
-        Assert.Equal("রহিমা", phone.TextOf("MainHomeUserNameLabel"));
+        // The picture and the name go to the services, which a busy machine may keep past one settling of the phone.
+        live.World.WaitUntil(() => phone.TextOf("MainHomeUserNameLabel") == "রহিমা", what: "the new name");
         var avatar = phone.Await(() => Http.GetPicture(new Uri(Backend.FileUrl(HomeUI.User.image_path!))));
         Assert.NotNull(avatar.Picture);
     }
