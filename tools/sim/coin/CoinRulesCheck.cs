@@ -72,7 +72,9 @@ sealed class CoinRulesCheck
         foreach (var seat in kind.Seats)
             host.State.DiceRollerShuffleValues[(PlayerType)seat].Changed += (_, text) =>
             {
-                if (!IsRetired)
+                // A roll that the other phone made as the match ended here reaches the host after the end, and plays
+                // nothing; a move after the end is still caught.
+                if (!IsRetired && Ranking is null)
                     OnThrow($"{text}"[^2] - '0');
             };
         foreach (var seat in kind.Seats)

@@ -1,3 +1,4 @@
+using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using Ombrevale.Tools;
 using static Ombrevale.Tools.CoinTable;
@@ -26,5 +27,32 @@ public sealed class BoardMirrorTests : IDisposable
         world.Wait(10);
 
         Assert.Equal(atResults, Pushes());
+    }
+
+    /// <summary>
+    /// The host's roll reaches the guest late, as when the host's link breaks in the middle of a move: the guest, which
+    /// reads the host's newer board in the mirror, does not post its older one over it, which a take-over restores.
+    /// </summary>
+    [Fact]
+    public void A_guest_that_has_not_heard_its_hosts_last_roll_posts_no_older_board_over_it()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var update = $"{Endpoints.LUDO_BOARD_DATA}/update";
+        const string HostsRoll = "local_player_1_dice_roller_shuffle_values";
+        guest.Device.RelayDelay = () => TimeSpan.FromSeconds(10);
+        host.Tap("RollDiceButton");
+        var roll = host.Read(() => $"{GameManager.Instance!.State.DiceRollerShuffleValues[PLAYER_1].Value}");
+        world.Wait(3);
+        var before = guest.RequestsTo(update).Count;
+        world.Wait(5);
+
+        var posted = guest.RequestsTo(update).Skip(before).ToList();
+        Assert.NotEqual("", roll);
+        Assert.All(posted, call => Assert.Equal(roll, call.Form.Single(field => field.Key == HostsRoll).Value));
+        // Once it has heard the roll, it posts again.
+        var caughtUp = guest.RequestsTo(update).Count;
+        world.Wait(6);
+        Assert.True(guest.RequestsTo(update).Count > caughtUp);
     }
 }
