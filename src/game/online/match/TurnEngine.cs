@@ -156,11 +156,7 @@ sealed class TurnEngine
         jamResetterCoroutine?.Stop();
         jamResetterCoroutine = match.StartCoroutine(async () =>
         {
-            for (var left = Settings.Asset.JamResetterTimeLimitInSeconds; left > 0; left--)
-            {
-                await Wait.Seconds(1);
-                await Wait.Until(IsInCharge);
-            }
+            await TurnCountdown.OfPlay(Settings.Asset.JamResetterTimeLimitInSeconds, IsInCharge);
             rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
         });
     }
