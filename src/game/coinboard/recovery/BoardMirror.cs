@@ -39,10 +39,14 @@ sealed class BoardMirror(
     const float ReadSeconds = 1.5f;
     const int ResumeRefreshes = 2;
     const int RestartSeconds = 2;
+    const int RetrySeconds = 1;
 
     bool isPushDue;
     bool isJustResumed;
     bool isLeaving;
+
+    /// <summary>How many boards this phone has posted: a post that did not arrive is sent again until a newer goes.</summary>
+    int posts;
 
     /// <summary>The record as this phone last read it.</summary>
     LudoBoardSyncData? lastRead;
@@ -77,14 +81,28 @@ sealed class BoardMirror(
     /// <summary>All the changes of one frame go in one post.</summary>
     public void LudoBoardSyncUpdateData() => isPushDue = IsKept;
 
-    /// <summary>A finished match has nothing left to recover, so its board is sent no more.</summary>
+    /// <summary>
+    /// A finished match has nothing left to recover, so its board is sent no more; but the move that ended it is sent
+    /// until it arrives, or a host that was away would open the match again from the board before it.
+    /// </summary>
     public void Update()
     {
         if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !network.IsListening
             || IsGuestBehind)
             return;
         isPushDue = false;
-        referee.StartCoroutine(() => Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, UpdateForm()));
+        var form = UpdateForm();
+        var post = ++posts;
+        referee.StartCoroutine(async () =>
+        {
+            // Each try sends the same board, with the time it was made, so it can undo no newer board.
+            while (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
+            {
+                await Wait.Seconds(RetrySeconds);
+                if (post != posts)
+                    return;
+            }
+        });
     }
 
     public void onResume()

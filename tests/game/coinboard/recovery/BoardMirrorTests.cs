@@ -30,6 +30,41 @@ public sealed class BoardMirrorTests : IDisposable
     }
 
     /// <summary>
+    /// The move that ends the match is posted as the phone's link to the backend fails. It goes again until it arrives,
+    /// since a host that was away opens the match again from the board that the mirror keeps.
+    /// </summary>
+    [Fact]
+    public void The_board_that_ended_the_match_reaches_the_mirror_although_its_post_was_lost()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var update = $"{Endpoints.LUDO_BOARD_DATA}/update";
+        var (usual, isLost) = (guest.Device.Answer, true);
+        guest.Device.Answer = call => isLost && call.Address.AbsolutePath == $"/{update}"
+            ? HttpReply.Unanswered("The request was lost")
+            : usual(call);
+        world.Wait(4);
+        host.IsStalled = true;
+
+        guest.Run(() =>
+        {
+            var referee = GameManager.Instance!;
+            referee.Board[PLAYER_3, 0].SetPosition(9);
+            referee.Mirror.LudoBoardSyncUpdateData();
+        }).Wait(0.5);
+        guest.Run(() => GameManager.Instance!.ShowResult([PLAYER_3, PLAYER_1])).Wait(0.5);
+        isLost = false;
+        guest.Wait(3);
+
+        var record = guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine);
+        Assert.Equal(9, record!.Token(3, 1));
+        // Once it has arrived, a finished match sends its board no more.
+        var sent = guest.RequestsTo(update).Count;
+        guest.Wait(6);
+        Assert.Equal(sent, guest.RequestsTo(update).Count);
+    }
+
+    /// <summary>
     /// The host's roll reaches the guest late, as when the host's link breaks in the middle of a move: the guest, which
     /// reads the host's newer board in the mirror, does not post its older one over it, which a take-over restores.
     /// </summary>
