@@ -5,11 +5,13 @@ namespace Ombrevale.Services;
 /// <summary>
 /// The latest board of each coin-board game, for a phone that has lost the other. Only the game's players write it
 /// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it, and
-/// one that a phone made before the board that the mirror has is too late to change it.
+/// one that a phone made before the board that the mirror has, or that lacks rolls which that board has, is too late
+/// to change it.
 /// </summary>
 sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 {
     readonly MirrorClocks clocks = new(database);
+    readonly MirrorRolls rolls = new(database);
 
     /// <summary>Only so many mirrors of games that are over are kept.</summary>
     public const int MaxSpare = 200;
@@ -39,10 +41,13 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         if (!game.TakesWritesFrom(user))
             return Call.Done(Over);
         var board = FindOrAdd(game, call);
+        var keptRolls = RollsOf(board);
         Fill(board, call);
         // A phone that sends no time is taken as it comes.
         var madeAt = MadeAt(call);
-        if (madeAt is { } time && !clocks.IsNewest(game.Code!, user, time))
+        // A phone that has not heard the other's last roll posts the board before it, as late as its clock may say.
+        if (rolls.IsBehind(game.Code!, keptRolls, RollsOf(board))
+            || madeAt is { } time && !clocks.IsNewest(game.Code!, user, time))
             return Call.Done(Behind);
         if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
@@ -77,11 +82,13 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         Save(board);
         DropOldSpares();
         clocks.DropOrphans();
+        rolls.DropOrphans();
         return board;
     }
 
     void Save(LudoBoardSyncData board)
     {
+        rolls.Keep(board.game_id!, RollsOf(board));
         board.updated_at = Database.DateText(database.Now);
         database.Execute(
             "UPDATE board_mirrors SET board = @json WHERE id = @id", new { board.id, json = RecordJson.Write(board) });
@@ -118,6 +125,9 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         var text when long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var time) => time,
         _ => throw new Refusal("The board time must be a whole number."),
     };
+
+    static string[] RollsOf(LudoBoardSyncData board) =>
+        [.. Enumerable.Range(1, Seats).Select(seat => board.ShuffleValues(seat) ?? "")];
 
     static string Roll(string text) =>
         text.Length <= MaxRollLength && text.All(letter => letter == ',' || char.IsAsciiDigit(letter))

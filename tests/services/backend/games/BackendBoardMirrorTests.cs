@@ -74,6 +74,30 @@ public sealed class BackendBoardMirrorTests : GamesBench
         Assert.Equal(4, Mirror(players[1])!.Token(3, 2));
     }
 
+    /// <summary>
+    /// One phone has rolled and posted; the other, which has not heard that roll yet, posts its board after it, by any
+    /// clock. What it lacks makes it older; a board that went its own way with a roll of its own is still taken.
+    /// </summary>
+    [Fact]
+    public void A_board_without_a_roll_that_the_mirror_has_kept_is_too_late_whatever_its_time()
+    {
+        const string HostsRoll = "local_player_1_dice_roller_shuffle_values";
+        var (_, players) = Started(CoinTwoFor50);
+        (string, string)[] before = [(HostsRoll, "20240102030405,4,"), (Roll, "20240102030410,2,")];
+        Update(players[0], [.. before, (Token, "5"), ("board_time", $"{Now}")]);
+        world.Wait(1);
+        Update(players[0], (HostsRoll, "20240102030415,6,"), (Roll, "20240102030410,2,"), (Token, "5"),
+            ("player_1_token_1", "1"), ("board_time", $"{Now}"));
+
+        world.Wait(1);
+        Assert.Equal(200, Update(players[1], [.. before, (Token, "5"), ("board_time", $"{Now}")]));
+        Assert.Equal(1, Mirror(players[0])!.Token(1, 1));
+
+        Update(players[1], (HostsRoll, "20240102030405,4,"), (Roll, "20240102030420,3,"), (Token, "8"),
+            ("board_time", $"{Now}"));
+        Assert.Equal((8, 0), (Mirror(players[0])!.Token(3, 2), Mirror(players[0])!.Token(1, 1)));
+    }
+
     [Fact]
     public void Mirrors_are_written_only_while_their_game_is_played_and_late_writes_change_nothing()
     {
