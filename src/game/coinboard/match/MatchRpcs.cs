@@ -78,7 +78,7 @@ sealed class MatchRpcs
             },
             // A roll held from before the host stood still gives way to the one that its guest played meanwhile, as
             // the move of that roll does.
-            (sender, roll) => IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll);
+            (sender, roll) => !IsDecided && (IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll));
         SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
             seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat)),
             MayPassTurn);
@@ -153,6 +153,9 @@ sealed class MatchRpcs
 
     bool IsOnSide(PlayerType sender, PlayerType seat) => seat.IsOnSideOf(sender, match.IsTeamMatch());
 
+    /// <summary>Once the host has ended the match, the other phone's late rolls and moves play nothing.</summary>
+    bool IsDecided => State.CurrentGameStatus.Value == GameStatus.FINISHED;
+
     bool IsInTurn(PlayerType sender, PlayerType seat) =>
         sender == State.CurrentPlayerTurn.Value && IsOnSide(sender, seat);
 
@@ -162,8 +165,8 @@ sealed class MatchRpcs
         // seat, but each as a roll allows it, so that the move of a roll that it refused stays refused. What the guest
         // re-publishes of its board takes no roll. A roll that the host made itself is its own to play, however alike
         // the roll that it refused for it.
-        var allows = IsCatchingUp && !move.IsUpdateToServer
-            || (IsCatchingUp || IsInTurn(sender, seat) && !referee.HoldsRoll) && referee.TakesMove(seat, move);
+        var allows = !IsDecided && (IsCatchingUp && !move.IsUpdateToServer
+            || (IsCatchingUp || IsInTurn(sender, seat) && !referee.HoldsRoll) && referee.TakesMove(seat, move));
         // The roll is played on the other phone now, which may roll again after it.
         if (allows && move.IsUpdateToServer)
             PlayedElsewhere?.Invoke();

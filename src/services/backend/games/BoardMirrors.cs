@@ -41,18 +41,18 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         if (!game.TakesWritesFrom(user))
             return Call.Done(Over);
         var board = FindOrAdd(game, call);
-        var keptRolls = RollsOf(board);
+        var kept = RollsOf(board);
         Fill(board, call);
         // A phone that sends no time is taken as it comes.
         var madeAt = MadeAt(call);
         // A phone that has not heard the other's last roll posts the board before it, as late as its clock may say.
-        if (rolls.IsBehind(game.Code!, keptRolls, RollsOf(board))
+        if (rolls.IsBehind(game.Code!, kept, RollsOf(board))
             || madeAt is { } time && !clocks.IsNewest(game.Code!, user, time))
             return Call.Done(Behind);
         if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
-        if (madeAt is { } kept)
-            clocks.Keep(game.Code!, user, kept);
+        if (madeAt is { } made)
+            clocks.Keep(game.Code!, user, made);
         Save(board);
         return Call.Done("The board is saved.");
     }
@@ -126,8 +126,8 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         _ => throw new Refusal("The board time must be a whole number."),
     };
 
-    static string[] RollsOf(LudoBoardSyncData board) =>
-        [.. Enumerable.Range(1, Seats).Select(seat => board.ShuffleValues(seat) ?? "")];
+    static (string Room, string[] Rolls) RollsOf(LudoBoardSyncData board) =>
+        (board.current_room_id ?? "", [.. Enumerable.Range(1, Seats).Select(seat => board.ShuffleValues(seat) ?? "")]);
 
     static string Roll(string text) =>
         text.Length <= MaxRollLength && text.All(letter => letter == ',' || char.IsAsciiDigit(letter))

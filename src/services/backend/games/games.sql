@@ -81,12 +81,14 @@ CREATE TABLE IF NOT EXISTS mirror_writers (
     PRIMARY KEY (code, user_id)
 );
 
--- Every roll that a board mirror has kept, seat by seat: one that the mirror has since replaced is a board gone by.
+-- Every roll that a board mirror has kept, by the relay room and the seat: one that the mirror has since replaced in
+-- that room is a board gone by.
 CREATE TABLE IF NOT EXISTS mirror_rolls (
     code TEXT NOT NULL COLLATE NOCASE,
+    room TEXT NOT NULL COLLATE NOCASE,
     seat INTEGER NOT NULL,
     roll TEXT NOT NULL,
-    PRIMARY KEY (code, seat, roll)
+    PRIMARY KEY (code, room, seat, roll)
 );
 
 -- What each player's phone first said of how the game ended: user ids from the winner down, and the winning team.

@@ -157,6 +157,20 @@ public sealed class HostRequestTests : IDisposable
             GameManager.Instance!.State.TokenPosition[PLAYER_3].Sum(position => position.Value)));
     }
 
+    /// <summary>The guest's roll reached the host, but its move, and its next roll, come after the host ended the match.</summary>
+    [Fact]
+    public void A_host_that_has_ended_the_match_takes_no_late_move_or_roll_of_its_guest()
+    {
+        var table = Matched(world);
+        table.Host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3)).Wait(0.5);
+        AssertTaken(table.Host, table.Guest, Roll("a six in its turn", PLAYER_3, Six, isDue: true));
+
+        table.End(PLAYER_1, PLAYER_3);
+        AssertTaken(table.Host, table.Guest,
+            Move("the move of that six", PLAYER_3, new(0, 1)),
+            Roll("the six's own roll", PLAYER_3, NextSix));
+    }
+
     [Fact]
     public void Any_seated_phone_may_open_the_first_turn_but_only_to_the_first_seat()
     {

@@ -76,7 +76,8 @@ public sealed class BackendBoardMirrorTests : GamesBench
 
     /// <summary>
     /// One phone has rolled and posted; the other, which has not heard that roll yet, posts its board after it, by any
-    /// clock. What it lacks makes it older; a board that went its own way with a roll of its own is still taken.
+    /// clock. What it lacks makes it older; a board that went its own way with a roll of its own is still taken, and so
+    /// is one of a new room.
     /// </summary>
     [Fact]
     public void A_board_without_a_roll_that_the_mirror_has_kept_is_too_late_whatever_its_time()
@@ -96,6 +97,9 @@ public sealed class BackendBoardMirrorTests : GamesBench
         Update(players[1], (HostsRoll, "20240102030405,4,"), (Roll, "20240102030420,3,"), (Token, "8"),
             ("board_time", $"{Now}"));
         Assert.Equal((8, 0), (Mirror(players[0])!.Token(3, 2), Mirror(players[0])!.Token(1, 1)));
+        // A phone that takes the match over to a new room begins it with no rolls.
+        Update(players[0], (Token, "8"), ("current_room_id", "NEWER1"), ("board_time", $"{Now}"));
+        Assert.Equal("NEWER1", Mirror(players[0])!.current_room_id);
     }
 
     [Fact]
