@@ -20,6 +20,9 @@ class RulesModel(MatchKind kind)
     // Position 52 is a ring cell for a token that got there while its column was closed, until it moves again.
     readonly HashSet<Piece> onExtraCell = [];
     readonly HashSet<int> haveCaptured = [];
+
+    /// <summary>Who captured, and the tokens taken with the cells that they stood on.</summary>
+    readonly List<(int BySeat, List<(Piece Piece, int Cell)> Taken)> captures = [];
     readonly int[] progress = new int[5];
 
     public MatchKind Kind => kind;
@@ -82,6 +85,26 @@ class RulesModel(MatchKind kind)
 
     /// <summary>The seat has captured on a board that the model did not follow.</summary>
     public void Open(int seat) => haveCaptured.Add(seat);
+
+    /// <summary>
+    /// Whether the tokens of each capture that opened the seat's column, and only such captures, stand again on the
+    /// cells that they were taken from in the board given: the board from before them.
+    /// </summary>
+    public bool AreCapturesUndone(int seat, Func<Piece, int> positionOn)
+    {
+        var made = captures.FindAll(capture => capture.BySeat == seat);
+        return made.Count > 0 && made.TrueForAll(capture =>
+            capture.Taken.TrueForAll(token => positionOn(token.Piece) == token.Cell && token.Cell != Yard));
+    }
+
+    /// <summary>The seat's captures were undone with the board that they were made on.</summary>
+    public void Close(int seat)
+    {
+        haveCaptured.Remove(seat);
+        captures.RemoveAll(capture => capture.BySeat == seat);
+        foreach (var (piece, position) in positions.Where(token => token.Key.Seat == seat).ToList())
+            Place(piece, position);
+    }
 
     public void Move(Piece piece)
     {
@@ -178,6 +201,7 @@ class RulesModel(MatchKind kind)
 
     void SendHome(List<Piece> pieces, int bySeat)
     {
+        captures.Add((bySeat, pieces.ConvertAll(piece => (piece, positions[piece]))));
         pieces.ForEach(piece => positions[piece] = Yard);
         onExtraCell.ExceptWith(pieces);
         haveCaptured.Add(bySeat);

@@ -65,7 +65,7 @@ sealed class CoinRulesCheck
         if (model is not null)
         {
             tally.Add("matches taken over by a new host");
-            TakeOverBoard("boards that a new host restored unlike the host before");
+            TakeOverBoard("boards that a new host restored unlike the host before", isTakeOver: true);
             if (host.State.CurrentPlayerTurn.Value is not PlayerType.NONE and var turn)
                 Model.GiveTurnTo((int)turn);
         }
@@ -133,17 +133,26 @@ sealed class CoinRulesCheck
     /// Hands the model the host's board, or another phone's that the host takes over, and counts it when that undid
     /// what the model had.
     /// </summary>
-    void TakeOverBoard(string counted, GameManager? from = null)
+    void TakeOverBoard(string counted, GameManager? from = null, bool isTakeOver = false)
     {
         from ??= host;
         var differ = Model.Positions.Where(token => PositionOn(from, token.Key) != token.Value)
-            .Select(token => token.Key);
-        if (differ.Any())
+            .Select(token => token.Key).ToList();
+        if (differ.Count > 0)
             tally.Add(counted);
-        foreach (var piece in differ.ToList())
+        foreach (var piece in differ)
             Model.Place(piece, PositionOn(from, piece));
-        foreach (var seat in kind.Seats.Where(seat => from.State.IsKilledOtherPlayersToken[(PlayerType)seat].Value))
+        bool HasCaptured(int seat) => from.State.IsKilledOtherPlayersToken[(PlayerType)seat].Value;
+        foreach (var seat in kind.Seats.Where(HasCaptured))
             Model.Open(seat);
+        // A new host that opens its room from a board from before a capture undoes it, and closes the column again;
+        // one whose board has the capture must keep the column open.
+        foreach (var seat in kind.Seats.Where(seat => isTakeOver && !HasCaptured(seat) && !Model.IsClosed(seat)
+                     && Model.AreCapturesUndone(seat, piece => PositionOn(from, piece))))
+        {
+            Model.Close(seat);
+            tally.Add("home columns closed again by a new host that restored a board from before the capture");
+        }
         Model.Finishers.AddRange(kind.Seats.Where(seat => from.IsAllTokensReachedDestination((PlayerType)seat))
             .Except(Model.Finishers).ToList());
     }
