@@ -256,6 +256,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         {
             if (host is not null && StateOf(host) == spell.Reached)
                 tally.Add("boards played alone, then taken over by the host");
+            else if (world.Clock.Now > spell.Until && hostPhone is { IsOn: false })
+                // Gone for good, the host takes nothing over; the guest goes on without it.
+                tally.Add("boards played alone, then left by a host that was gone for good");
             else if (world.Clock.Now > spell.Until)
             {
                 var mayRefuse = spell.Rules != rules || !spell.HostWasAway || spell.HasHostPlayedOn;
