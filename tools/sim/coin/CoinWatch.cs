@@ -342,9 +342,14 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         referee.Began += () => OnBegan(contestant, referee);
         referee.RollApplied += (seat, face, isAutomatic) =>
         {
+            var made = decisions.TryGetValue((int)seat, out var known) ? known : decisions[(int)seat] = [];
             if (referee == host)
+            {
                 OnHostPlayed();
-            (decisions.TryGetValue((int)seat, out var made) ? made : decisions[(int)seat] = []).Add((face, isAutomatic));
+                // The host plays the roll that it made itself, and takes no move that another phone decided before.
+                made.Clear();
+            }
+            made.Add((face, isAutomatic));
         };
         referee.Network.ClientConnected += client =>
         {
