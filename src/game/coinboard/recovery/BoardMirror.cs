@@ -48,9 +48,6 @@ sealed class BoardMirror(
     /// <summary>How many boards this phone has posted: a post that did not arrive is sent again until a newer goes.</summary>
     int posts;
 
-    /// <summary>The record as this phone last read it.</summary>
-    LudoBoardSyncData? lastRead;
-
     /// <summary>The scene is about to be left for a reconnection.</summary>
     public event Action? Leaving;
 
@@ -87,8 +84,7 @@ sealed class BoardMirror(
     /// </summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !network.IsListening
-            || IsGuestBehind)
+        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !network.IsListening)
             return;
         isPushDue = false;
         var form = UpdateForm();
@@ -163,7 +159,6 @@ sealed class BoardMirror(
             referee.StartCoroutine(async () =>
             {
                 var record = await loadLudoBoardSyncDataCoroutine();
-                lastRead = record ?? lastRead;
                 if (GameManager.Memory.IsNewRoom(record?.current_room_id) && !referee.IsOver)
                     LeaveRoom();
             });
@@ -185,20 +180,9 @@ sealed class BoardMirror(
         isJustResumed = false;
     }
 
-    /// <summary>
-    /// A guest that has not heard the last rolls that its host posted, as when the host lost its link in the middle of
-    /// a move, would undo them with its older board; and a guest that takes the match over restores the record. It
-    /// posts again once it has caught up, or has rolled past the record while playing alone.
-    /// </summary>
-    bool IsGuestBehind => !network.IsHost && lastRead is { } record && IsAhead(record) && !IsBehind(record);
-
     /// <summary>A record that is behind this phone would undo moves. A roll's text begins with its time.</summary>
     bool IsAhead(LudoBoardSyncData record) => seatsInPlay.Any(seat =>
         string.CompareOrdinal(record.ShuffleValues((int)seat), referee.RollShown(seat)) > 0);
-
-    /// <summary>This phone has a roll that the record has yet to show.</summary>
-    bool IsBehind(LudoBoardSyncData record) => seatsInPlay.Any(seat =>
-        string.CompareOrdinal(referee.RollShown(seat), record.ShuffleValues((int)seat)) > 0);
 
     (string, object?)[] UpdateForm() =>
     [

@@ -65,16 +65,15 @@ public sealed class BoardMirrorTests : IDisposable
     }
 
     /// <summary>
-    /// The host's roll reaches the guest late, as when the host's link breaks in the middle of a move: the guest, which
-    /// reads the host's newer board in the mirror, does not post its older one over it, which a take-over restores.
+    /// The host's roll reaches the guest late, as when the host's link breaks in the middle of a move: the guest's
+    /// older board, posted after the host's, does not take its place in the mirror, which a take-over restores.
     /// </summary>
     [Fact]
-    public void A_guest_that_has_not_heard_its_hosts_last_roll_posts_no_older_board_over_it()
+    public void A_guest_that_has_not_heard_its_hosts_last_roll_leaves_the_mirror_on_the_hosts_board()
     {
         var table = Matched(world);
         var (host, guest) = (table.Host, table.Guest);
         var update = $"{Endpoints.LUDO_BOARD_DATA}/update";
-        const string HostsRoll = "local_player_1_dice_roller_shuffle_values";
         guest.Device.RelayDelay = () => TimeSpan.FromSeconds(10);
         host.Tap("RollDiceButton");
         var roll = host.Read(() => $"{GameManager.Instance!.State.DiceRollerShuffleValues[PLAYER_1].Value}");
@@ -82,12 +81,8 @@ public sealed class BoardMirrorTests : IDisposable
         var before = guest.RequestsTo(update).Count;
         world.Wait(5);
 
-        var posted = guest.RequestsTo(update).Skip(before).ToList();
         Assert.NotEqual("", roll);
-        Assert.All(posted, call => Assert.Equal(roll, call.Form.Single(field => field.Key == HostsRoll).Value));
-        // Once it has heard the roll, it posts again.
-        var caughtUp = guest.RequestsTo(update).Count;
-        world.Wait(6);
-        Assert.True(guest.RequestsTo(update).Count > caughtUp);
+        Assert.True(guest.RequestsTo(update).Count > before, "the guest posted nothing meanwhile");
+        Assert.Equal(roll, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.ShuffleValues(1));
     }
 }
