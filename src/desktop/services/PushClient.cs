@@ -41,9 +41,16 @@ sealed class PushClient : IPushClient, IDisposable
         try
         {
             await Follow(await connection.ConfigureAwait(false), [topic]).ConfigureAwait(false);
-            await confirmed.Task.WaitAsync(LongestWait).ConfigureAwait(false);
         }
         catch (Exception fault) when (IsBreak(fault))
+        {
+            // The next connection follows every topic again, and its confirmation is as good.
+        }
+        try
+        {
+            await confirmed.Task.WaitAsync(LongestWait).ConfigureAwait(false);
+        }
+        catch (TimeoutException fault)
         {
             throw new IOException("The push service can't be reached.", fault);
         }

@@ -56,7 +56,9 @@ public sealed class ServicesProcessTests : IDisposable
         AnswersSoon(first);
 
         LiveWorld.Close(phone);
-        Patience.Until(() => File.ReadAllText(live.Folder.PathOf("log.txt")).Contains("stopped"), () => "They run on.");
+        // Services that stopped before the phone reached them have said so too. Asking them would keep them.
+        int Said(string word) => File.ReadLines(live.Folder.PathOf("log.txt")).Count(line => line.Contains(word));
+        Patience.Until(() => Said("stopped") == Said("listening"), () => "They run on.");
         Assert.False(Answers(first));
     }
 
@@ -84,6 +86,26 @@ public sealed class ServicesProcessTests : IDisposable
         Assert.Equal(before.AccessCode, phone.Read(() => Deployment.Current.DeleteAuthKey));
         Assert.Matches("^[0-9a-f]{64}$", token);
         Assert.Equal(token, phone.Read(() => Settings.FCM_TOKEN));
+    }
+
+    [Fact]
+    public async Task A_topic_followed_while_the_push_service_cannot_be_reached_is_followed_once_it_can()
+    {
+        Listening(live.NewPhone());
+        var refusing = new TcpListener(IPAddress.Loopback, 0);
+        refusing.Start();
+        var nowhere = new Uri($"http://{refusing.LocalEndpoint}");
+        refusing.Stop();
+        var tries = 0;
+        var heard = new TaskCompletionSource<string>();
+        using var push = new PushClient("a second device",
+            () => Task.FromResult(Interlocked.Increment(ref tries) == 1 ? nowhere : Running.Address));
+        push.MessageReceived += message => heard.TrySetResult(message.Notification?.Body ?? "");
+
+        await push.Subscribe("all_users").WaitAsync(Patience.Limit);
+
+        Assert.Equal((0, "Phones notified: 2"), ServicesCommand.Run(data.Path, "notify", "খেলা"));
+        Assert.Equal("খেলা", await heard.Task.WaitAsync(Patience.Limit));
     }
 
     [Fact]

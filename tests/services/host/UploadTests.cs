@@ -51,11 +51,21 @@ public sealed class UploadTests : IDisposable
     {
         var held = Enumerable.Range(0, BackendEndpoint.MostUploads)
             .Select(_ => Begin(token, BackendEndpoint.LargestUpload - 1024)).ToList();
-        // A sender that falls silent is cut off by the server's least data rate, so these keep trickling.
-        using var trickle = new Timer(_ => held.ForEach(Trickle), null, TimeSpan.Zero, TimeSpan.FromMilliseconds(500));
+        // A sender that falls silent is cut off by the server's least data rate, so these keep trickling, from a
+        // thread of their own and with some body ahead, as a busy machine can keep this process from its turn.
+        held.ForEach(upload => Trickle(upload, 32 * 1024));
+        using var finished = new ManualResetEventSlim();
+        var trickle = new Thread(() =>
+        {
+            while (!finished.Wait(TimeSpan.FromMilliseconds(500)))
+                held.ForEach(upload => Trickle(upload, 512));
+        });
+        trickle.Start();
 
-        Patience.Until(() => Rename() == 503, () => "Every upload is taken in.");
-        trickle.Dispose();
+        var answer = 0;
+        Patience.Until(() => (answer = Rename()) == 503, () => $"Every upload is taken in: the last answered {answer}.");
+        finished.Set();
+        trickle.Join();
         held.ForEach(upload => upload.Dispose());
         Patience.Until(() => Rename() == 200, () => "Uploads are still refused.");
     }
@@ -74,15 +84,15 @@ public sealed class UploadTests : IDisposable
         return client;
     }
 
-    static void Trickle(TcpClient upload)
+    static void Trickle(TcpClient upload, int bytes)
     {
         try
         {
-            upload.GetStream().Write(new byte[512]);
+            upload.GetStream().Write(new byte[bytes]);
         }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException or InvalidOperationException)
+        catch (IOException)
         {
-            // The upload was closed at the end of the test while a trickle was under way.
+            // The server has cut the upload off; the test sees it in the next answer.
         }
     }
 
