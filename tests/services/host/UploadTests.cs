@@ -59,13 +59,22 @@ public sealed class UploadTests : IDisposable
         {
             while (!finished.Wait(TimeSpan.FromMilliseconds(500)))
                 held.ForEach(upload => Trickle(upload, 512));
-        });
+        })
+        {
+            IsBackground = true,
+        };
         trickle.Start();
-
-        var answer = 0;
-        Patience.Until(() => (answer = Rename()) == 503, () => $"Every upload is taken in: the last answered {answer}.");
-        finished.Set();
-        trickle.Join();
+        try
+        {
+            var answer = 0;
+            Patience.Until(() => (answer = Rename()) == 503, () => $"Every upload is taken in: the last answered {answer}.");
+        }
+        finally
+        {
+            // Before the signal is disposed of, also when the test fails.
+            finished.Set();
+            trickle.Join();
+        }
         held.ForEach(upload => upload.Dispose());
         Patience.Until(() => Rename() == 200, () => "Uploads are still refused.");
     }
