@@ -21,6 +21,9 @@ public sealed class LudoBoardSyncData
     // Whether a seat has captured, which opens its home column in the quick mode: 1 or 0. A record without it reads 0.
     public int player_1_killed, player_2_killed, player_3_killed, player_4_killed;
 
+    // How a match that has ended here ended: its seats from first place to last, as "1,3". Empty while it is played.
+    public string? ranking;
+
     public static LudoBoardSyncData Clone(LudoBoardSyncData data) => (LudoBoardSyncData)data.MemberwiseClone();
 
     /// <summary>A token's position, to read or assign. Seats and tokens count from 1, as the keys do.</summary>

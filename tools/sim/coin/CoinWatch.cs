@@ -49,9 +49,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>The ranking that each phone ended the match with.</summary>
     readonly Dictionary<Contestant, string> endings = [];
 
-    /// <summary>The seats whose hosts' guests heard them leave the relay: they lose a match of two.</summary>
-    readonly HashSet<int> leftTheRelay = [];
-
     /// <summary>
     /// The re-rolls tapped in this frame, with the uses that each phone had counted, its link, and whether the backend
     /// had already closed the game.
@@ -292,7 +289,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     public bool HasGivenUp(int seat) =>
         seatsPlayed.Any(entry => entry.Value == seat && entry.Key.Player.HasLeft)
-        || leftTheRelay.Contains(seat)
         || HasMissedTooMany(seat);
 
     /// <summary>By the count of any phone: a guest that plays alone counts its host's misses by itself.</summary>
@@ -364,7 +360,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             if (referee.IsOfflineMode)
                 EndedAlone ??= referee;
         };
-        referee.Network.HostLeft += () => leftTheRelay.Add((int)referee.LocalSeat.Partner());
     }
 
     /// <summary>A guest's board that has to be put back on the host's was not the host's board of that turn.</summary>

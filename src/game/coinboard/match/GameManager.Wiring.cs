@@ -131,11 +131,12 @@ public sealed partial class GameManager
             GetPlayerInfoUI(seat).SetBotUsageText(count);
             Mirror.LudoBoardSyncUpdateData();
         };
-        MissedMoves.Lost += ShowResult;
-        Standings.Decided += ShowResult;
+        MissedMoves.Lost += End;
+        Standings.Decided += End;
         Standings.FinishedTurn += Turns.PassTurn;
         Diamonds.Bought += () => GetDiceRoller(LocalSeat).RollDice(isBotPlayer: false);
         Mirror.Leaving += ResetAllTokensAndDiceRoller;
-        Mirror.Won += ShowResult;
+        Mirror.EndAgreed += ShowResult;
+        Ended += Mirror.OnEnded;
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class GameManager
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
         network.HostLeft += onClientDiconnected;
-        network.LinkLost += () => StartCoroutine(ReopenBotMatch);
+        network.LinkLost += onLinkLost;
     }
 
     public event Action? Seated;
@@ -83,7 +83,8 @@ public sealed partial class GameManager
 
     public bool IsOver { get; private set; }
 
-    public bool IsPlaying => HasBegun && !IsOver && State.CurrentGameStatus.Value == GameStatus.PLAYING;
+    public bool IsPlaying =>
+        HasBegun && !IsOver && !Mirror.IsClaimingEnd && State.CurrentGameStatus.Value == GameStatus.PLAYING;
 
     /// <summary>The guest plays on by itself while its host is silent.</summary>
     public bool IsOfflineMode => Presence.IsOtherPlayerOffline && Network is { IsListening: true, IsHost: false };
@@ -135,7 +136,9 @@ public sealed partial class GameManager
             return;
         IsOver = true;
         ResetAllTokensAndDiceRoller();
-        PlaySound(ranking[0].IsOnSideOf(LocalSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
+        // A phone that finds the end while it reconnects has not been seated again.
+        var ownSeat = LocalSeat == PlayerType.NONE ? CURRENT_PLAYER_TYPE : LocalSeat;
+        PlaySound(ranking[0].IsOnSideOf(ownSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
         Vibrate();
         if (Network.IsHost)
         {
@@ -245,11 +248,40 @@ public sealed partial class GameManager
             Turns.TakeUp();
     }
 
-    /// <summary>Only the relay's word counts: a guest that loses its own link has won nothing.</summary>
+    /// <summary>
+    /// The match decides its end here; but in a match of two with another person, the other phone may have ended it
+    /// while the two had lost each other, so the end is first agreed with the backend's copy.
+    /// </summary>
+    void End(IReadOnlyList<PlayerType> ranking)
+    {
+        if (IsOver)
+            return;
+        if (BoardMirror.KeepsEnd && HasBegun)
+        {
+            ResetAllTokensAndDiceRoller();
+            Mirror.ClaimEnd(ranking);
+        }
+        else
+            ShowResult(ranking);
+    }
+
+    /// <summary>
+    /// A host whose link drops has not left: its phone may well be on and come back. So the guest plays on in a room of
+    /// its own, where the host finds it again, and the host's missed turns are counted meanwhile.
+    /// </summary>
     void onClientDiconnected()
     {
         DebugLog.Info("Client disconnected");
-        if (HasBegun && IsForTwo)
-            StartCoroutine(Mirror.WinUnlessMoved);
+        if (HasBegun && IsForTwo && !IS_BOT_MODE && !IsOver)
+            Mirror.LeaveRoom();
+    }
+
+    /// <summary>A host that has lost its room finds the match again, or how it ended, as a guest does.</summary>
+    void onLinkLost()
+    {
+        if (IS_BOT_MODE)
+            StartCoroutine(ReopenBotMatch);
+        else if (HasBegun && IsForTwo && !IsOver && IS_HOST)
+            Mirror.LeaveRoom();
     }
 }

@@ -44,6 +44,7 @@ sealed class BoardMirror(
     bool isPushDue;
     bool isJustResumed;
     bool isLeaving;
+    bool hasPostedEnd;
 
     /// <summary>How many boards this phone has posted: a post that did not arrive is sent again until a newer goes.</summary>
     int posts;
@@ -51,8 +52,14 @@ sealed class BoardMirror(
     /// <summary>The scene is about to be left for a reconnection.</summary>
     public event Action? Leaving;
 
-    /// <summary>The other phone has left the match, which this one wins.</summary>
-    public event Action<IReadOnlyList<PlayerType>>? Won;
+    /// <summary>The match has ended as the backend's copy says, with the seats from first place to last.</summary>
+    public event Action<IReadOnlyList<PlayerType>>? EndAgreed;
+
+    /// <summary>This phone has ended the match and waits to hear whether the other phone ended it first.</summary>
+    public bool IsClaimingEnd { get; private set; }
+
+    /// <summary>A match of two with another person is kept, and so is its end.</summary>
+    public static bool KeepsEnd => IsKept && !GameManager.IS_BOT_MODE;
 
     static bool IsKept => GameManager.IsForTwo;
 
@@ -84,21 +91,61 @@ sealed class BoardMirror(
     /// </summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || !network.IsListening)
+        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || IsClaimingEnd
+            || !network.IsListening)
             return;
         isPushDue = false;
-        var form = UpdateForm();
-        var post = ++posts;
+        referee.StartCoroutine(() => Post(UpdateForm()));
+    }
+
+    /// <summary>
+    /// Two phones that have lost each other may each end the match their own way. The backend keeps the first end that
+    /// reaches it, so this phone posts its own and then shows whichever the backend kept. An end that it refused came
+    /// from a room that the match has left, or over a board that the other phone has played on from: this phone follows
+    /// the match there.
+    /// </summary>
+    public void ClaimEnd(IReadOnlyList<PlayerType> ranking)
+    {
+        if (IsClaimingEnd)
+            return;
+        IsClaimingEnd = hasPostedEnd = true;
+        var form = UpdateForm(ranking);
         referee.StartCoroutine(async () =>
         {
-            // Each try sends the same board, with the time it was made, so it can undo no newer board.
-            while (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
+            await Post(form);
+            var record = await loadLudoBoardSyncDataCoroutine();
+            while (record is null && !referee.IsOver)
             {
                 await Wait.Seconds(RetrySeconds);
-                if (post != posts)
-                    return;
+                record = await loadLudoBoardSyncDataCoroutine();
             }
+            if (referee.IsOver)
+                return;
+            if (EndOf(record!) is { } agreed)
+                EndAgreed?.Invoke(agreed);
+            else
+                LeaveRoom();
+            IsClaimingEnd = false;
         });
+    }
+
+    /// <summary>An end that needed no claim is told to the backend too, for a phone that was away to find.</summary>
+    public void OnEnded(IReadOnlyList<PlayerType> ranking)
+    {
+        if (KeepsEnd && referee.HasBegun && !hasPostedEnd)
+        {
+            hasPostedEnd = true;
+            referee.StartCoroutine(() => Post(UpdateForm(ranking)));
+        }
+    }
+
+    /// <summary>The end that the record holds, if the match has ended and the end is of these seats.</summary>
+    public IReadOnlyList<PlayerType>? EndOf(LudoBoardSyncData record)
+    {
+        if (record.game_status != (int)GameStatus.FINISHED || string.IsNullOrEmpty(record.ranking))
+            return null;
+        List<PlayerType> ranking = [.. record.ranking.Split(',').Select(seat => (PlayerType)int.Parse(seat))];
+        return ranking.Order().SequenceEqual(seatsInPlay.Order()) ? ranking : null;
     }
 
     public void onResume()
@@ -118,15 +165,6 @@ sealed class BoardMirror(
         network.Shutdown();
         Leaving?.Invoke();
         referee.StartCoroutine(restartSceneCoroutine);
-    }
-
-    /// <summary>A host whose link broke may have opened a new room already, and has not left the match then.</summary>
-    public async Task WinUnlessMoved()
-    {
-        if (GameManager.Memory.IsNewRoom((await loadLudoBoardSyncDataCoroutine())?.current_room_id) && !referee.IsOver)
-            LeaveRoom();
-        else if (!isLeaving)
-            Won?.Invoke([referee.LocalSeat, referee.LocalSeat.Partner()]);
     }
 
     /// <summary>Writes the record's positions into the replicated state.</summary>
@@ -159,7 +197,11 @@ sealed class BoardMirror(
             referee.StartCoroutine(async () =>
             {
                 var record = await loadLudoBoardSyncDataCoroutine();
-                if (GameManager.Memory.IsNewRoom(record?.current_room_id) && !referee.IsOver)
+                if (referee.IsOver || record is null)
+                    return;
+                if (EndOf(record) is { } end)
+                    EndAgreed?.Invoke(end);
+                else if (GameManager.Memory.IsNewRoom(record.current_room_id))
                     LeaveRoom();
             });
         }
@@ -173,7 +215,11 @@ sealed class BoardMirror(
             await Wait.Seconds(1);
             referee.StartCoroutine(async () =>
             {
-                if (await loadLudoBoardSyncDataCoroutine() is { } record && referee.IsPlaying && IsAhead(record))
+                if (await loadLudoBoardSyncDataCoroutine() is not { } record || !referee.IsPlaying)
+                    return;
+                if (EndOf(record) is { } end)
+                    EndAgreed?.Invoke(end);
+                else if (IsAhead(record))
                     Restore(record);
             });
         }
@@ -184,12 +230,26 @@ sealed class BoardMirror(
     bool IsAhead(LudoBoardSyncData record) => seatsInPlay.Any(seat =>
         string.CompareOrdinal(record.ShuffleValues((int)seat), referee.RollShown(seat)) > 0);
 
-    (string, object?)[] UpdateForm() =>
+    /// <summary>Each try sends the same board, with the time it was made, so it can undo no newer board.</summary>
+    async Task Post((string, object?)[] form)
+    {
+        var post = ++posts;
+        while (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
+        {
+            await Wait.Seconds(RetrySeconds);
+            if (post != posts)
+                return;
+        }
+    }
+
+    /// <param name="ranking">How the match ended here, or null while it is played.</param>
+    (string, object?)[] UpdateForm(IReadOnlyList<PlayerType>? ranking = null) =>
     [
         ("room_code", GameManager.GAME_ROOM_ID),
         ("game_mode", (int)GameManager.GAME_MODE),
         ("host", (int)(network.IsHost ? referee.LocalSeat : referee.LocalSeat.Partner())),
-        ("game_status", (int)state.CurrentGameStatus.Value),
+        ("game_status", (int)(ranking is null ? state.CurrentGameStatus.Value : GameStatus.FINISHED)),
+        ("ranking", ranking is null ? "" : string.Join(',', ranking.Select(seat => (int)seat))),
         ("current_player_turn", (int)referee.TurnShown),
         ("current_room_id", GameManager.Memory.Room),
         .. Seats.All.SelectMany(board.PawnsOf)

@@ -41,7 +41,10 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
 
     async Task onDataLoaded(LudoBoardSyncData record)
     {
-        if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
+        // The other phone ended the match meanwhile: it is shown, and never opened again.
+        if (referee.Mirror.EndOf(record) is { } end)
+            referee.ShowResult(end);
+        else if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
             await Join(record.current_room_id!);
         else if (await RelayRooms.createRelayRoom() is { } joinCode)
         {

@@ -6,7 +6,8 @@ namespace Ombrevale.Services;
 /// The latest board of each coin-board game, for a phone that has lost the other. Only the game's players write it
 /// while it is played, and only they read it. The writes arrive in any order, so whichever comes first makes it, and
 /// one that a phone made before the board that the mirror has, or that lacks rolls which that board has, is too late
-/// to change it.
+/// to change it. The first board that ends the match is kept as it is: a phone that was away, or that ended the match
+/// another way in the meantime, takes that end from it.
 /// </summary>
 sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
 {
@@ -16,7 +17,7 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
     /// <summary>Only so many mirrors of games that are over are kept.</summary>
     public const int MaxSpare = 200;
 
-    const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2;
+    const int Seats = 4, Tokens = 4, LastSlot = 57, LastMode = 2, LastStatus = 2, Finished = 2;
     const int MaxMissedMoves = 100_000, MaxRollLength = 125;
     const string Over = "The game is over, and its board is kept as it ended.";
     const string Behind = "A newer board is kept.";
@@ -41,13 +42,17 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
         if (!game.TakesWritesFrom(user))
             return Call.Done(Over);
         var board = FindOrAdd(game, call);
+        if (HasEnded(board))
+            return Call.Done(Over);
         var kept = RollsOf(board);
         Fill(board, call);
         // A phone that sends no time is taken as it comes.
         var madeAt = MadeAt(call);
         // A phone that has not heard the other's last roll posts the board before it, as late as its clock may say.
-        if (rolls.IsBehind(game.Code!, kept, RollsOf(board))
-            || madeAt is { } time && !clocks.IsNewest(game.Code!, user, time))
+        // The end of the match is no board to be overtaken: the first phone to end it in the game's room has ended it,
+        // and the other takes that end from here.
+        if (!HasEnded(board) && (rolls.IsBehind(game.Code!, kept, RollsOf(board))
+            || madeAt is { } time && !clocks.IsNewest(game.Code!, user, time)))
             return Call.Done(Behind);
         if (!hosts.TryMove(game, board.current_room_id!))
             return Call.Done("The game has left that room.");
@@ -116,6 +121,20 @@ sealed class BoardMirrors(Database database, PaidGames games, HostRecords hosts)
             var killed = $"player_{seat}_killed";
             board.Killed(seat) = call.Text(killed) == "" ? 0 : call.NumberUpTo(killed, 1);
         }
+        board.ranking = board.game_status == Finished ? Ranking(call.Text("ranking")) : "";
+    }
+
+    static bool HasEnded(LudoBoardSyncData board) => board is { game_status: Finished, ranking.Length: > 0 };
+
+    /// <summary>Each seat once, from first place to last, as "1,3".</summary>
+    static string Ranking(string text)
+    {
+        var seats = text.Split(',');
+        var isRanking = seats.Length >= 2 && seats.All(seat => seat is ['1' or '2' or '3' or '4'])
+            && seats.Distinct().Count() == seats.Length;
+        return text == "" || isRanking
+            ? text
+            : throw new Refusal("A ranking names seats from 1 to 4, each once, such as \"1,3\".");
     }
 
     /// <summary>When the phone took the board that it posts, in Unix milliseconds of its own clock.</summary>

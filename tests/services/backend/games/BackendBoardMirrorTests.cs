@@ -32,11 +32,42 @@ public sealed class BackendBoardMirrorTests : GamesBench
     [InlineData("current_room_id", "")]
     [InlineData("board_time", "soon")]
     [InlineData("player_1_killed", "2")]
+    [InlineData("ranking", "1")]
+    [InlineData("ranking", "1,1")]
+    [InlineData("ranking", "3,5")]
+    [InlineData("ranking", "1,,3")]
     public void A_value_out_of_range_stores_nothing(string field, string value)
     {
         var (_, players) = Started(CoinTwoFor50);
-        Assert.Equal(422, Update(players[0], (field, value)));
+        Assert.Equal(422, Update(players[0], ("game_status", "2"), (field, value)));
         Assert.Null(Mirror(players[0]));
+    }
+
+    /// <summary>
+    /// Two phones that lost each other may each end the match their own way; the first end to arrive is the match's,
+    /// however the phones' clocks and rolls order their boards, and nothing played after it changes the board.
+    /// </summary>
+    [Fact]
+    public void The_first_end_that_arrives_is_kept_and_the_other_phone_reads_it()
+    {
+        var (_, players) = Started(CoinTwoFor50);
+        Update(players[1], (Token, "9"), (Roll, "20240102030405,3,6,1,6,2,5,"), ("board_time", $"{Now}"));
+        Update(players[0], (Token, "5"), ("game_status", "2"), ("ranking", "1,3"), ("board_time", $"{Now - 60_000}"));
+        Update(players[1], (Token, "10"), ("game_status", "2"), ("ranking", "3,1"), ("board_time", $"{Now + 1000}"));
+        Update(players[1], (Token, "11"), ("board_time", $"{Now + 2000}"));
+
+        var board = Mirror(players[1])!;
+        Assert.Equal((2, "1,3", 5), (board.game_status, board.ranking, board.Token(3, 2)));
+    }
+
+    [Fact]
+    public void A_finished_board_without_a_ranking_ends_nothing()
+    {
+        var (_, players) = Started(CoinTwoFor50);
+        Update(players[0], (Token, "5"), ("game_status", "2"));
+        Update(players[1], (Token, "9"));
+        var board = Mirror(players[0])!;
+        Assert.Equal((1, "", 9), (board.game_status, board.ranking, board.Token(3, 2)));
     }
 
     [Fact]

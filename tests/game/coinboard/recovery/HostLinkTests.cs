@@ -1,0 +1,99 @@
+using com.durnhelm.app;
+using static Ombrevale.Tools.CoinTable;
+
+namespace Ombrevale.Tests;
+
+/// <summary>
+/// A host whose relay link drops while its phone stays on has not left the match: the two phones find each other again
+/// and play on, or, if its player has stopped playing, both show the one end that the backend pays.
+/// </summary>
+public sealed class HostLinkTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_whose_link_drops_plays_on_with_its_guest(bool isSilent)
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        Play(table, seconds: 20);
+        host.Device.DropRelayLinks(isSilent);
+
+        Play(table, seconds: 120);
+        Assert.All([host, guest], phone => Assert.False(phone.Shows("ResultPanel"), string.Join(" | ", phone.Texts())));
+        Assert.True(host.Read(() => GameManager.Instance!.IsPlaying) && guest.Read(() => GameManager.Instance!.IsPlaying));
+        Assert.Equal(
+            host.Read(() => GameManager.CURRENT_ROOM_ID ?? GameManager.GAME_ROOM_ID),
+            guest.Read(() => GameManager.CURRENT_ROOM_ID ?? GameManager.GAME_ROOM_ID));
+        Assert.Equal(
+            host.Read(() => GameManager.Instance!.Turns.LocalPlayerTurn),
+            guest.Read(() => GameManager.Instance!.Turns.LocalPlayerTurn));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_whose_link_drops_and_who_stops_playing_loses_on_both_phones_and_is_paid_once(bool isSilent)
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        Play(table, seconds: 20);
+        host.Device.DropRelayLinks(isSilent);
+
+        world.WaitUntil(() =>
+        {
+            if (guest.CanTap("RollDiceButton"))
+                guest.Tap("RollDiceButton");
+            return world.GameOf(host) is { State: Services.PaidGameState.Settled };
+        }, limitSeconds: 600);
+        world.Wait(5);
+        Assert.StartsWith("You Win!", guest.TextOf("Title"));
+        Assert.StartsWith("You Lose!", host.TextOf("Title"));
+        Assert.Equal([world.UserIdOf(guest)], world.GameOf(host)!.WinnerIds);
+    }
+
+    /// <summary>
+    /// The host's phone stands still until its guest, alone, has won by the host's missed turns; and the host hears
+    /// nothing of it over the relay, whose link it has lost meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_back_after_its_guest_ended_the_match_alone_shows_that_end_and_plays_no_more(bool isSilent)
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        Play(table, seconds: 10);
+        host.IsStalled = true;
+        host.Device.DropRelayLinks(isSilent);
+        world.WaitUntil(() =>
+        {
+            if (guest.CanTap("RollDiceButton"))
+                guest.Tap("RollDiceButton");
+            return guest.Shows("ResultPanel");
+        }, limitSeconds: 300);
+        Assert.StartsWith("You Win!", guest.TextOf("Title"));
+
+        host.IsStalled = false;
+        world.WaitUntil(() => host.Shows("ResultPanel"), limitSeconds: 30);
+        Assert.StartsWith("You Lose!", host.TextOf("Title"));
+        world.WaitUntil(() => world.GameOf(host) is { State: Services.PaidGameState.Settled }, limitSeconds: 30);
+        Assert.Equal([world.UserIdOf(guest)], world.GameOf(host)!.WinnerIds);
+    }
+
+    /// <summary>Both players tap their dice as soon as they can.</summary>
+    void Play(CoinTable table, double seconds)
+    {
+        for (var step = 0; step < seconds * 10; step++)
+        {
+            foreach (var phone in new[] { table.Host, table.Guest })
+                if (phone.CanTap("RollDiceButton"))
+                    phone.Tap("RollDiceButton");
+            world.Wait(0.1);
+        }
+    }
+}
