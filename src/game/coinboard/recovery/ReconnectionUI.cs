@@ -16,7 +16,14 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
     const int PauseSeconds = 2;
     const int JoinTries = 3;
 
+    /// <summary>
+    /// Both phones lose the room at once when the host's link drops. The host opens the next one, as the guest would
+    /// otherwise open a room of its own at the same moment, and one of the two would play on in a room left empty.
+    /// </summary>
+    const int HostFirstSeconds = 10;
+
     int failedJoins;
+    TimeSpan since;
 
     static MatchMemory Memory => GameManager.Memory;
 
@@ -24,6 +31,7 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
     {
         root.Find<Button>("LeaveMatchButton").Clicked += () => Phone.Current.LoadScene("HomeScene");
         GameServices.Current.SignOut();
+        since = Phone.Current.RealTime.Now;
         StartCoroutine(wait);
     }
 
@@ -46,6 +54,8 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
             referee.ShowResult(end);
         else if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
             await Join(record.current_room_id!);
+        else if (!GameManager.IS_HOST && Phone.Current.RealTime.Now - since < TimeSpan.FromSeconds(HostFirstSeconds))
+            return;
         else if (await RelayRooms.createRelayRoom() is { } joinCode)
         {
             // The result poll runs meanwhile, and a match that it has ended is not to be opened again.
