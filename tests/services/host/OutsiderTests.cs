@@ -37,7 +37,7 @@ public sealed class OutsiderTests : IDisposable
         (BackendCaller Caller, int Status)[] attackers =
             [(Backend.Anonymous, 401), (SignedIn().Caller, 403), (players[0].Caller, 403)];
 
-        // Before every phone is at the board: such a leave used to turn into a forfeit once they all were.
+        // Before any phone is at the board: such a leave used to turn into a forfeit once the game had begun.
         Assert.All(attackers, attacker => Assert.Equal(attacker.Status, Post<GeneralMessageResponse>(
             attacker.Caller, LeavePlayer, ("game_id", game), ("player_id", victim.Id), ("player_name", victim.Name))
             .Status));

@@ -3,6 +3,11 @@ namespace Ombrevale.Services;
 /// <summary>
 /// Gives the players their fees back when a game is called off, never starts or is abandoned; but not to one who left
 /// a begun game that is lost by leaving, and a seat that all agree had finished is paid for its place instead.
+/// <para>
+/// A game has begun once one of its people is at the board, not all: a loser need never say that it is, and would
+/// otherwise call off the match that it was losing. Only the asker's own word does not stop it from calling a game
+/// off, as the host of an online match is at the board before it knows whether its opponent will come.
+/// </para>
 /// </summary>
 sealed class GameRefunds(Database database, Ledger ledger, PaidGames games, Standings standings)
 {
@@ -12,18 +17,21 @@ sealed class GameRefunds(Database database, Ledger ledger, PaidGames games, Stan
     public GeneralMessageResponse Request(User user, Call call)
     {
         var game = games.Get(call.Number("id")).PlayedBy(user);
-        CallOff(game);
+        CallOff(game, user);
         return Call.Done(game.Players.Any(player => player.FeeOperation is not null)
             ? "The entry fee was refunded."
             : "Nobody had paid for this game, so nothing was taken.");
     }
 
-    /// <summary>Refused once play has begun, or whoever was losing would ask for it.</summary>
-    public void CallOff(PaidGame game)
+    /// <summary>
+    /// Refused once play has begun, or whoever was losing would ask for it; but not for the asker's own play alone,
+    /// so that one whose opponent never came to the board gets its fee back.
+    /// </summary>
+    public void CallOff(PaidGame game, User asker)
     {
         if (game.State == PaidGameState.Refunded)
             return;
-        if (game.State == PaidGameState.Settled || game.HasBegun)
+        if (game.State == PaidGameState.Settled || game.HasBegunBesides(asker.Id))
             throw new Refusal("A game that has begun can't be refunded.", 409);
         Refund(game);
     }

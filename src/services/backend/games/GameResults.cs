@@ -5,6 +5,12 @@ namespace Ombrevale.Services;
 /// when every person who plays it has posted the same result, or when some have and the game has fallen silent.
 /// Results that disagree give everybody their fee back. A post without ids only asks for the result, and one with
 /// only the first places says who has finished a game of four that goes on.
+/// <para>
+/// One who forfeits has no say, so a result that it posted before counts for nothing: else it could post a false one
+/// and leave, and the others' agreeing results would be refunded as disagreeing. And asking for the result is no
+/// play: it keeps a game alive only until a result has come, or the other phone, which asks every 3 s, would keep a
+/// lone result from ever settling the game.
+/// </para>
 /// </summary>
 sealed class GameResults(Database database, PaidGames games, Leavers leavers, GameRefunds refunds, Standings standings)
 {
@@ -30,7 +36,10 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
         game_history = [.. games.Of(user.Id).Where(game => game.IsFull).Select(game => game.HistoryFor(user))],
     };
 
-    /// <summary>A silent game is settled by the results that came, which agree, or they had refunded it.</summary>
+    /// <summary>
+    /// A silent game is settled by the results that came, which agree, or they had refunded it. Those of forfeiters
+    /// alone settle nothing, and the game is refunded once it has been abandoned.
+    /// </summary>
     public void SettleDue()
     {
         var due = database.Query<int>("""
@@ -38,7 +47,8 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
             WHERE state = @Started AND alive_at <= @silent AND id IN (SELECT game_id FROM result_posts) ORDER BY id
             """, new { PaidGameState.Started, silent = database.Ago(WaitForOthers) });
         foreach (var game in due.Select(games.Get))
-            Settle(game, ClaimsOf(game).Values.First());
+            if (ClaimsOf(game).Values.FirstOrDefault() is { } claim)
+                Settle(game, claim);
     }
 
     GameResultResponse Post(User user, Call call, string[] placeFields)
@@ -56,16 +66,26 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
             standings.Take(game, player, finishers);
         else if (placeFields.Any(field => call.Text(field) != ""))
             Take(game, player, ClaimOf(game, user, call, placeFields));
-        else if (game.Kind.IsCoinBoard)
-            games.NoteAtBoard(game, player);
         else
-            games.KeepAlive(game);
+            AskFor(game, player);
         return ResultOf(games.Get(game.Id));
     }
 
     /// <summary>
-    /// One who leaves a game of four that goes on names only itself, as the loser. It counts once the game has begun
-    /// for everybody.
+    /// On the coin board the phones ask while they play, which shows that they are at the board. Asking is a sign
+    /// of life only while the game holds no result, so that a lone result settles it after a silence of results.
+    /// </summary>
+    void AskFor(PaidGame game, GamePlayer player)
+    {
+        if (game.Kind.IsCoinBoard)
+            games.NoteAtBoard(game, player);
+        if (ClaimsOf(game).Count == 0)
+            games.KeepAlive(game);
+    }
+
+    /// <summary>
+    /// One who leaves a game of four that goes on names only itself, as the loser. It counts once the game has begun,
+    /// when a phone is at the board.
     /// </summary>
     static bool IsForfeit(PaidGame game, User user, Call call, string[] placeFields) =>
         game.Kind.IsLostByLeaving
@@ -123,10 +143,11 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
             Settle(game, claims.Values.First());
     }
 
-    /// <returns>By player id.</returns>
+    /// <returns>The claims that count, by player id: none of one who forfeited.</returns>
     Dictionary<int, ResultClaim> ClaimsOf(PaidGame game) => database
         .Query<(int PlayerId, string FinishingOrder, int? WinningTeam)>(
             "SELECT player_id, finishing_order, winning_team FROM result_posts WHERE game_id = @Id", new { game.Id })
+        .Where(row => !GameRefunds.HasForfeited(game, game.Players.Single(player => player.Id == row.PlayerId)))
         .ToDictionary(row => row.PlayerId, row => new ResultClaim(row.FinishingOrder, row.WinningTeam));
 
     GameResultResponse ResultOf(PaidGame game) =>

@@ -24,7 +24,7 @@ sealed class Leavers(Database database, PaidGames games)
     public void Add(GamePlayer player) => database.Execute(
         "UPDATE game_players SET left_at = @Now WHERE id = @Id AND left_at IS NULL", new { player.Id, database.Now });
 
-    /// <summary>Counts only once the game has begun for everybody.</summary>
+    /// <summary>Counts only once the game has begun, when a phone is at the board.</summary>
     public void Forfeit(GamePlayer player)
     {
         Add(player);

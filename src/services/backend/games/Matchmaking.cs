@@ -53,7 +53,7 @@ sealed class Matchmaking(Database database, Ledger ledger, PaidGames games, Game
             if (request.GameId is { } gameId)
             {
                 var game = games.Get(gameId);
-                refunds.CallOff(game);
+                refunds.CallOff(game, user);
                 leavers.Add(game.Player(user.Id));
             }
             database.Execute("DELETE FROM game_requests WHERE id = @id", new { id });

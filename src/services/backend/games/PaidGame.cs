@@ -24,8 +24,18 @@ sealed class PaidGame
 
     public bool IsFinished => State is PaidGameState.Settled or PaidGameState.Refunded;
 
-    /// <summary>Every person has entered the board.</summary>
-    public bool HasBegun => IsFull && Players.All(player => player.IsComputer || player.HasEntered);
+    /// <summary>
+    /// Somebody has entered the board of the full game. One is enough: were all needed, a loser who never said so
+    /// could call off the match that the others play, and take back its fee and the winner's.
+    /// </summary>
+    public bool HasBegun => IsFull && Players.Any(player => player.HasEntered);
+
+    /// <summary>
+    /// Somebody but the user has entered the board. The host of an online match opens its first turn before it knows
+    /// that its opponent has come, so only another's word shows that the user has somebody to play with.
+    /// </summary>
+    public bool HasBegunBesides(int userId) =>
+        IsFull && Players.Any(player => player.UserId != userId && player.HasEntered);
 
     public GamePlayer Player(int userId) =>
         Players.Find(player => player.UserId == userId) ?? throw new Refusal("That is no player of this game.", 403);

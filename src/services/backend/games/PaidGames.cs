@@ -57,13 +57,21 @@ sealed class PaidGames(Database database, Ledger ledger)
     public void KeepAlive(PaidGame game) =>
         database.Execute("UPDATE games SET alive_at = @Now WHERE id = @Id", new { game.Id, database.Now });
 
-    /// <summary>The player's phone is playing. Once all of them are, the game can't be called off.</summary>
-    public void NoteAtBoard(PaidGame game, GamePlayer player)
+    /// <summary>The player's phone plays the game: it is at the board, and the game is alive.</summary>
+    public void NotePlay(PaidGame game, GamePlayer player)
+    {
+        if (NoteAtBoard(game, player))
+            KeepAlive(game);
+    }
+
+    /// <summary>The player's phone is at the board, so the game has begun: the others can't call it off.</summary>
+    /// <returns>False for a game that is over or that nobody has joined, which nobody plays.</returns>
+    public bool NoteAtBoard(PaidGame game, GamePlayer player)
     {
         if (game.IsFinished || !game.IsFull)
-            return;
+            return false;
         database.Execute("UPDATE game_players SET has_entered = 1 WHERE id = @Id", new { player.Id });
-        KeepAlive(game);
+        return true;
     }
 
     /// <returns>False when another game has that code.</returns>

@@ -54,7 +54,7 @@ sealed class PrivateRooms(Ledger ledger, PaidGames games, GameRefunds refunds)
     {
         var open = games.Of(user.Id).FindAll(game => game is { IsPrivate: true, IsFinished: false });
         foreach (var game in open.Where(game => !game.HasBegun))
-            refunds.CallOff(game);
+            refunds.CallOff(game, user);
         return CanPay(user.Id) ? open.Find(game => game.HasBegun) : throw Refuse("Insufficient balance.");
     }
 

@@ -13,7 +13,7 @@ sealed class Rerolls(Database database, Ledger ledger, PaidGames games)
     {
         var game = games.Get(call.Number("game_id"));
         var (caller, player) = (game.Player(user.Id), game.Player(call.Number("user_id")));
-        games.NoteAtBoard(game, caller);
+        games.NotePlay(game, caller);
         return new()
         {
             canUseDiamond = NextPrice(game, player) is { } price
@@ -73,7 +73,7 @@ sealed class Rerolls(Database database, Ledger ledger, PaidGames games)
     /// <summary>The phone asks when the first turn starts, which also shows that it is at the board.</summary>
     bool TryQuote(PaidGame game, GamePlayer player)
     {
-        games.NoteAtBoard(game, player);
+        games.NotePlay(game, player);
         return database.Execute("INSERT OR IGNORE INTO reroll_quotes VALUES (@Id)", new { player.Id }) == 1;
     }
 

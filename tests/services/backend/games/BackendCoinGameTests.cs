@@ -55,8 +55,10 @@ public sealed class BackendCoinGameTests : GamesBench
         Assert.Equal(("490", "36"), WalletOf(player));
     }
 
+    // The asker's own play does not count, as its opponent may never have come; the other's does, as a loser need
+    // never say that it is at the board.
     [Fact]
-    public void A_game_is_refunded_on_request_until_every_phone_has_played()
+    public void A_game_is_refunded_on_request_until_another_phone_has_played()
     {
         var (unbegun, early) = Form(CoinTwoFor50);
         Recall(early[0], unbegun);
@@ -65,8 +67,10 @@ public sealed class BackendCoinGameTests : GamesBench
 
         var (game, players) = Started(CoinTwoFor50);
         Recall(players[0], game);
+        Assert.Equal(409, Refund(players[1], game));
         PostResult(players[1]);
         Assert.Equal(409, Refund(players[0], game));
+        Assert.All(players, player => Assert.Equal(("450", "0"), WalletOf(player)));
     }
 
     [Fact]
@@ -84,11 +88,11 @@ public sealed class BackendCoinGameTests : GamesBench
     }
 
     [Fact]
-    public void A_fee_is_forfeited_by_leaving_only_once_every_phone_has_played()
+    public void A_fee_is_forfeited_by_leaving_only_once_a_phone_has_played()
     {
         var (game, players) = Started(CoinFourFor50);
         Assert.Equal(200, Leave(players[0], game, players[0]));
-        Array.ForEach(players, player => Rank(player, "", "", "", ""));
+        Rank(players[3], "", "", "", "");
 
         Assert.Equal(200, Leave(players[1], game, players[1]));
         Rank(players[2], "", "", "", IdOf(players[2]));

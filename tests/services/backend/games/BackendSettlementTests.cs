@@ -30,6 +30,7 @@ public sealed class BackendSettlementTests : GamesBench
     [InlineData(FourFor50, "0:3021 0:0321 1:3021 2:3021 3:3021", "success", "510 450 510 510")]
     [InlineData(CoinFourFor50, "0:3021 2:3021 3:3021 1:-", "success", "450 450 450 630")]
     [InlineData(CoinFourFor50, "1:- 0:3021 2:3021 3:3201", "refunded", "500 450 500 500")]
+    [InlineData(CoinFourFor50, "1:1320 1:- 0:3021 2:3021 3:3021", "success", "450 450 450 630")]
     public void A_game_is_settled_when_all_who_play_it_agree_and_refunded_when_any_disagree(
         int offer, string posts, string type, string money)
     {
@@ -71,6 +72,56 @@ public sealed class BackendSettlementTests : GamesBench
         Assert.Null(Poll(players[0]));
         world.Wait(301);
         Assert.Equal([("450", "90"), ("450", "0")], players.Select(WalletOf));
+    }
+
+    [Fact]
+    public void A_forfeiters_result_alone_settles_nothing_and_the_silent_game_is_refunded_without_its_fee()
+    {
+        var (_, players) = Started(CoinFourFor50);
+        var ids = Array.ConvertAll(players, IdOf);
+        Array.ForEach(players, player => PostResult(player));
+        Rank(players[1], ids[1], ids[3], ids[2], ids[0]);
+        Rank(players[1], "", "", "", ids[1]);
+
+        world.Wait(GameResults.WaitForOthers.TotalSeconds + 30);
+        Assert.Equal("0", HistoryOf(players[0]).status);
+        world.Wait(31);
+
+        Assert.Equal("refunded", Rank(players[0], "", "", "", "").type);
+        Assert.Equal("500 450 500 500", string.Join(' ', players.Select(MoneyOf)));
+    }
+
+    // A phone asks for the result every 3 s, and posts its own every 3 s until the others' have come.
+    [Theory]
+    [InlineData(TwoFor50)]
+    [InlineData(CoinTwoFor50)]
+    public void Asking_for_the_result_keeps_a_game_alive_until_a_result_comes_which_settles_it_after_four_minutes(
+        int offer)
+    {
+        var (_, players) = Started(offer);
+        var (one, two) = (IdOf(players[0]), IdOf(players[1]));
+        EveryThreeSeconds(6 * 60, () => Array.ForEach(players, player => PostResult(player)));
+        Assert.Equal("pending", PostResult(players[0], one, two).type);
+
+        EveryThreeSeconds(GameResults.WaitForOthers.TotalSeconds - 9, () =>
+        {
+            PostResult(players[0], one, two);
+            PostResult(players[1]);
+        });
+        Assert.Equal("pending", PostResult(players[1]).type);
+        world.Wait(10);
+
+        Assert.Equal(("success", one), (PostResult(players[1]).type, PostResult(players[1]).data!.winner));
+        Assert.Equal("540 450", string.Join(' ', players.Select(MoneyOf)));
+    }
+
+    void EveryThreeSeconds(double seconds, Action ask)
+    {
+        for (var asked = 0.0; asked < seconds; asked += 3)
+        {
+            ask();
+            world.Wait(3);
+        }
     }
 
     [Theory]
