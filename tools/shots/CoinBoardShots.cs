@@ -1,3 +1,4 @@
+using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using Velmorask.Game.Ludo.Rules;
 using static Velmorask.Game.Ludo.Models.PlayerType;
@@ -10,6 +11,7 @@ sealed class CoinBoardShots : IShotSeries
     {
         TakeTeams(CoinTable.Matched(world, "Play4pTeamButton"), album);
         TakePair(CoinTable.Matched(world, "Play2pQuickButton", diamonds: 20), album);
+        TakeDroppedHost(CoinTable.Matched(world), album);
 
         var alone = CoinTable.AgainstComputer(world, "Play4pClassicButton");
         alone.Play(seconds: 30);
@@ -51,5 +53,18 @@ sealed class CoinBoardShots : IShotSeries
         guest.Tap("ReconnectButton");
         world.WaitUntil(() => guest.Shows("ReconnectionPanel"));
         album.Add("coin-reconnecting", guest.Wait(0.5));
+    }
+
+    /// <summary>Both phones of a match of two lose their room when the host's link drops, and find each other again.</summary>
+    static void TakeDroppedHost(CoinTable pair, Album album)
+    {
+        var (world, host, guest) = (pair.World, pair.Host, pair.Guest);
+        pair.Play(seconds: 20);
+        host.Device.DropRelayLinks(silently: false);
+        album.Add("coin-host-opens-the-next-room", host.Wait(3));
+        album.Add("coin-guest-waits-for-host", guest);
+        world.WaitUntil(() => host.Read(() => GameManager.Instance is { HasBegun: true, Network.IsListening: true })
+            && guest.Read(() => GameManager.Instance is { HasBegun: true, Network.IsListening: true }), limitSeconds: 60);
+        album.Add("coin-host-found-again", guest.Wait(1));
     }
 }
