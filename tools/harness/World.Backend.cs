@@ -39,6 +39,7 @@ public sealed partial class World
         var bearer = call.Headers.FirstOrDefault(header => header.Key == "Authorization").Value?["Bearer ".Length..];
         var path = Uri.UnescapeDataString(call.Address.AbsolutePath[1..]);
         var request = new BackendRequest(call.Method.Method, path, fields, bearer, call.File?.Content);
+        NoteResultPost(request);
         var response = RoomServices.Serves(request) ? Rooms.Handle(request) : Backend.Handle(request);
         return HttpReply.Answered(response.Status, response.Body);
     }

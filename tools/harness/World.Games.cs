@@ -15,7 +15,8 @@ public sealed partial class World
                 TimesPaidOut(topics.Database, game),
                 [.. game.Players.Where(player => GameRefunds.HasForfeited(game, player))
                     .Select(player => player.UserId)],
-                [.. game.Players.Where(player => player.Place is not null).Select(player => player.UserId)])
+                [.. game.Players.Where(player => player.Place is not null).Select(player => player.UserId)],
+                game.HasBegun)
             : null);
 
     static int TimesPaidOut(Database database, PaidGame game) => database.Find<int>(

@@ -25,6 +25,9 @@ public sealed partial class World(int seed = 1) : IDisposable
 
     public IReadOnlyList<TestPhone> Phones => phones;
 
+    /// <summary>After each frame, once every phone has had it: what a watch reads then has been drawn.</summary>
+    public event Action? Stepped;
+
     /// <summary>Switches a new phone on, in a scene of the game or, with null, in an empty one.</summary>
     public TestPhone NewPhone(string? scene = null, Application? application = null)
     {
@@ -48,6 +51,7 @@ public sealed partial class World(int seed = 1) : IDisposable
         StepRooms();
         foreach (var phone in phones)
             phone.Frame(FrameTime);
+        Stepped?.Invoke();
     }
 
     public void Wait(double seconds)

@@ -92,6 +92,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     public bool HoldsFaults => standstill is { IsHolding: true };
 
+    public bool HasSeenEnding => endings.Count > 0;
+
     public bool IsTroubled => hasFaults
         && (calmSeconds < TroubleSeconds || referees.Values.Any(referee => referee.IsOfflineMode)
             || host is { Presence: { IsOtherPlayerOffline: true } or { WasAway: true } });

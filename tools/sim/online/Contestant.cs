@@ -42,6 +42,7 @@ sealed class Contestant
             hasLostReRoll |= priceOnItsWay != 0;
             priceOnItsWay = price;
         };
+        world.Stepped += NoteVerdict;
     }
 
     public TestPhone Phone { get; }
@@ -57,6 +58,9 @@ sealed class Contestant
     public bool HasGivenUp { get; set; }
 
     public bool IsHome => Phone.Scene == "HomeScene";
+
+    /// <summary>The results have told the player, at some time, that they won.</summary>
+    public bool HasBeenShownWin { get; private set; }
 
     public bool CanCloseResults => Phone.CanTap(results.CloseButton);
 
@@ -121,6 +125,21 @@ sealed class Contestant
     {
         var due = moneyBefore + (hasWon is { } won ? (won ? stake.Prize : 0) - stake.Entry : 0);
         Require(Money == due, $"{name} has {Money} taka, not {due}");
+    }
+
+    /// <summary>A verdict may change as the backend settles, so each frame's counts.</summary>
+    void NoteVerdict()
+    {
+        if (!HasBeenShownWin && Phone.IsOn)
+            HasBeenShownWin = results.ShowsWin(Phone);
+    }
+
+    /// <summary>A phone that has told its player of a win has promised the prize, which the backend must have paid.</summary>
+    public void CheckShownWin(GameOutcome game)
+    {
+        var isPaid = game is { State: PaidGameState.Settled } && game.WinnerIds.Contains(Phone.World.UserIdOf(Phone));
+        Require(!HasBeenShownWin || isPaid, $"{name} was told of a win, but the game was "
+            + (game.State == PaidGameState.Settled ? "paid to others" : $"{game.State}".ToLowerInvariant()));
     }
 
     /// <summary>For a match in which nothing went wrong.</summary>

@@ -46,15 +46,20 @@ static class OnlineSimulation
             }.Play();
             watch.CheckSettlement(world);
         }
-        else if (kind.IsAgainstComputer)
-            PlayComputer(world, contestants[0], kind.Match, tally);
         else
-            PlayEachOther(world, contestants, kind.Match, tally);
+        {
+            var ending = new PaidEnding(world, contestants, tally);
+            var hasSeenEnding = kind.IsAgainstComputer
+                ? PlayComputer(world, contestants[0], kind.Match, tally)
+                : PlayEachOther(world, contestants, kind.Match, tally);
+            ending.Check(hasSeenEnding);
+        }
         Require(world.IsLedgerBalanced, "the ledger does not balance");
         tally.Add($"matches of {kind}");
     }
 
-    static void PlayComputer(World world, Contestant user, MatchKind kind, Tally tally)
+    /// <returns>Whether the match was played to its end.</returns>
+    static bool PlayComputer(World world, Contestant user, MatchKind kind, Tally tally)
     {
         world.WaitUntil(() => user.Phone.Scene == "GameOfflineScene");
         var watch = new OfflineWatch(user.Phone, kind, isAgainstComputer: true, tally);
@@ -73,9 +78,11 @@ static class OnlineSimulation
         var hasWon = user.Phone.Texts("ResultContentPanel").Contains("You won");
         user.CloseResults();
         user.CheckWallet(hasWon);
+        return true;
     }
 
-    static void PlayEachOther(World world, Contestant[] contestants, MatchKind kind, Tally tally)
+    /// <returns>Whether the match was played to its end.</returns>
+    static bool PlayEachOther(World world, Contestant[] contestants, MatchKind kind, Tally tally)
     {
         world.WaitUntil(() => contestants.All(each => each.Phone.Scene == "GameMultiplayerScene"));
         var watch = new OnlineWatch(world, contestants, kind, tally);
@@ -92,6 +99,7 @@ static class OnlineSimulation
             Settle(world, contestants, watch);
         else
             Abandon(world, contestants, watch, tally);
+        return watch.HasFinished;
     }
 
     static void Settle(World world, Contestant[] contestants, OnlineWatch watch)

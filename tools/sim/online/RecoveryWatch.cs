@@ -64,6 +64,8 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
     /// <summary>The match has been played at some time: a match of two, on both phones.</summary>
     public bool HasBegun { get; private set; }
 
+    public bool HasSeenEnding => lineage.Rooms.Any(room => room.Ranks is not null);
+
     /// <summary>
     /// The host, while a landing is under way that its guest knows of too, and that a new host would have to finish
     /// otherwise than by giving the seat a roll: a roll short of six passes the turn unless it captures.

@@ -22,6 +22,9 @@ interface IRecoveryWatch
 
     /// <summary>The networks keep still meanwhile, for a mishap of the watch's own to play out alone.</summary>
     bool HoldsFaults => false;
+
+    /// <summary>Some phone has ended the match with every seat ranked.</summary>
+    bool HasSeenEnding { get; }
 }
 
 /// <summary>
@@ -37,6 +40,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
     readonly Dictionary<Contestant, (object? Progress, TimeSpan Since)> progress = [];
     readonly Dictionary<Contestant, string> moneyLines = [];
     readonly HashSet<Contestant> closedEarly = [];
+    readonly PaidEnding ending = new(world, contestants, tally);
 
     /// <summary>Without them the same players play on sound networks.</summary>
     public bool HasFaults { get; init; } = true;
@@ -82,6 +86,7 @@ sealed class TroubledMatch(World world, Contestant[] contestants, IRecoveryWatch
         }
         world.Wait(AbandonedAfterSeconds + PatienceSeconds);
         Array.ForEach(contestants, CheckMoney);
+        ending.Check(watch.HasSeenEnding);
     }
 
     double SecondsStill(Contestant contestant) =>
