@@ -10,7 +10,8 @@ namespace Ombrevale.Tools;
 /// Follows each phone's referee through reloads, and now and then taps its reconnect button. A guest that follows its
 /// host must have the host's board of each turn, also after its host came back or the match moved to a new room; the
 /// rules follow whichever phone hosts the match. Where the guest's board has to be put back on the host's, a fault
-/// must account for it; and what the guest played alone the host must take over, unless it played on too.
+/// must account for it; and what the guest played alone the host must take over, unless it played on too. Every roll
+/// goes into the odds of its kind.
 /// </summary>
 sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bool hasFaults, Tally tally)
     : IRecoveryWatch, ICoinSeats
@@ -339,6 +340,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     void Follow(Contestant contestant, GameManager referee)
     {
         followers[referee] = new() { IsAfterReconnection = haveBegun.Contains(contestant) };
+        // It lives on in the handlers that it gives the phone's dice.
+        _ = new CoinThrows(referee, kind, tally.Dice);
         referee.Began += () => OnBegan(contestant, referee);
         referee.RollApplied += (seat, face, isAutomatic) =>
         {
