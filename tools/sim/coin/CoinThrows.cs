@@ -25,6 +25,9 @@ sealed class CoinThrows
             Follow(referee.GetDiceRoller((PlayerType)seat));
     }
 
+    /// <summary>This phone's player has tapped its die, which has rolled.</summary>
+    public event Action? TappedRoll;
+
     /// <summary>What made the roll.</summary>
     enum Cause { Tap, Automatic, ReRoll }
 
@@ -61,6 +64,8 @@ sealed class CoinThrows
             var (whose, exact) = (roller.IsComputer ? "the computer's" : "people's", Paths.Finish - near);
             odds.Counted($"exact counts to the finish of {whose} rolls {Board}", face == exact, chances[exact - 1]);
         }
+        if (cause == Cause.Tap && roller.IsLocal)
+            TappedRoll?.Invoke();
     }
 
     /// <summary>The rolls whose odds are counted together.</summary>

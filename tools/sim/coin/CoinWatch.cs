@@ -11,7 +11,8 @@ namespace Ombrevale.Tools;
 /// host must have the host's board of each turn, also after its host came back or the match moved to a new room; the
 /// rules follow whichever phone hosts the match. Where the guest's board has to be put back on the host's, a fault
 /// must account for it; and what the guest played alone the host must take over, unless it played on too. Every roll
-/// goes into the odds of its kind.
+/// goes into the odds of its kind, and in a calm match a player who wants a re-roll of its tap, and may buy one, is
+/// offered one.
 /// </summary>
 sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bool hasFaults, Tally tally)
     : IRecoveryWatch, ICoinSeats
@@ -65,6 +66,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>How many turns the host of a room had given when it let each phone in.</summary>
     readonly Dictionary<(string Room, ulong Client), int> admissions = [];
 
+    readonly ReRollOffers offers = ReRollOffers.Of(world, contestants, tally);
+
     GameManager? host;
     TestPhone? hostPhone;
     HostStandstill? standstill;
@@ -104,6 +107,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     {
         this.calmSeconds = calmSeconds;
         CheckReRolls();
+        if (!hasFaults)
+            offers.CheckFrame();
         foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: BoardScene }))
         {
             var (phone, referee) = (contestant.Phone, contestant.Phone.Phone.Scene.Find<GameManager>()!);
@@ -340,8 +345,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     void Follow(Contestant contestant, GameManager referee)
     {
         followers[referee] = new() { IsAfterReconnection = haveBegun.Contains(contestant) };
-        // It lives on in the handlers that it gives the phone's dice.
-        _ = new CoinThrows(referee, kind, tally.Dice);
+        FollowDice(contestant, referee);
         referee.Began += () => OnBegan(contestant, referee);
         referee.RollApplied += (seat, face, isAutomatic) =>
         {
@@ -368,6 +372,15 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
                 EndedAlone ??= referee;
         };
         referee.Network.HostLeft += () => leftTheRelay.Add((int)referee.LocalSeat.Partner());
+    }
+
+    /// <summary>The odds of every roll that the phone makes, and in a calm match the offer after each tap.</summary>
+    void FollowDice(Contestant contestant, GameManager referee)
+    {
+        var (dice, began) = (new CoinThrows(referee, kind, tally.Dice), TimeSpan.MaxValue);
+        referee.Began += () => began = world.Clock.Now;
+        if (!hasFaults)
+            dice.TappedRoll += () => offers.Rolled(contestant, boardSince: began);
     }
 
     /// <summary>A guest's board that has to be put back on the host's was not the host's board of that turn.</summary>

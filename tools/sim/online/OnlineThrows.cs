@@ -18,6 +18,9 @@ sealed class OnlineThrows(RulesModel model, DiceOdds odds)
     (int Seat, int Die, OnlineRoll Roll, List<int> CapturingFaces)? pending;
     bool isByCountdown;
 
+    /// <summary>A seat's player has thrown by a tap, once it is counted.</summary>
+    public event Action<int>? Tapped;
+
     /// <param name="isCounted">Otherwise it is a throw that a new host's room inherited, and only learns from.</param>
     public void Thrown(int seat, string diceText, bool isCounted)
     {
@@ -49,5 +52,7 @@ sealed class OnlineThrows(RulesModel model, DiceOdds odds)
         var kind = (roll.IsReRoll ? "re-rolls" : isByCountdown ? "throws by the countdown" : "people's taps")
             + (roll.HasTokenOnStart ? " with a token on the start cell" : "");
         odds.Thrown(Board, kind, isComputer: false, die, OnlineRollOdds.Of(roll), capturingFaces);
+        if (!roll.IsReRoll && !isByCountdown)
+            Tapped?.Invoke(seat);
     }
 }

@@ -21,6 +21,7 @@ sealed class OnlineWatch
     readonly RulesCheck rules;
     readonly ThrowCheck throws = new();
     readonly OnlineThrows weighted;
+    readonly ReRollOffers offers;
     readonly List<(PlayerType Turn, string Board)> turns = [];
     readonly Dictionary<Contestant, BoardJumps> guestJumps = [];
     TimeSpan lastRoll;
@@ -35,6 +36,9 @@ sealed class OnlineWatch
         lastRoll = world.Clock.Now;
         rules = new RulesCheck(new(kind), piece => host.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
         weighted = new OnlineThrows(rules.Model, tally.Dice);
+        offers = ReRollOffers.Of(world, contestants, tally);
+        var began = world.Clock.Now;
+        weighted.Tapped += seat => offers.Rolled(At((PlayerType)seat), boardSince: began);
         host.RollApplied += OnRoll;
         host.MoveStarted += pawn => rules.Moved(PieceOf(pawn));
         host.State.ResignedPlayerList.Changed += OnResignation;
@@ -61,6 +65,7 @@ sealed class OnlineWatch
     public void CheckFrame()
     {
         weighted.Settle();
+        offers.CheckFrame();
         Require(world.Clock.Now - lastRoll < LongestSilence, "the match is stuck");
         var turn = host.State.CurrentPlayerTurn.Value;
         if (host.State[turn].BotTimerProgress.Value > 0.5f && At(turn).IsAttentive)
