@@ -10,9 +10,9 @@ namespace Ombrevale.Tools;
 /// Follows each phone's referee through reloads, and now and then taps its reconnect button. A guest that follows its
 /// host must have the host's board of each turn, also after its host came back or the match moved to a new room; the
 /// rules follow whichever phone hosts the match. Where the guest's board has to be put back on the host's, a fault
-/// must account for it; and what the guest played alone the host must take over, unless it played on too. Every roll
-/// goes into the odds of its kind, and in a calm match a player who wants a re-roll of its tap, and may buy one, is
-/// offered one.
+/// must account for it; and what the guest played alone the host must take over, unless it played on too. A phone
+/// that takes the match over from the backend's board keeps every move that both phones saw. Every roll goes into the
+/// odds of its kind, and in a calm match a player who wants a re-roll of its tap, and may buy one, is offered one.
 /// </summary>
 sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bool hasFaults, Tally tally)
     : IRecoveryWatch, ICoinSeats
@@ -68,6 +68,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     readonly ReRollOffers offers = ReRollOffers.Of(world, contestants, tally);
 
+    /// <summary>Only a match between two phones is taken over from the backend's board.</summary>
+    readonly SharedMoves? sharedMoves = contestants is [var one, var other] ? new(one, other) : null;
+
     GameManager? host;
     TestPhone? hostPhone;
     HostStandstill? standstill;
@@ -115,6 +118,8 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             if (referees.GetValueOrDefault(contestant) != referee)
                 Follow(contestant, referee);
             referees[contestant] = referee;
+            if (referee.HasBegun)
+                sharedMoves?.Show(contestant, referee);
             FollowOfflinePlay(contestant, referee);
             if (!referee.IsOpponentAway)
                 awaySince.Remove(contestant);
@@ -404,9 +409,22 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         if (!referee.Network.IsHost || referee == host)
             return;
         if (rules is not null)
+        {
+            CheckTakeOver(contestant, referee);
             rules.IsRetired = true;
+        }
         hostPhone = contestant.Phone;
         (host, rules) = (referee, new CoinRulesCheck(world, referee, kind, this, tally, rules?.Model));
+    }
+
+    /// <summary>A phone that opens a new room from the backend's board keeps every move that both phones saw.</summary>
+    void CheckTakeOver(Contestant contestant, GameManager referee)
+    {
+        if (sharedMoves is null)
+            return;
+        var undone = sharedMoves.UndoneBy(referee);
+        Require(undone is null, $"{contestant} opened a new room from the backend's board with {undone}");
+        tally.Add("boards that a new host restored with every move that both phones saw");
     }
 
     List<(PlayerType Turn, string Board)> TurnsIn(string room) =>
