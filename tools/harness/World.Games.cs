@@ -19,6 +19,20 @@ public sealed partial class World
                 game.HasBegun)
             : null);
 
+    /// <summary>
+    /// The diamonds that the backend would charge for the user's next re-roll in its latest game; none once the game is
+    /// over or its re-rolls are used up.
+    /// </summary>
+    public int? NextReRollPrice(TestPhone phone)
+    {
+        var user = UserIdOf(phone);
+        return Backend.Run(topics =>
+            topics.PaidGames.Of(user) is [{ IsFinished: false } game, ..]
+            && Rerolls.PriceList().data is { } prices && game.Player(user).Rerolls is var used && used < prices.Count
+                ? int.Parse(prices[used], System.Globalization.CultureInfo.InvariantCulture)
+                : (int?)null);
+    }
+
     static int TimesPaidOut(Database database, PaidGame game) => database.Find<int>(
         "SELECT COUNT(*) FROM operations WHERE purpose IN (@prize, @refund) GROUP BY user_id ORDER BY 1 DESC",
         new { prize = game.Purpose("Prize"), refund = game.Purpose("Refund") });

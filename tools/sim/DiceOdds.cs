@@ -2,7 +2,8 @@ namespace Ombrevale.Tools;
 
 /// <summary>
 /// Sums over all seeds how often the dice of the computer and of people gave a six, or a face that could capture,
-/// against the odds of a fair die. A die that favours anyone, or aims at captures, drifts far from them.
+/// against the odds of their die: a fair one offline, and on the paid boards the weighted one whose odds the player
+/// reads. A die that favours anyone, or aims at captures, drifts far from them.
 /// </summary>
 sealed class DiceOdds
 {
@@ -28,6 +29,36 @@ sealed class DiceOdds
         }
     }
 
+    /// <summary>A throw of a weighted die, whose every face has the chance that the odds stated for it give.</summary>
+    /// <param name="board">Such as "on the coin board".</param>
+    /// <param name="kind">The throws that are counted together, such as "people's taps".</param>
+    /// <param name="chances">The chance of each face, from 1 to 6.</param>
+    /// <param name="capturingFaces">The faces with which the seat could have captured.</param>
+    public void Thrown(string board, string kind, bool isComputer, int die, double[] chances, List<int> capturingFaces)
+    {
+        var whose = isComputer ? "the computer's" : "people's";
+        var mean = Faces.Sum(face => face * Chance(face));
+        var spread = Faces.Sum(face => face * face * Chance(face)) - mean * mean;
+        lock (gate)
+        {
+            if (Chance(6) > 0)
+                OddsOf($"sixes of {kind} {board}").Add(die == 6, Chance(6));
+            OddsOf($"pips of {kind} {board}").Add(die, mean, spread);
+            if (capturingFaces.Count > 0)
+                OddsOf($"captures within reach of {whose} rolls {board}")
+                    .Add(capturingFaces.Contains(die), capturingFaces.Sum(Chance));
+        }
+
+        double Chance(int face) => chances[face - 1];
+    }
+
+    /// <summary>A throw of which only whether it hit is counted, such as one that may bring a token home.</summary>
+    public void Counted(string what, bool isHit, double chance)
+    {
+        lock (gate)
+            OddsOf(what).Add(isHit, chance);
+    }
+
     /// <summary>A line for each count that strays too far from the odds.</summary>
     public List<string> Verdicts()
     {
@@ -42,22 +73,27 @@ sealed class DiceOdds
             return string.Join('\n', odds.Select(entry => $"{entry.Key}: {entry.Value}"));
     }
 
+    static IEnumerable<int> Faces => Enumerable.Range(1, 6);
+
     Odds OddsOf(string what) => odds.TryGetValue(what, out var found) ? found : odds[what] = new();
 
+    /// <summary>A sum of throws, each with the mean and the variance that the odds give it.</summary>
     sealed class Odds
     {
-        int throws, hits;
-        double due, variance;
+        int throws;
+        double sum, due, variance;
 
-        public double Deviations => variance == 0 ? 0 : (hits - due) / Math.Sqrt(variance);
+        public double Deviations => variance == 0 ? 0 : (sum - due) / Math.Sqrt(variance);
 
-        public void Add(bool isHit, double chance)
+        public void Add(bool isHit, double chance) => Add(isHit ? 1 : 0, chance, chance * (1 - chance));
+
+        public void Add(double value, double mean, double spread)
         {
-            (throws, hits) = (throws + 1, hits + (isHit ? 1 : 0));
-            (due, variance) = (due + chance, variance + chance * (1 - chance));
+            (throws, sum) = (throws + 1, sum + value);
+            (due, variance) = (due + mean, variance + spread);
         }
 
         public override string ToString() =>
-            $"{hits} in {throws} throws, {due:0} due, {Deviations:+0.0;-0.0} deviations";
+            $"{sum:0} in {throws} throws, {due:0} due, {Deviations:+0.0;-0.0;0.0} deviations";
     }
 }

@@ -13,6 +13,9 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
     /// <summary>The player is buying a re-roll, at this price.</summary>
     public event Action<int>? ReRolled;
 
+    /// <summary>The player would buy a re-roll now, if one were offered.</summary>
+    public event Action? WantsReRoll;
+
     public bool HasLeft { get; private set; }
 
     /// <summary>Glances in a row at which there was nothing to tap.</summary>
@@ -56,6 +59,7 @@ sealed class TappingPlayer(TestPhone phone, Temperament temperament, Tally tally
 
     void BuyReRoll()
     {
+        WantsReRoll?.Invoke();
         if (!phone.CanTap("DiamondButton"))
             return;
         tally.Add("re-rolls");

@@ -10,7 +10,9 @@ namespace Ombrevale.Tools;
 /// Follows each phone's referee through reloads, and now and then taps its reconnect button. A guest that follows its
 /// host must have the host's board of each turn, also after its host came back or the match moved to a new room; the
 /// rules follow whichever phone hosts the match. Where the guest's board has to be put back on the host's, a fault
-/// must account for it; and what the guest played alone the host must take over, unless it played on too.
+/// must account for it; and what the guest played alone the host must take over, unless it played on too. A phone
+/// that takes the match over from the backend's board keeps every move that both phones saw. Every roll goes into the
+/// odds of its kind, and in a calm match a player who wants a re-roll of its tap, and may buy one, is offered one.
 /// </summary>
 sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bool hasFaults, Tally tally)
     : IRecoveryWatch, ICoinSeats
@@ -61,6 +63,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>How many turns the host of a room had given when it let each phone in.</summary>
     readonly Dictionary<(string Room, ulong Client), int> admissions = [];
 
+    readonly ReRollOffers offers = ReRollOffers.Of(world, contestants, tally);
+
+    /// <summary>Only a match between two phones is taken over from the backend's board.</summary>
+    readonly SharedMoves? sharedMoves = contestants is [var one, var other] ? new(one, other) : null;
+
     GameManager? host;
     TestPhone? hostPhone;
     HostStandstill? standstill;
@@ -102,12 +109,16 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     {
         this.calmSeconds = calmSeconds;
         CheckReRolls();
+        if (!hasFaults)
+            offers.CheckFrame();
         foreach (var contestant in contestants.Where(each => each.Phone is { IsOn: true, Scene: BoardScene }))
         {
             var (phone, referee) = (contestant.Phone, contestant.Phone.Phone.Scene.Find<GameManager>()!);
             if (referees.GetValueOrDefault(contestant) != referee)
                 Follow(contestant, referee);
             referees[contestant] = referee;
+            if (referee.HasBegun)
+                sharedMoves?.Show(contestant, referee);
             FollowOfflinePlay(contestant, referee);
             if (!referee.IsOpponentAway)
                 awaySince.Remove(contestant);
@@ -337,6 +348,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     void Follow(Contestant contestant, GameManager referee)
     {
         followers[referee] = new() { IsAfterReconnection = haveBegun.Contains(contestant) };
+        FollowDice(contestant, referee);
         referee.Began += () => OnBegan(contestant, referee);
         referee.RollApplied += (seat, face, isAutomatic) =>
         {
@@ -364,6 +376,15 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         };
     }
 
+    /// <summary>The odds of every roll that the phone makes, and in a calm match the offer after each tap.</summary>
+    void FollowDice(Contestant contestant, GameManager referee)
+    {
+        var (dice, began) = (new CoinThrows(referee, kind, tally.Dice), TimeSpan.MaxValue);
+        referee.Began += () => began = world.Clock.Now;
+        if (!hasFaults)
+            dice.TappedRoll += () => offers.Rolled(contestant, boardSince: began);
+    }
+
     /// <summary>A guest's board that has to be put back on the host's was not the host's board of that turn.</summary>
     void OnCorrecting(Contestant contestant, GameManager referee, IReadOnlyList<Pawn> astray)
     {
@@ -385,9 +406,22 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         if (!referee.Network.IsHost || referee == host)
             return;
         if (rules is not null)
+        {
+            CheckTakeOver(contestant, referee);
             rules.IsRetired = true;
+        }
         hostPhone = contestant.Phone;
         (host, rules) = (referee, new CoinRulesCheck(world, referee, kind, this, tally, rules?.Model));
+    }
+
+    /// <summary>A phone that opens a new room from the backend's board keeps every move that both phones saw.</summary>
+    void CheckTakeOver(Contestant contestant, GameManager referee)
+    {
+        if (sharedMoves is null)
+            return;
+        var undone = sharedMoves.UndoneBy(referee);
+        Require(undone is null, $"{contestant} opened a new room from the backend's board with {undone}");
+        tally.Add("boards that a new host restored with every move that both phones saw");
     }
 
     List<(PlayerType Turn, string Board)> TurnsIn(string room) =>

@@ -52,6 +52,7 @@ sealed class HostedRoom
     readonly Func<bool> isHosting;
     readonly Tally tally;
     readonly ThrowCheck throws = new();
+    readonly OnlineThrows weighted;
     readonly List<(int Length, string State, string Board)> checkpoints = [];
     RulesCheck rules;
     bool isReplaying;
@@ -62,6 +63,7 @@ sealed class HostedRoom
     {
         (this.code, this.contestant, Host, this.isHosting, this.tally) = (code, contestant, host, isHosting, tally);
         var model = new RulesModel(kind);
+        weighted = new OnlineThrows(model, tally.Dice);
         (rules, isReplaying) = (new RulesCheck(model, PositionOf, new Tally()), true);
         log.ForEach(Apply);
         (rules, isReplaying) = (new RulesCheck(model, PositionOf, tally), false);
@@ -134,6 +136,12 @@ sealed class HostedRoom
 
     public void Resigned(PlayerType seat) => Add(new('X', (int)seat, 0));
 
+    /// <summary>The host's countdown has just thrown for the seat.</summary>
+    public void Missed(PlayerType seat) => weighted.Missed((int)seat);
+
+    /// <summary>Counts the last throw against its odds. Call it once a frame.</summary>
+    public void Settle() => weighted.Settle();
+
     /// <summary>Checks the host's order of the seats, once it has ended the match.</summary>
     public void RankIfOver()
     {
@@ -160,6 +168,7 @@ sealed class HostedRoom
         switch (entry.Kind)
         {
             case 'T':
+                weighted.Thrown(entry.Seat, entry.Text, isCounted: !isReplaying);
                 throws.Thrown(entry.Seat, entry.Text, Model.Resigners);
                 break;
             case 'R':

@@ -20,6 +20,8 @@ sealed class OnlineWatch
     readonly GameManager host;
     readonly RulesCheck rules;
     readonly ThrowCheck throws = new();
+    readonly OnlineThrows weighted;
+    readonly ReRollOffers offers;
     readonly List<(PlayerType Turn, string Board)> turns = [];
     readonly Dictionary<Contestant, BoardJumps> guestJumps = [];
     TimeSpan lastRoll;
@@ -33,13 +35,20 @@ sealed class OnlineWatch
         (Host, host) = referees.Single(entry => entry.Value.IsGameHost);
         lastRoll = world.Clock.Now;
         rules = new RulesCheck(new(kind), piece => host.Board[(PlayerType)piece.Seat, piece.Index].Position, tally);
+        weighted = new OnlineThrows(rules.Model, tally.Dice);
+        offers = ReRollOffers.Of(world, contestants, tally);
+        var began = world.Clock.Now;
+        weighted.Tapped += seat => offers.Rolled(At((PlayerType)seat), boardSince: began);
         host.RollApplied += OnRoll;
         host.MoveStarted += pawn => rules.Moved(PieceOf(pawn));
         host.State.ResignedPlayerList.Changed += OnResignation;
         host.State.CurrentPlayerTurn.Changed += (_, turn) => turns.Add((turn, BoardOf(host)));
         turns.Add((host.State.CurrentPlayerTurn.Value, BoardOf(host)));
         foreach (var seat in kind.Seats.Select(seat => (PlayerType)seat))
+        {
             host.State[seat].DiceRollerShuffleValues.Changed += (_, text) => OnThrow(seat, text.ToString());
+            host.State[seat].BotUsage.Changed += (_, _) => weighted.Missed((int)seat);
+        }
         foreach (var guest in contestants.Where(each => each != Host))
         {
             FollowTurnsOf(guest);
@@ -55,6 +64,8 @@ sealed class OnlineWatch
 
     public void CheckFrame()
     {
+        weighted.Settle();
+        offers.CheckFrame();
         Require(world.Clock.Now - lastRoll < LongestSilence, "the match is stuck");
         var turn = host.State.CurrentPlayerTurn.Value;
         if (host.State[turn].BotTimerProgress.Value > 0.5f && At(turn).IsAttentive)
@@ -125,6 +136,7 @@ sealed class OnlineWatch
 
     void OnThrow(PlayerType seat, string text)
     {
+        weighted.Thrown((int)seat, text, isCounted: true);
         if (throws.Thrown((int)seat, text, rules.Model.Resigners))
             At(seat).OweForReRoll();
     }

@@ -50,6 +50,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
             // A host may leave in the frame in which it ends the match.
             room.RankIfOver();
             room.Record();
+            room.Settle();
         }
         if (calmSeconds > ReunitedAfterSeconds && contestants.Length == 2
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])
@@ -172,7 +173,10 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
                     Hosted?.Thrown(seat, text.ToString());
                 };
                 Referee.State[seat].BotUsage.Changed += (before, now) =>
+                {
                     Require(now >= before || !Referee.IsLive, $"{seat} got a life back");
+                    Hosted?.Missed(seat);
+                };
                 foreach (var token in Referee.State[seat].TokenValue)
                     token.Changed += (_, _) => Hosted?.Record();
                 foreach (var ring in Referee.State[seat].TokenShowSelectionOption)
