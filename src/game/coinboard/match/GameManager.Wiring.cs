@@ -47,7 +47,11 @@ public sealed partial class GameManager
 
     PlayerType IBoardMirrorReferee.TurnShown => Turns.LocalPlayerTurn;
 
-    string IBoardMirrorReferee.RollShown(PlayerType seat) => Turns.LocalDiceRollerShuffleValues[seat];
+    // A phone let into a room after a seat's roll has seen that roll only in the state that it was given.
+    string IBoardMirrorReferee.RollShown(PlayerType seat) =>
+        Turns.LocalDiceRollerShuffleValues[seat] is { Length: > 0 } shown
+            ? shown
+            : $"{State.DiceRollerShuffleValues[seat].Value}";
 
     int IBoardMirrorReferee.MissedMovesOf(PlayerType seat) => MissedMoves.GetPlayerBotUsage(seat);
 
