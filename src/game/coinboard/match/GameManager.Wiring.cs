@@ -47,6 +47,10 @@ public sealed partial class GameManager
 
     PlayerType IBoardMirrorReferee.TurnShown => Turns.LocalPlayerTurn;
 
+    bool IBoardMirrorReferee.KeepsBoard => IS_HOST || Presence.IsOtherPlayerOffline;
+
+    bool IBoardMirrorReferee.IsBetweenRollAndMove => Turns.AwaitsMove && !Network.IsHost && !IsOfflineMode;
+
     // A phone let into a room after a seat's roll has seen that roll only in the state that it was given.
     string IBoardMirrorReferee.RollShown(PlayerType seat) =>
         Turns.LocalDiceRollerShuffleValues[seat] is { Length: > 0 } shown
@@ -94,7 +98,11 @@ public sealed partial class GameManager
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
         Rpcs.TurnPlayed += Turns.OnPlayedAlone;
         Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;
-        Rpcs.PositionPlayed += (seat, move) => Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
+        Rpcs.PositionPlayed += (seat, move) =>
+        {
+            Turns.OnMoveHeard();
+            Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
+        };
         Rpcs.HostSeated += Seating.SeatHost;
         Rpcs.Ranked += Standings.Rank;
         Rpcs.PlayedElsewhere += Turns.LetGoOfRoll;

@@ -22,6 +22,9 @@ sealed class MatchMemory
     /// <summary>The mirror has no field for them.</summary>
     public HashSet<PlayerType> SeatsThatCaptured { get; } = [];
 
+    /// <summary>The last board that this phone posted to the backend's copy, until the post arrives.</summary>
+    public (string, object?)[]? UnsentBoard { get; set; }
+
     public int? DiamondPrice { get; set; }
     public int TotalDiamondUsage { get; set; }
 

@@ -101,6 +101,9 @@ sealed class TurnFlow
 
     bool IsRolledHere { get; set; }
 
+    /// <summary>A roll of another phone is shown here, and its move has not reached this phone yet.</summary>
+    public bool AwaitsMove { get; private set; }
+
     MatchState State { get; }
 
     public void Start()
@@ -161,7 +164,7 @@ sealed class TurnFlow
     {
         if (turn == LocalPlayerTurn || !referee.IsPlaying)
             return;
-        (LocalPlayerTurn, Face, IsRolledHere) = (turn, 0, false);
+        (LocalPlayerTurn, Face, IsRolledHere, AwaitsMove) = (turn, 0, false, false);
         Ending?.Invoke();
         if (turn != LocalPlayerTurn || !referee.IsPlaying)
             return;
@@ -189,6 +192,7 @@ sealed class TurnFlow
         var isOwn = IsOwn(text);
         // A finished seat's roll is published under its partner, and is still shown on its own die.
         referee.DiceOf(LocalPlayerTurn).Show(text, faces, isOwn);
+        AwaitsMove = !isOwn;
         if (!isOwn)
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
@@ -216,7 +220,11 @@ sealed class TurnFlow
     /// A roll made here counts from the moment it is made: its echo from the host may come after its move, and must
     /// not make the roll playable again.
     /// </summary>
-    public void OnRolledHere(int face) => (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (face, false, false, true);
+    public void OnRolledHere(int face) =>
+        (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere, AwaitsMove) = (face, false, false, true, false);
+
+    /// <summary>A move has reached this phone, which settles the roll that it shows.</summary>
+    public void OnMoveHeard() => AwaitsMove = false;
 
     bool IsOwn(string roll) => Seats.All.Any(seat => referee.DiceOf(seat).HasRolled(roll));
 

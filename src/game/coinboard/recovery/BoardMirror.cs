@@ -18,6 +18,12 @@ interface IBoardMirrorReferee
     /// <summary>The turn that this phone shows.</summary>
     PlayerType TurnShown { get; }
 
+    /// <summary>This phone hosts the room, or plays alone: its board is the match's, also once its link drops.</summary>
+    bool KeepsBoard { get; }
+
+    /// <summary>This guest shows a roll that its host heard first, and the move of that roll is on its way.</summary>
+    bool IsBetweenRollAndMove { get; }
+
     /// <summary>The seat's last roll, as this phone has seen it.</summary>
     string RollShown(PlayerType seat);
 
@@ -87,12 +93,15 @@ sealed class BoardMirror(
 
     /// <summary>
     /// A finished match has nothing left to recover, so its board is sent no more; but the move that ended it is sent
-    /// until it arrives, or a host that was away would open the match again from the board before it.
+    /// until it arrives, or a host that was away would open the match again from the board before it. A host goes on
+    /// posting its board once its link has dropped, as its guest may open the next room from it. A guest that has
+    /// heard a roll but not its move yet would post the board from before the move, later by its clock than the
+    /// roller's board with the move: it waits for the move, as the roller posts both.
     /// </summary>
     public void Update()
     {
         if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || IsClaimingEnd
-            || !network.IsListening)
+            || !network.IsListening && !referee.KeepsBoard || referee.IsBetweenRollAndMove)
             return;
         isPushDue = false;
         referee.StartCoroutine(() => Post(UpdateForm()));
@@ -161,6 +170,9 @@ sealed class BoardMirror(
         if (isLeaving)
             return;
         isLeaving = GameManager.IS_RECONNECTION = true;
+        // The reconnection opens the match from the backend's copy, which must have this phone's last board first.
+        if (isPushDue && referee.HasBegun && !referee.IsOver && referee.KeepsBoard && IsKept)
+            GameManager.Memory.UnsentBoard = UpdateForm();
         CachePlayers();
         network.Shutdown();
         Leaving?.Invoke();
@@ -234,12 +246,27 @@ sealed class BoardMirror(
     async Task Post((string, object?)[] form)
     {
         var post = ++posts;
-        while (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
+        GameManager.Memory.UnsentBoard = form;
+        while (!await TrySend(form))
         {
             await Wait.Seconds(RetrySeconds);
             if (post != posts)
                 return;
         }
+    }
+
+    /// <summary>Sends the board that a phone had not sent yet when it left the room, before it reads the copy.</summary>
+    /// <returns>Whether nothing is left to send.</returns>
+    public static async Task<bool> SendUnsentBoard() =>
+        GameManager.Memory.UnsentBoard is not { } form || await TrySend(form);
+
+    static async Task<bool> TrySend((string, object?)[] form)
+    {
+        if (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
+            return false;
+        if (GameManager.Memory.UnsentBoard == form)
+            GameManager.Memory.UnsentBoard = null;
+        return true;
     }
 
     /// <param name="ranking">How the match ended here, or null while it is played.</param>

@@ -40,7 +40,7 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         while (!referee.HasBegun && !referee.IsOver)
         {
             await Wait.Seconds(PauseSeconds);
-            if (await RelayRooms.initializeGameServices()
+            if (await RelayRooms.initializeGameServices() && await BoardMirror.SendUnsentBoard()
                 && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record && !referee.IsOver)
                 await onDataLoaded(record);
         }
