@@ -29,7 +29,8 @@ public sealed class GamePlayModalUI(Element root, GameManager referee, MatchResu
 
         // Three people play on without the leaver. Computers can't, and an unreported match would be refunded.
         var endsMatch = GameManager.IsForTwo || GameManager.IS_BOT_MODE;
-        if (endsMatch && referee.IsPlaying)
+        // One who leaves while the end of the match is still being agreed concedes it, as during play.
+        if (endsMatch && (referee.IsPlaying || referee.Mirror.IsClaimingEnd))
             referee.ShowResult(RankingWithLast(referee.LocalSeat));
         else if (referee.IsPlaying && referee.Network.IsListening)
             result.Forfeit(referee.LocalSeat);

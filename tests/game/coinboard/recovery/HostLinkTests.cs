@@ -1,5 +1,6 @@
 using com.durnhelm.app;
 using static Ombrevale.Tools.CoinTable;
+using static Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace Ombrevale.Tests;
 
@@ -83,6 +84,23 @@ public sealed class HostLinkTests : IDisposable
         Assert.StartsWith("You Lose!", host.TextOf("Title"));
         world.WaitUntil(() => world.GameOf(host) is { State: Services.PaidGameState.Settled }, limitSeconds: 30);
         Assert.Equal([world.UserIdOf(guest)], world.GameOf(host)!.WinnerIds);
+    }
+
+    /// <summary>The backend's copy can't be reached, so the end that the guest reached alone is not agreed yet.</summary>
+    [Fact]
+    public void A_player_who_leaves_while_the_end_is_being_agreed_concedes_the_match()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var usual = guest.Device.Answer;
+        guest.Device.Answer = call => call.Address.AbsolutePath.EndsWith("/update")
+            ? HttpReply.Unanswered("The request was lost")
+            : usual(call);
+        guest.Run(() => GameManager.Instance!.Mirror.ClaimEnd([PLAYER_3, PLAYER_1])).Wait(2);
+
+        guest.Tap("ExitButton").Settle().Tap("ModalYesButton");
+        world.WaitUntil(() => world.GameOf(host) is { State: Services.PaidGameState.Settled }, limitSeconds: 30);
+        Assert.Equal([world.UserIdOf(host)], world.GameOf(host)!.WinnerIds);
     }
 
     /// <summary>Both players tap their dice as soon as they can.</summary>
