@@ -34,8 +34,9 @@ public class CoinSimulationTests
     /// a host's winning board that its guest, not having heard the roll, overwrote in the backend's board a moment
     /// later, from which the guest then took the finished match over, a new host that opened its room from a board
     /// from before a capture, which closed that column again, and a guest's play alone that its host, back for a
-    /// moment, never took over, as it was then gone for good, and a host that rolled for a seat whose guest had decided
-    /// a roll of the same face before, which never reached it.
+    /// moment, never took over, as it was then gone for good, a host that rolled for a seat whose guest had decided
+    /// a roll of the same face before, which never reached it, and a phone let into a new host's room as that host came
+    /// back from the background, in the turn that the host had rolled for it.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346, 7820941 })]
@@ -44,7 +45,7 @@ public class CoinSimulationTests
         {
             104, 109, 151, 7, 75, 39, 168, 30190, 60024, 30140, 30519, 60188, 7300932, 7300789, 7300754, 7400138,
             7400081, 7620034, 7620159, 7620612, 7620827, 7400080, 7820918, 7820247, 7820883, 7400159,
-            7930106, 7930325, 7930529, 7930696, 7930222, 7930389, 7940381, 7950758, 7970809, 7970569, 7990584,
+            7930106, 7930325, 7930529, 7930696, 7930222, 7930389, 7940381, 7950758, 7970809, 7970569, 7990584, 9400080,
         })]
     public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);

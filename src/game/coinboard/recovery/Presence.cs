@@ -56,8 +56,9 @@ sealed class Presence
     public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board)
     {
         (this.referee, this.network, this.state, this.rpcs, this.board) = (referee, network, state, rpcs, board);
-        // One let in during a stall is heard after it, but may have been here all along.
-        network.ClientConnected += _ => guestSince = IsStalled ? lastFrame : Now == backAt ? awayFrom : Now;
+        // A phone is let in by this one's own frames and begins from its board: one let in as this phone comes back
+        // from a stall came after it, and has played nothing alone here.
+        network.ClientConnected += _ => guestSince = Now;
         foreach (var seat in Seats.All)
             state.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
     }

@@ -2,6 +2,7 @@ using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using static Ombrevale.Tools.CoinTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
+using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace Ombrevale.Tests;
 
@@ -61,6 +62,38 @@ public sealed class ReconnectionTests : IDisposable
         host.Wait(8);
         Assert.Equal(PLAYER_1, host.Read(() => GameManager.Instance!.State.CurrentPlayerTurn.Value));
     }
+
+    /// <summary>
+    /// The first host's phone goes into a tunnel, and its guest opens a new room, whose countdown rolls for the seat
+    /// that is away; then the new host goes to the background before that roll's move. The first phone, out of the
+    /// tunnel, follows the match to the new room meanwhile, and is let in once its new host is back, in the turn that
+    /// its host has rolled for it: it came after its host stood still, and played nothing alone there.
+    /// </summary>
+    [Fact]
+    public void A_phone_let_into_the_room_of_a_host_back_from_the_background_gets_no_second_roll_in_its_turn()
+    {
+        var table = Matched(world);
+        var (first, second) = (table.Host, table.Guest);
+        first.Device.IsInternetReachable = false;
+        world.WaitUntil(() => second.CanTap("ReconnectButton"), limitSeconds: 60);
+        second.Tap("ReconnectButton");
+        world.WaitUntil(() => RefereeOf(second) is { HasBegun: true, Network.IsHost: true }, limitSeconds: 60);
+        world.WaitUntil(() => RollOf(second, PLAYER_1) != "", limitSeconds: 60);
+        var roll = RollOf(second, PLAYER_1);
+        second.Phone.SetInBackground(true);
+
+        first.Device.IsInternetReachable = true;
+        world.Wait(8);
+        second.Phone.SetInBackground(false);
+        world.WaitUntil(() => RefereeOf(first) is { HasBegun: true, Network.IsHost: false }, limitSeconds: 30);
+        world.WaitUntil(() => first.CanTap("RollDiceButton"), limitSeconds: 10);
+        first.Tap("RollDiceButton").Wait(1);
+
+        Assert.Equal(roll, RollOf(second, PLAYER_1));
+    }
+
+    static string RollOf(TestPhone phone, PlayerType seat) =>
+        phone.Read(() => $"{GameManager.Instance!.State.DiceRollerShuffleValues[seat].Value}");
 
     /// <summary>A phone that joins its host tells it the captures it has seen, unless its board is put back.</summary>
     [Theory]
