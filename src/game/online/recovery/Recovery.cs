@@ -196,7 +196,8 @@ sealed class Recovery : Component
             || isTakeOverDue && !hasMoved)
         {
             replacedRoom = room;
-            await handOver.startHostMigration();
+            if (await handOver.startHostMigration(room) is { } other)
+                await Join(other);
         }
         else if (wasInDoubt && network.IsListening)
             DoubtChanged?.Invoke(false);

@@ -123,6 +123,32 @@ public sealed class RecoveryTests : IDisposable
         Assert.All(table.Phones, phone => Assert.Equal(coinsAfterFee + 50, world.CoinsOf(phone)));
     }
 
+    /// <summary>
+    /// The host loses its internet and takes the match over in a room of its own, while the guest, having taken it over
+    /// first, stands still in the background before its room is on record. The host plays on in the room on record;
+    /// the guest, back, joins it, and the move played there stands.
+    /// </summary>
+    [Fact]
+    public void A_phone_that_stood_still_while_taking_over_joins_the_room_that_the_other_took_the_match_to()
+    {
+        var table = new OnlineTable(world);
+        var (first, second) = (table.Host, table.Guest);
+        first.Device.IsInternetReachable = false;
+        world.WaitUntil(() => RefereeOf(second).IsGameHost, limitSeconds: 30);
+        second.Phone.SetInBackground(true);
+
+        first.Device.IsInternetReachable = true;
+        world.WaitUntil(() => RefereeOf(first).IsGameHost, limitSeconds: 30);
+        table.Roll(PLAYER_1, 6);
+        world.Wait(2);
+        second.Phone.SetInBackground(false);
+        world.WaitUntil(() => IsGuestInRoomOf(second, first) || IsGuestInRoomOf(first, second), limitSeconds: 30);
+
+        Assert.Equal(1, BoardOf(first.Settle())[0]);
+        Assert.Equal(BoardOf(first), BoardOf(second));
+        Assert.True(RefereeOf(first).IsGameHost, "the phone back from the background moved the match to its own room");
+    }
+
     static string RoomOf(TestPhone phone) => phone.Read(() => LobbyRelayManager.Instance!.CurrentRelayCode);
 
     static bool IsGuestInRoomOf(TestPhone guest, TestPhone host) =>
