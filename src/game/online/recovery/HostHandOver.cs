@@ -62,6 +62,25 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
         return true;
     }
 
+    /// <summary>
+    /// Opens another room for the match that this phone ended as its host, once its own has closed or the other phone
+    /// has taken the match elsewhere: that phone finds the end there and reports the same result, instead of playing on
+    /// a match that is over.
+    /// </summary>
+    public async Task KeepEndAsync()
+    {
+        network.Shutdown();
+        try
+        {
+            await OpenRoomAsync();
+            await upkeep.StoreRoomAsync();
+        }
+        catch (GameServicesException fault)
+        {
+            DebugLog.Error("The room for the end could not be opened: " + fault.Message);
+        }
+    }
+
     void LeaveRoom()
     {
         DoubtChanged?.Invoke(true);
@@ -69,13 +88,19 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
         Left?.Invoke();
     }
 
-    async Task<string?> becomeNewHostAsync(string replaced)
+    async Task<string> OpenRoomAsync()
     {
         var (joinCode, server) = await GameServices.Current.CreateAllocation(GameManager.GetMaxConnectionsLimit());
         Logger.Instance?.Log("New Host created. JoinCode: " + joinCode);
         board.FinishWalks();
         lobby.CurrentRelayCode = joinCode;
         network.StartHost(server);
+        return joinCode;
+    }
+
+    async Task<string?> becomeNewHostAsync(string replaced)
+    {
+        var joinCode = await OpenRoomAsync();
         sendMigrationMessageToOthers(joinCode);
         await Wait.Milliseconds(HostSettlesMs);
         if (!match.IsGameHost)
