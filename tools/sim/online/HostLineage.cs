@@ -73,6 +73,8 @@ sealed class HostedRoom
 
     public GameManager Host { get; }
 
+    public Contestant Contestant => contestant;
+
     /// <summary>Until its host has left it.</summary>
     public bool IsOpen { get; private set; } = true;
 

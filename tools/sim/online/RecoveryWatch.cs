@@ -25,6 +25,12 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
 
     readonly HashSet<string> recoveries = [];
 
+    /// <summary>The rooms that were hosted while a phone showed the end that another room had reached.</summary>
+    readonly HashSet<HostedRoom> besideAnEnd = [];
+
+    /// <summary>How a host came to rank the match apart from an end that was on show meanwhile, if one did.</summary>
+    string? endedApart;
+
     public IReadOnlyList<string> WaysHome { get; } =
         ["LeaveMatchButton", "ExitYesButton", "GamePlayExitButton", "LeaveButton"];
 
@@ -48,10 +54,15 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         foreach (var room in lineage.Rooms)
         {
             // A host may leave in the frame in which it ends the match.
+            var wasRanked = room.Ranks is not null;
             room.RankIfOver();
+            if (!wasRanked && room.Ranks is { } ranks)
+                OnRanked(room, ranks);
             room.Record();
             room.Settle();
         }
+        if (lineage.Rooms.Any(room => room.Ranks is not null && IsShowing(room.Contestant)))
+            besideAnEnd.UnionWith(lineage.Rooms.Where(room => room is { Ranks: null, IsOpen: true }));
         if (calmSeconds > ReunitedAfterSeconds && contestants.Length == 2
             && followers.Values.Where(each => each.IsPlaying).ToList() is [var one, var other])
             Require(one.Room == other.Room && one.Referee.IsGameHost != other.Referee.IsGameHost,
@@ -104,6 +115,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
                 $"the backend paid [{string.Join(", ", game.WinnerIds)}], whom no host ranked so");
         else
         {
+            Require(game.State != PaidGameState.Refunded || endedApart is null, $"{endedApart}; the game was refunded");
             // A match called off pays a seat that had finished as its place would be, and refunds the others.
             var placed = seated.Where(seat => game.PlacedIds.Contains(seat.Value)).ToList();
             Require(placed.Count == game.PlacedIds.Count && (game.PlacedIds.Count == 0 && game.WinnerIds.Count == 0
@@ -119,6 +131,20 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         Count($"games {game.State.ToString().ToLowerInvariant()} with {game.ForfeitedIds.Count} forfeits"
             + $" and {game.PlacedIds.Count} placed");
     }
+
+    /// <summary>
+    /// One match has one end. A host that plays on while another phone still shows an end could have been led to it;
+    /// ranking the match otherwise, it parts the phones, whom a refund then pays nothing.
+    /// </summary>
+    void OnRanked(HostedRoom room, List<int> ranks)
+    {
+        var other = lineage.Rooms.FirstOrDefault(each => each.Ranks is { } earlier && !earlier.SequenceEqual(ranks));
+        if (other is not null && besideAnEnd.Contains(room))
+            endedApart ??= $"{room} ranked the match [{string.Join(", ", ranks)}] after {other} had shown its end"
+                + $" [{string.Join(", ", other.Ranks!)}] while it played";
+    }
+
+    static bool IsShowing(Contestant contestant) => contestant.Phone is { IsOn: true, Scene: "GameMultiplayerScene" };
 
     bool IsPaidForPlace(List<int> finishers, int seat) =>
         kind.HasTeams ? seat % 2 == finishers[0] % 2 : finishers.IndexOf(seat) < kind.SeatCount - 1;

@@ -42,6 +42,9 @@ sealed class ResultReport
 
     public bool IsOver { get; private set; }
 
+    /// <summary>This phone has ended the match, and the backend is still to settle it.</summary>
+    public bool AwaitsSettlement => IsOver && !isSettled;
+
     bool IsForFour => match.Match.GameMode == Models.GameMode.FOUR_PLAYER;
 
     /// <summary>Null when no money hangs on the match.</summary>

@@ -22,18 +22,21 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
     /// <summary>This phone hosts the match now; the seat in turn keeps its turn.</summary>
     public event Action? BecameHost;
 
-    public async Task startHostMigration()
+    /// <param name="replaced">The room on record that this phone gives up.</param>
+    /// <returns>The room that the other phone has taken the match to meanwhile, which is the one to join.</returns>
+    public async Task<string?> startHostMigration(string replaced)
     {
         Logger.Instance?.Log("Elect a new host");
         LeaveRoom();
         await Wait.Seconds(ShutdownSeconds);
         try
         {
-            await becomeNewHostAsync();
+            return await becomeNewHostAsync(replaced);
         }
         catch (GameServicesException fault)
         {
             DebugLog.Error("Host migration failed: " + fault.Message);
+            return null;
         }
     }
 
@@ -59,6 +62,25 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
         return true;
     }
 
+    /// <summary>
+    /// Opens another room for the match that this phone ended as its host, once its own has closed or the other phone
+    /// has taken the match elsewhere: that phone finds the end there and reports the same result, instead of playing on
+    /// a match that is over.
+    /// </summary>
+    public async Task KeepEndAsync()
+    {
+        network.Shutdown();
+        try
+        {
+            await OpenRoomAsync();
+            await upkeep.StoreRoomAsync();
+        }
+        catch (GameServicesException fault)
+        {
+            DebugLog.Error("The room for the end could not be opened: " + fault.Message);
+        }
+    }
+
     void LeaveRoom()
     {
         DoubtChanged?.Invoke(true);
@@ -66,17 +88,27 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
         Left?.Invoke();
     }
 
-    async Task becomeNewHostAsync()
+    async Task<string> OpenRoomAsync()
     {
         var (joinCode, server) = await GameServices.Current.CreateAllocation(GameManager.GetMaxConnectionsLimit());
         Logger.Instance?.Log("New Host created. JoinCode: " + joinCode);
         board.FinishWalks();
         lobby.CurrentRelayCode = joinCode;
         network.StartHost(server);
+        return joinCode;
+    }
+
+    async Task<string?> becomeNewHostAsync(string replaced)
+    {
+        var joinCode = await OpenRoomAsync();
         sendMigrationMessageToOthers(joinCode);
         await Wait.Milliseconds(HostSettlesMs);
         if (!match.IsGameHost)
-            return;
+            return null;
+        // The other phone may have taken the match over while this one opened its room, or stood still in doing so:
+        // a store of this room would then part them, each hosting a match of its own.
+        if (await TakenOverMeanwhile(replaced, joinCode) is { } other)
+            return other;
         OnEnteredRoom();
         rpcs.SetHostPlayerTypeRPC(match.LocalSeat);
         BecameHost?.Invoke();
@@ -87,7 +119,20 @@ sealed class HostHandOver(IMatchStatus match, MatchRpcs rpcs, NetworkManager net
             + " is ready to resume the game");
         // A store that lands after this phone has moved on would send the other phone to a room that is gone.
         await stored;
+        return null;
     }
+
+    /// <summary>A record that can't be read tells nothing, and this phone goes on into its room.</summary>
+    static async Task<string?> TakenOverMeanwhile(string replaced, string opened)
+    {
+        var record = await HostMigrationRecords.GetLudoBoardHostMigrationDataCoroutine(GamePlayAdapter.ROOM_CODE);
+        return record?.current_room_code is { Length: > 0 } room
+            && !IsSame(room, replaced) && !IsSame(room, opened) && room != record.game_id
+                ? room
+                : null;
+    }
+
+    static bool IsSame(string room, string other) => string.Equals(room, other, StringComparison.OrdinalIgnoreCase);
 
     void sendMigrationMessageToOthers(string newJoinCode)
     {

@@ -23,6 +23,7 @@ sealed class Recovery : Component
     readonly Presence presence;
     readonly HostHandOver handOver;
     readonly Func<Task> learnResultAway;
+    readonly Func<bool> awaitsSettlement;
     bool isCheckDue;
     bool isTakeOverDue;
     string? hostedRoom;
@@ -34,11 +35,12 @@ sealed class Recovery : Component
     bool isRoomOnRecord;
 
     /// <param name="learnResultAway">Asks the backend whether it ended the match while this phone was away.</param>
+    /// <param name="awaitsSettlement">This phone has ended the match, and the backend has not settled it yet.</param>
     public Recovery(IMatchStatus match, MatchState state, MatchRpcs rpcs, NetworkManager network, BoardView board,
-        LobbyRelayManager lobby, RoomUpkeep upkeep, Func<Task> learnResultAway)
+        LobbyRelayManager lobby, RoomUpkeep upkeep, Func<Task> learnResultAway, Func<bool> awaitsSettlement)
     {
         (this.match, this.state, this.network, this.lobby, this.upkeep) = (match, state, network, lobby, upkeep);
-        this.learnResultAway = learnResultAway;
+        (this.learnResultAway, this.awaitsSettlement) = (learnResultAway, awaitsSettlement);
         presence = new Presence(match, network, rpcs, state);
         handOver = new HostHandOver(match, rpcs, network, board, lobby, upkeep, presence);
         handOver.DoubtChanged += isInDoubt => DoubtChanged?.Invoke(isInDoubt);
@@ -149,8 +151,11 @@ sealed class Recovery : Component
         {
             await Wait.Until(() => isCheckDue);
             isCheckDue = false;
-            if (match.IsPlaying() && CommonTools.IsConnectedWithInternet())
+            var isOnline = CommonTools.IsConnectedWithInternet();
+            if (isOnline && match.IsPlaying())
                 await (CanHandOver ? CheckRecord() : RejoinIfDropped());
+            else if (isOnline && IsEndToKeep)
+                await KeepEnd();
             isTakeOverDue = false;
         }
     }
@@ -196,10 +201,30 @@ sealed class Recovery : Component
             || isTakeOverDue && !hasMoved)
         {
             replacedRoom = room;
-            await handOver.startHostMigration();
+            if (await handOver.startHostMigration(room) is { } other)
+                await Join(other);
         }
         else if (wasInDoubt && network.IsListening)
             DoubtChanged?.Invoke(false);
+    }
+
+    /// <summary>
+    /// The other phone of two may have been away for the end that this one reached as its host, and may have taken the
+    /// match over meanwhile: until the backend has settled the match, the end stays in a room on record, where that
+    /// phone finds it, and reports the same result.
+    /// </summary>
+    bool IsEndToKeep => CanHandOver && awaitsSettlement() && IsIn(hostedRoom);
+
+    async Task KeepEnd()
+    {
+        // A room still open holds the end, unless the record has sent the other phone elsewhere.
+        if (network.IsListening)
+        {
+            var record = await HostMigrationRecords.GetLudoBoardHostMigrationDataCoroutine(RoomCode);
+            if (record?.current_room_code is not { Length: > 0 } room || IsIn(room))
+                return;
+        }
+        await handOver.KeepEndAsync();
     }
 
     // A guest that could not get in has learnt nothing about its host.

@@ -1,5 +1,7 @@
 using Ombrevale.Engine;
+using Ombrevale.Services;
 using Velmorask.Game.Ludo.Multiplayer;
+using Velmorask.Game.Ludo.UI;
 using static Ombrevale.Tools.OnlineTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
 using Endpoints = com.durnhelm.app.Model.Endpoints;
@@ -8,6 +10,8 @@ namespace Ombrevale.Tests;
 
 public sealed class RecoveryTests : IDisposable
 {
+    static readonly string[] PlayButtons = ["RollDiceButton", "MoveButton", "MoveTokenButton"];
+
     readonly World world = new();
 
     public void Dispose() => world.Dispose();
@@ -121,6 +125,74 @@ public sealed class RecoveryTests : IDisposable
         world.Wait(15 * 60);
         guests[0].Restart("HomeScene").Settle();
         Assert.All(table.Phones, phone => Assert.Equal(coinsAfterFee + 50, world.CoinsOf(phone)));
+    }
+
+    /// <summary>
+    /// The host loses its internet and takes the match over in a room of its own, while the guest, having taken it over
+    /// first, stands still in the background before its room is on record. The host plays on in the room on record;
+    /// the guest, back, joins it, and the move played there stands.
+    /// </summary>
+    [Fact]
+    public void A_phone_that_stood_still_while_taking_over_joins_the_room_that_the_other_took_the_match_to()
+    {
+        var table = new OnlineTable(world);
+        var (first, second) = (table.Host, table.Guest);
+        first.Device.IsInternetReachable = false;
+        world.WaitUntil(() => RefereeOf(second).IsGameHost, limitSeconds: 30);
+        second.Phone.SetInBackground(true);
+
+        first.Device.IsInternetReachable = true;
+        world.WaitUntil(() => RefereeOf(first).IsGameHost, limitSeconds: 30);
+        table.Roll(PLAYER_1, 6);
+        world.Wait(2);
+        second.Phone.SetInBackground(false);
+        world.WaitUntil(() => IsGuestInRoomOf(second, first) || IsGuestInRoomOf(first, second), limitSeconds: 30);
+
+        Assert.Equal(1, BoardOf(first.Settle())[0]);
+        Assert.Equal(BoardOf(first), BoardOf(second));
+        Assert.True(RefereeOf(first).IsGameHost, "the phone back from the background moved the match to its own room");
+    }
+
+    /// <summary>
+    /// The guest's phone loses its internet, and the host ends the match as the guest's seat runs out of lives. Then the
+    /// host's room closes with its link, or its player puts the phone away at the results until the guest, back, has
+    /// taken over the match that it does not know is over. Either way the guest finds the end in the room that the host
+    /// opens for it, and the backend pays the winner.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guest_back_after_its_host_ended_the_match_alone_reaches_the_same_end(bool isHostAway)
+    {
+        var table = new OnlineTable(world);
+        var (host, guest) = (table.Host, table.Guest);
+        guest.Device.IsInternetReachable = false;
+        host.Run(() => RefereeOf(host).Rpcs.SetPlayerBotUsageRPC(PLAYER_3, LifeRow.MAX_PLAYER_BOT_USAGE_COUNT));
+        world.WaitUntil(() => host.Shows("ResultPanel"));
+        if (isHostAway)
+        {
+            host.Phone.SetInBackground(true);
+            guest.Device.IsInternetReachable = true;
+            world.WaitUntil(() => RefereeOf(guest).IsGameHost, limitSeconds: 60);
+            host.Phone.SetInBackground(false);
+        }
+        else
+        {
+            host.Device.DropRelayLinks(silently: false);
+            world.Wait(2);
+            guest.Device.IsInternetReachable = true;
+        }
+
+        // Its player plays on, so a match that it took over alone would be its own to win.
+        world.WaitUntil(() =>
+        {
+            if (PlayButtons.FirstOrDefault(guest.CanTap) is { } button)
+                guest.Tap(button);
+            return guest.Shows("ResultPanel");
+        }, limitSeconds: 300);
+        Assert.Equal(PLAYER_1, RefereeOf(guest).Report.ResultCache[0].PlayerType);
+        world.WaitUntil(() => world.GameOf(host) is { State: PaidGameState.Settled }, limitSeconds: 30);
+        Assert.Equal([world.UserIdOf(host)], world.GameOf(host)!.WinnerIds);
     }
 
     static string RoomOf(TestPhone phone) => phone.Read(() => LobbyRelayManager.Instance!.CurrentRelayCode);
