@@ -16,7 +16,7 @@ public sealed partial class World
                 [.. game.Players.Where(player => GameRefunds.HasForfeited(game, player))
                     .Select(player => player.UserId)],
                 [.. game.Players.Where(player => player.Place is not null).Select(player => player.UserId)],
-                game.HasBegun)
+                game.IsFull && game.Players.All(player => player.IsComputer || player.HasEntered))
             : null);
 
     /// <summary>
