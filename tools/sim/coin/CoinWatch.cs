@@ -39,9 +39,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
     readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
 
-    /// <summary>The most missed turns that any phone has counted for each seat.</summary>
-    readonly Dictionary<int, int> mostMissed = [];
-
     /// <summary>Since when each phone has shown its opponent away.</summary>
     readonly Dictionary<Contestant, TimeSpan> awaySince = [];
 
@@ -118,10 +115,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         {
             var (phone, referee) = (contestant.Phone, contestant.Phone.Phone.Scene.Find<GameManager>()!);
             if (referees.GetValueOrDefault(contestant) != referee)
-            {
-                NoteMissedTurns();
                 Follow(contestant, referee);
-            }
             referees[contestant] = referee;
             if (referee.HasBegun)
                 sharedMoves?.Show(contestant, referee);
@@ -249,10 +243,6 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         var follower = followers[referee];
         if (referee.IsOfflineMode)
         {
-            // The end that a guest alone reaches is shown once the backend's copy has taken it, by when its host may
-            // be back: it is still the guest's.
-            if (referee.Mirror.IsClaimingEnd)
-                EndedAlone ??= referee;
             CountRun("offline play");
             follower.HasPlayedAlone = true;
             follower.Alone ??= new(BoardOf(referee), rules);
@@ -314,24 +304,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         seatsPlayed.Any(entry => entry.Value == seat && entry.Key.Player.HasLeft)
         || HasMissedTooMany(seat);
 
-    /// <summary>
-    /// By the count of any phone: a guest that plays alone counts its host's misses by itself. That phone may have
-    /// reloaded its scene since, to reconnect, so the most that any phone has counted is kept.
-    /// </summary>
-    bool HasMissedTooMany(int seat)
-    {
-        NoteMissedTurns();
-        return mostMissed.GetValueOrDefault(seat) > MissedMoves.MAX_BOT_MOVE_LIMIT;
-    }
-
-    void NoteMissedTurns()
-    {
-        foreach (var referee in referees.Values.Append(host).OfType<GameManager>())
-            foreach (var seat in kind.Seats)
-                mostMissed[seat] = Math.Max(mostMissed.GetValueOrDefault(seat), Math.Max(
-                    referee.State.BotUsage[(PlayerType)seat].Value,
-                    referee.MissedMoves.GetPlayerBotUsage((PlayerType)seat)));
-    }
+    /// <summary>By the count of any phone: a guest that plays alone counts its host's misses by itself.</summary>
+    bool HasMissedTooMany(int seat) =>
+        referees.Values.Append(host!).Any(referee =>
+            Math.Max(referee.State.BotUsage[(PlayerType)seat].Value, referee.MissedMoves.GetPlayerBotUsage((PlayerType)seat))
+            > MissedMoves.MAX_BOT_MOVE_LIMIT);
 
     /// <summary>
     /// A re-roll is owed once the phone has taken it. Without its link it takes none and charges none, as the offer may
