@@ -49,16 +49,16 @@ public sealed class UploadTests : IDisposable
     [Fact]
     public void Uploads_at_once_hold_no_more_than_a_bounded_amount()
     {
-        var held = Enumerable.Range(0, BackendEndpoint.MostUploads)
-            .Select(_ => Begin(token, BackendEndpoint.LargestUpload - 1024)).ToList();
+        var held = new List<TcpClient>();
+        var guard = new Lock();
+        using var finished = new ManualResetEventSlim();
         // A sender that falls silent is cut off by the server's least data rate, so these keep trickling, from a
         // thread of their own and with some body ahead, as a busy machine can keep this process from its turn.
-        held.ForEach(upload => Trickle(upload, 32 * 1024));
-        using var finished = new ManualResetEventSlim();
         var trickle = new Thread(() =>
         {
             while (!finished.Wait(TimeSpan.FromMilliseconds(500)))
-                held.ForEach(upload => Trickle(upload, 512));
+                lock (guard)
+                    held.ForEach(upload => Trickle(upload, 512));
         })
         {
             IsBackground = true,
@@ -67,15 +67,34 @@ public sealed class UploadTests : IDisposable
         try
         {
             var answer = 0;
-            Patience.Until(() => (answer = Rename()) == 503, () => $"Every upload is taken in: the last answered {answer}.");
+            Patience.Until(() =>
+            {
+                // That a request was written doesn't mean it holds a slot: a rename can take the last one first,
+                // and the late upload is then refused. Such an upload is sent again until all of them are held.
+                lock (guard)
+                {
+                    held.Where(Answered).ToList().ForEach(upload =>
+                    {
+                        upload.Dispose();
+                        held.Remove(upload);
+                    });
+                    while (held.Count < BackendEndpoint.MostUploads)
+                    {
+                        var upload = Begin(token, BackendEndpoint.LargestUpload - 1024);
+                        Trickle(upload, 32 * 1024);
+                        held.Add(upload);
+                    }
+                }
+                return (answer = Rename()) == 503;
+            }, () => $"Every upload is taken in: the last answered {answer}.");
         }
         finally
         {
             // Before the signal is disposed of, also when the test fails.
             finished.Set();
             trickle.Join();
+            held.ForEach(upload => upload.Dispose());
         }
-        held.ForEach(upload => upload.Dispose());
         Patience.Until(() => Rename() == 200, () => "Uploads are still refused.");
     }
 
@@ -99,11 +118,14 @@ public sealed class UploadTests : IDisposable
         {
             upload.GetStream().Write(new byte[bytes]);
         }
-        catch (IOException)
+        catch (Exception cut) when (cut is IOException or InvalidOperationException or SocketException)
         {
-            // The server has cut the upload off; the test sees it in the next answer.
+            // The server has answered and closed the upload; the test sees it in the next answer.
         }
     }
+
+    /// <summary>Whether the server has answered the upload before its body was whole, which is a refusal.</summary>
+    static bool Answered(TcpClient upload) => !upload.Connected || upload.Client.Poll(0, SelectMode.SelectRead);
 
     /// <summary>The status of the answer, which comes while the body is still being sent.</summary>
     static int StatusOf(TcpClient upload)
