@@ -16,7 +16,7 @@ public sealed class MatchResult(GameManager referee) : Component
 
     readonly ResultCalls calls = new(referee.Lineup);
     Routine? poll;
-    Task? forfeit;
+    (ResultForm Form, Task<BackendReply<GameResultResponse>> Post)? forfeit;
     bool isLeaving;
     bool isRefunded;
 
@@ -46,19 +46,35 @@ public sealed class MatchResult(GameManager referee) : Component
             var patience = Wait.Milliseconds(LongestWaitForPostMs);
             await Wait.Milliseconds(delayMs);
             await Wait.Until(() =>
-                (Ranking.Count == 0 || !IsOpen || isAwaitingOthers) && forfeit is null or { IsCompleted: true }
+                (Ranking.Count == 0 || !IsOpen || isAwaitingOthers) && forfeit is null or { Post.IsCompleted: true }
                 || patience.IsCompleted);
             Phone.Current.LoadScene("HomeScene");
         });
     }
 
     /// <summary>One who leaves a match that goes on without it has lost, also should the match be called off.</summary>
-    public void Forfeit(PlayerType seat) => forfeit ??= calls.Forfeit(seat);
+    public void Forfeit(PlayerType seat)
+    {
+        if (forfeit is null)
+        {
+            var form = calls.ForfeitOf(seat);
+            forfeit = (form, ResultCalls.Send(form));
+        }
+    }
 
     protected override void Awake()
     {
         referee.Began += CheckGameResult;
         referee.Ended += ranking => StartCoroutine(() => Report(ranking));
+    }
+
+    // What this phone has to say of the match still counts once it has left the board.
+    protected override void OnDestroy()
+    {
+        if (Ranking.Count > 0 && IsOpen && !isAwaitingOthers)
+            UnsentResults.Keep(calls.FormOf(Ranking));
+        if (forfeit is { } left && left.Post is not { IsCompletedSuccessfully: true, Result.IsAnswered: true })
+            UnsentResults.Keep(left.Form);
     }
 
     // A phone that comes back may find nobody left to begin with.

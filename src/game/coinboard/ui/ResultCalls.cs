@@ -12,25 +12,28 @@ sealed class ResultCalls(Lineup lineup)
         GameManager.IsForTwo ? ["winner_id", "looser_id"] : ["first_winner", "second_winner", "third_winner", "loser"];
 
     /// <summary>With an empty ranking the call only asks for the result.</summary>
-    public Task<BackendReply<GameResultResponse>> Post(IReadOnlyList<PlayerType> ranking)
+    public Task<BackendReply<GameResultResponse>> Post(IReadOnlyList<PlayerType> ranking) => Send(FormOf(ranking));
+
+    public ResultForm FormOf(IReadOnlyList<PlayerType> ranking)
     {
-        List<(string, object?)> form = [.. PlaceFields.Select((field, place) =>
+        List<(string, object?)> places = [.. PlaceFields.Select((field, place) =>
             (field, place < ranking.Count ? lineup.UserOf(ranking[place]).Id : (object?)null))];
         if (GameManager.IsTeamMode && ranking is [var winner, ..])
-            form.Add(("winner_group", winner.IsTeamRed() ? 1 : 2));
-        return Send(form);
+            places.Add(("winner_group", winner.IsTeamRed() ? 1 : 2));
+        return FormWith(places);
     }
 
     /// <summary>A leaver of a match of four that goes on names only itself, in the last place.</summary>
-    public Task<BackendReply<GameResultResponse>> Forfeit(PlayerType leaver) =>
-        Send([.. PlaceFields.Select((field, place) =>
+    public ResultForm ForfeitOf(PlayerType leaver) =>
+        FormWith([.. PlaceFields.Select((field, place) =>
             (field, place == PlaceFields.Length - 1 ? lineup.UserOf(leaver).Id : (object?)null))]);
 
-    static Task<BackendReply<GameResultResponse>> Send(List<(string, object?)> places)
-    {
-        var path = GameManager.IsForTwo ? Endpoints.API_POST_GAME_RESULT : Endpoints.API_POST_GAME_RESULT_4P;
-        return Backend.Post<GameResultResponse>(path, [("game_id", GameManager.GAME_ROOM_ID), .. places]);
-    }
+    public static Task<BackendReply<GameResultResponse>> Send(ResultForm result) =>
+        Backend.Post<GameResultResponse>(result.Path, result.Fields);
+
+    static ResultForm FormWith(List<(string, object?)> places) =>
+        new(GameManager.IsForTwo ? Endpoints.API_POST_GAME_RESULT : Endpoints.API_POST_GAME_RESULT_4P,
+            [("game_id", GameManager.GAME_ROOM_ID), .. places]);
 
     /// <summary>Null unless the reply ranks every seat of the match.</summary>
     public List<PlayerType>? RankingIn(BackendReply<GameResultResponse> reply)

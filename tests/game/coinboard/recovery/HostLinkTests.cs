@@ -103,6 +103,26 @@ public sealed class HostLinkTests : IDisposable
         Assert.Equal([world.UserIdOf(host)], world.GameOf(host)!.WinnerIds);
     }
 
+    /// <summary>The host is gone for good, and the guest gives up the match while its phone has no connection.</summary>
+    [Fact]
+    public void A_concession_made_offline_reaches_the_backend_once_the_phone_is_back_online()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        Play(table, seconds: 10);
+        host.Vanish();
+        guest.Device.IsInternetReachable = false;
+
+        guest.Tap("ExitButton").Settle().Tap("ModalYesButton");
+        world.WaitUntil(() => guest.Scene != "MultiplayerBoardScene", limitSeconds: 30);
+        world.Wait(5);
+        guest.Device.IsInternetReachable = true;
+        world.WaitUntil(() => world.GameOf(guest) is { State: not Services.PaidGameState.Started }, limitSeconds: 900);
+        var game = world.GameOf(guest)!;
+        Assert.Equal(("HomeScene", Services.PaidGameState.Settled), (guest.Scene, game.State));
+        Assert.Equal([world.UserIdOf(host)], game.WinnerIds);
+    }
+
     /// <summary>Both players tap their dice as soon as they can.</summary>
     void Play(CoinTable table, double seconds)
     {

@@ -99,6 +99,20 @@ public sealed class AccountTests : IDisposable
         Assert.Equal("Join me\n\nReferral code: 4711", phone.TextOf("ShareSheetText"));
     }
 
+    /// <summary>A refused session ends at the sign-in screen; a phone without a connection has learnt nothing of it.</summary>
+    [Theory]
+    [InlineData("no connection", 0, "HomeScene")]
+    [InlineData("a refused session", 401, "LoginScene")]
+    public void The_home_page_signs_out_only_a_session_that_the_backend_refused(
+        string reason, int status, string scene)
+    {
+        phone.AnswerWith(Settings.API_GET_PROFILE, status == 0
+            ? HttpReply.Unanswered("No internet connection")
+            : HttpReply.Answered(status, """{"type":"error","message":"Please sign in again."}"""u8.ToArray()));
+        phone.OpenPage(HomeUiPages.Home).Wait(4);
+        Assert.Equal((reason, scene, status == 0), (reason, phone.Scene, User.token is not null));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -30,6 +30,9 @@ sealed class HomeProfile(HomeUI home)
     {
         Show(HomeUI.User);
         var reply = await home.While(Backend.Get<UserProfileResponse>(Settings.API_GET_PROFILE));
+        // A download that no server answered says nothing of the session: the stored user stays signed in.
+        if (reply.Status == 0)
+            return;
         if (!reply.IsTransferred)
             new Logout(home).Start();
         else if (reply.Record is { type: "success", data: { } user })
