@@ -12,8 +12,11 @@ sealed class Leavers(Database database, PaidGames games)
         if (call.Number("player_id") != user.Id)
             throw new Refusal("Players can only report themselves as leaving.", 403);
         var player = game.Player(user.Id);
-        if (game.HasBegun && game.Kind.IsLostByLeaving && !game.IsFinished)
+        // One who never reached the board has played nothing that it could lose by leaving.
+        if (game.HasBegun && game.Kind.IsLostByLeaving && !game.IsFinished && player.HasEntered)
             Forfeit(player);
+        else if (game.HasBegun && game.Kind.IsLostByLeaving && !game.IsFinished)
+            Add(player);
         else if (game.HasBegun || game.State == PaidGameState.Settled)
             throw new Refusal("A player can leave only before the game begins.", 409);
         else

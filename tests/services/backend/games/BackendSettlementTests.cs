@@ -198,6 +198,19 @@ public sealed class BackendSettlementTests : GamesBench
         Assert.Equal(wallets, string.Join(' ', purses));
     }
 
+    /// <summary>Two wait at the board; of the two whose phones never got there, one gives up, and the match dies.</summary>
+    [Fact]
+    public void One_who_leaves_a_begun_game_before_reaching_its_board_has_lost_nothing_by_it()
+    {
+        var (game, players) = Started(FourFor50);
+        Array.ForEach(players[..2], player => Availability(player, game));
+        Assert.Equal([200, 200], [Leave(players[1], game, players[1]), Leave(players[3], game, players[3])]);
+        world.Wait(5 * 60 + 1);
+
+        var purses = players.Select(WalletOf).Select(wallet => $"{wallet.Coins}/{wallet.Winnings}");
+        Assert.Equal("500/0 450/0 500/0 500/0", string.Join(' ', purses));
+    }
+
     [Fact]
     public void A_game_that_never_starts_is_refunded_after_two_minutes()
     {
