@@ -146,14 +146,17 @@ sealed class TurnFlow
 
     /// <summary>
     /// Goes on with the turn where a stop left it: a roll shown is played, and a move made passes the turn on unless
-    /// it earned another roll. Rolling afresh would give the seat a roll that nobody else gets.
+    /// it earned another roll, which waits for that move to end. Rolling afresh would give the seat a roll that nobody
+    /// else gets.
     /// </summary>
     public void TakeUp()
     {
         var roller = referee.DiceOf(LocalPlayerTurn);
         roller.Stop();
-        if (Face == 0 || IsFaceUsed && EarnsAnotherRoll)
+        if (Face == 0)
             roller.StartTurn();
+        else if (IsFaceUsed && EarnsAnotherRoll)
+            roller.StartTurnAfterMove();
         else if (IsFaceUsed)
             PassTurn();
         else
