@@ -128,8 +128,13 @@ sealed class TurnFlow
     }
 
     /// <summary>In offline play no host answers, so this phone opens the turn that it gives.</summary>
-    public void OnPlayedAlone(PlayerType turn)
+    /// <param name="isGivenHere">False for a turn heard from a host that is silent no more.</param>
+    public void OnPlayedAlone(PlayerType turn, bool isGivenHere)
     {
+        // A host that comes back may pass its turn before it hears the turns given here, and then take them: the turns
+        // that it writes next tell which way it went, and until then its own is no turn to open.
+        if (!isGivenHere && aheadOfHost.Count > 0)
+            return;
         // A host that has the turn already writes nothing, so no echo of it will come.
         if (turn != (aheadOfHost.Count > 0 ? aheadOfHost.Last() : State.CurrentPlayerTurn.Value))
             aheadOfHost.Enqueue(turn);

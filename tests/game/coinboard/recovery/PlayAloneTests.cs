@@ -143,6 +143,27 @@ public sealed class PlayAloneTests : IDisposable
         Assert.Equal(57, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].Position));
     }
 
+    /// <summary>
+    /// The host, back, passes its own turn before it reads the turns that its guest gave alone, and then takes them:
+    /// the guest, hearing that pass first, stays in the turn that the host took, rather than open the pass as one more.
+    /// </summary>
+    [Fact]
+    public void A_guest_that_hears_its_host_pass_before_taking_the_turns_given_alone_stays_in_the_hosts_turn()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        LeaveAlone(table);
+        guest.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_1));
+        Assert.Equal(PLAYER_1, TurnOf(guest));
+
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3));
+        host.IsStalled = false;
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).IsLive), limitSeconds: 30);
+        world.Wait(1);
+        Assert.Equal(PLAYER_1, host.Read(() => GameManager.Instance!.State.CurrentPlayerTurn.Value));
+        Assert.Equal(PLAYER_1, TurnOf(guest));
+    }
+
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
     void LeaveAlone(CoinTable table)
     {
