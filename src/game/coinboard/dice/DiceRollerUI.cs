@@ -113,6 +113,18 @@ sealed class DiceRollerUI
             Run(decision.PassTurn);
     }
 
+    /// <summary>
+    /// Opens the roll that a move earned once that move has ended here: it may have brought the seat home, and a seat
+    /// that has finished rolls no more.
+    /// </summary>
+    public void StartTurnAfterMove() => Run(async () =>
+    {
+        await Wait.NextFrame();
+        await Wait.Until(() => !board.IsMoveUnderWay);
+        if (referee.IsPlaying)
+            StartTurn();
+    });
+
     public void EnableDiceRoller(float computerDelay)
     {
         Run(() => IsComputer ? RollDiceWithDelayCoroutine(computerDelay) : startDiceRollerBotCoroutine());

@@ -54,6 +54,9 @@ sealed class MatchRpcs
     readonly Shared.GameSettings match;
     readonly SeatedRpcs rpcs;
 
+    /// <summary>The turn's request runs its body here as it is sent, and also as it arrives from the host.</summary>
+    bool isPassingTurn;
+
     public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match)
     {
         (this.referee, this.network, State, this.match) = (referee, network, state, match);
@@ -79,9 +82,15 @@ sealed class MatchRpcs
             // A roll held from before the host stood still gives way to the one that its guest played meanwhile, as
             // the move of that roll does.
             (sender, roll) => !IsDecided && (IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll));
-        SetCurrentPlayerTurnRpc = rpcs.Register(3763830325, Seat,
-            seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat)),
+        var passTurn = rpcs.Register(3763830325, Seat,
+            seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat, isPassingTurn)),
             MayPassTurn);
+        SetCurrentPlayerTurnRpc = seat =>
+        {
+            (var wasPassing, isPassingTurn) = (isPassingTurn, true);
+            passTurn(seat);
+            isPassingTurn = wasPassing;
+        };
         SetPlayerTrackerValueRpc = rpcs.Register(4269616459, Seat,
             seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
         SetPlayerBotUsageForcedRpc = rpcs.ForSeat(1205528473, Packed.Where(count => count >= 0),
@@ -108,7 +117,8 @@ sealed class MatchRpcs
     public event Action<PlayerType>? CaptureMarked;
     public event Action? Rolling;
     public event Action<PlayerType, string>? RollPlayed;
-    public event Action<PlayerType>? TurnPlayed;
+    /// <summary>With whether this phone gave the turn, or heard it from the host.</summary>
+    public event Action<PlayerType, bool>? TurnPlayed;
     public event Action<PlayerType, int>? BotUsagePlayed;
     public event Action<PlayerType, TokenValue>? PositionPlayed;
     public event Action<PlayerType>? HostSeated;

@@ -128,8 +128,13 @@ sealed class TurnFlow
     }
 
     /// <summary>In offline play no host answers, so this phone opens the turn that it gives.</summary>
-    public void OnPlayedAlone(PlayerType turn)
+    /// <param name="isGivenHere">False for a turn heard from a host that is silent no more.</param>
+    public void OnPlayedAlone(PlayerType turn, bool isGivenHere)
     {
+        // A host that comes back may pass its turn before it hears the turns given here, and then take them: the turns
+        // that it writes next tell which way it went, and until then its own is no turn to open.
+        if (!isGivenHere && aheadOfHost.Count > 0)
+            return;
         // A host that has the turn already writes nothing, so no echo of it will come.
         if (turn != (aheadOfHost.Count > 0 ? aheadOfHost.Last() : State.CurrentPlayerTurn.Value))
             aheadOfHost.Enqueue(turn);
@@ -146,14 +151,17 @@ sealed class TurnFlow
 
     /// <summary>
     /// Goes on with the turn where a stop left it: a roll shown is played, and a move made passes the turn on unless
-    /// it earned another roll. Rolling afresh would give the seat a roll that nobody else gets.
+    /// it earned another roll, which waits for that move to end. Rolling afresh would give the seat a roll that nobody
+    /// else gets.
     /// </summary>
     public void TakeUp()
     {
         var roller = referee.DiceOf(LocalPlayerTurn);
         roller.Stop();
-        if (Face == 0 || IsFaceUsed && EarnsAnotherRoll)
+        if (Face == 0)
             roller.StartTurn();
+        else if (IsFaceUsed && EarnsAnotherRoll)
+            roller.StartTurnAfterMove();
         else if (IsFaceUsed)
             PassTurn();
         else

@@ -108,6 +108,62 @@ public sealed class PlayAloneTests : IDisposable
         Assert.Equal(0, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].TargetPosition));
     }
 
+    /// <summary>
+    /// The guest's winning move has gone to its host, which stands still and never echoes it; the guest left alone
+    /// walks the token home itself, and the roll that the move earned is never opened, as the seat has won.
+    /// </summary>
+    [Fact]
+    public void A_guest_left_alone_as_its_winning_token_walks_home_ends_the_match_without_rolling_again()
+    {
+        var table = Matched(world, "Play2pQuickButton");
+        var (host, guest) = (table.Host, table.Guest);
+        host.Run(() =>
+        {
+            var rpcs = GameManager.Instance!.Rpcs;
+            rpcs.SetPlayerKilledOtherPlayersTokenRPC(PLAYER_3, true);
+            rpcs.SetTokenValueRpc(PLAYER_3, new(0, 56));
+            rpcs.SetCurrentPlayerTurnRpc(PLAYER_3);
+        });
+        world.WaitUntil(() => guest.CanTap("RollDiceButton"));
+
+        host.IsStalled = true;
+        guest.Run(() =>
+        {
+            var referee = GameManager.Instance!;
+            referee.GetDiceRoller(PLAYER_3).Stop();
+            referee.Turns.OnRolledHere(1);
+            referee.Turns.OnPlayed(earnsAnotherRoll: true);
+            referee.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 57));
+        });
+        world.WaitUntil(() =>
+        {
+            Assert.False(guest.CanTap("RollDiceButton"), "the guest rolled again for a seat that had won");
+            return guest.Read(() => RefereeOf(guest).IsOver);
+        }, limitSeconds: 60);
+        Assert.Equal(57, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].Position));
+    }
+
+    /// <summary>
+    /// The host, back, passes its own turn before it reads the turns that its guest gave alone, and then takes them:
+    /// the guest, hearing that pass first, stays in the turn that the host took, rather than open the pass as one more.
+    /// </summary>
+    [Fact]
+    public void A_guest_that_hears_its_host_pass_before_taking_the_turns_given_alone_stays_in_the_hosts_turn()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        LeaveAlone(table);
+        guest.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_1));
+        Assert.Equal(PLAYER_1, TurnOf(guest));
+
+        host.Run(() => GameManager.Instance!.Rpcs.SetCurrentPlayerTurnRpc(PLAYER_3));
+        host.IsStalled = false;
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).IsLive), limitSeconds: 30);
+        world.Wait(1);
+        Assert.Equal(PLAYER_1, host.Read(() => GameManager.Instance!.State.CurrentPlayerTurn.Value));
+        Assert.Equal(PLAYER_1, TurnOf(guest));
+    }
+
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
     void LeaveAlone(CoinTable table)
     {
