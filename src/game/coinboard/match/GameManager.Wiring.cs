@@ -49,7 +49,8 @@ public sealed partial class GameManager
 
     bool IBoardMirrorReferee.KeepsBoard => IS_HOST || Presence.IsOtherPlayerOffline;
 
-    bool IBoardMirrorReferee.IsBetweenRollAndMove => Turns.AwaitsMove && !Network.IsHost && !IsOfflineMode;
+    bool IBoardMirrorReferee.IsBetweenRollAndMove =>
+        (Turns.AwaitsMove || Tokens.AwaitsAnswer) && !Network.IsHost && !IsOfflineMode;
 
     // A phone let into a room after a seat's roll has seen that roll only in the state that it was given.
     string IBoardMirrorReferee.RollShown(PlayerType seat) =>

@@ -89,6 +89,9 @@ sealed class TokenWalks
 
     BoardView Board { get; }
 
+    /// <summary>This guest has sent a move that its host has not answered yet, so its board lacks it.</summary>
+    public bool AwaitsAnswer => unanswered.Count > 0;
+
     public NetworkVariable<int> PositionOf(Pawn pawn) => state.TokenPosition[pawn.PlayerType][pawn.Index];
 
     /// <summary>On this board a partner's token counts as another seat's.</summary>

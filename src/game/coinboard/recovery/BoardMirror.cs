@@ -21,7 +21,10 @@ interface IBoardMirrorReferee
     /// <summary>This phone hosts the room, or plays alone: its board is the match's, also once its link drops.</summary>
     bool KeepsBoard { get; }
 
-    /// <summary>This guest shows a roll that its host heard first, and the move of that roll is on its way.</summary>
+    /// <summary>
+    /// The move of the roll that this guest shows is on its way from its host: the host heard the roll first, or this
+    /// guest sent the move and the host has not answered it yet.
+    /// </summary>
     bool IsBetweenRollAndMove { get; }
 
     /// <summary>The seat's last roll, as this phone has seen it.</summary>
@@ -96,7 +99,8 @@ sealed class BoardMirror(
     /// until it arrives, or a host that was away would open the match again from the board before it. A host goes on
     /// posting its board once its link has dropped, as its guest may open the next room from it. A guest that has
     /// heard a roll but not its move yet would post the board from before the move, later by its clock than the
-    /// roller's board with the move: it waits for the move, as the roller posts both.
+    /// roller's board with the move: it waits for the move, as the roller posts both. So does a guest whose own move
+    /// has gone to the host and not come back yet: the host posts the board with it first.
     /// </summary>
     public void Update()
     {

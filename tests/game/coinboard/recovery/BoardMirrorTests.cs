@@ -1,6 +1,7 @@
 using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using Ombrevale.Tools;
+using Velmorask.Game.Ludo.UI;
 using static Ombrevale.Tools.CoinTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
 
@@ -84,5 +85,47 @@ public sealed class BoardMirrorTests : IDisposable
         Assert.NotEqual("", roll);
         Assert.True(guest.RequestsTo(update).Count > before, "the guest posted nothing meanwhile");
         Assert.Equal(roll, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.ShuffleValues(1));
+    }
+
+    /// <summary>
+    /// The host's answer to the guest's move is long on its way back, and the host stands still once it has posted the
+    /// move: the guest's board without the move does not take its place in the mirror, which a take-over restores. Once
+    /// the move has come back, the guest posts again.
+    /// </summary>
+    [Fact]
+    public void A_guest_whose_move_has_not_come_back_from_its_host_leaves_the_mirror_on_the_hosts_board()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var update = $"{Endpoints.LUDO_BOARD_DATA}/update";
+        // Two tokens out, so that the guest's roll waits for its choice.
+        host.Run(() =>
+        {
+            var rpcs = GameManager.Instance!.Rpcs;
+            rpcs.SetTokenValueRpc(PLAYER_3, new(0, 1));
+            rpcs.SetTokenValueRpc(PLAYER_3, new(1, 10));
+            rpcs.SetCurrentPlayerTurnRpc(PLAYER_3);
+        });
+        world.WaitUntil(() => guest.CanTap("RollDiceButton"));
+        guest.Tap("RollDiceButton");
+        Pawn? ringed = null;
+        world.WaitUntil(() => (ringed = guest.Read(() => RefereeOf(guest).Board.PawnsOf(PLAYER_3)
+            .FirstOrDefault(pawn => pawn.IsChoiceOptionShowing))) is not null);
+        var (from, token) = (ringed!.TargetPosition, ringed.Index + 1);
+        guest.Run(ringed.Tap);
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).Tokens.AwaitsAnswer));
+        world.Step();
+        world.Step();
+        guest.Device.RelayDelay = () => TimeSpan.FromSeconds(5);
+        world.WaitUntil(() => host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value) != from);
+        var moved = host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value);
+        world.WaitUntil(() => guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(3, token) == moved);
+        host.IsStalled = true;
+        world.Wait(3.5);
+
+        Assert.Equal(from, guest.Read(() => ringed.TargetPosition));
+        Assert.Equal(moved, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(3, token));
+        var before = guest.RequestsTo(update).Count;
+        world.WaitUntil(() => guest.RequestsTo(update).Count > before, limitSeconds: 10);
     }
 }
