@@ -88,12 +88,13 @@ public sealed class BackendCoinGameTests : GamesBench
     }
 
     [Fact]
-    public void A_fee_is_forfeited_by_leaving_only_once_a_phone_has_played()
+    public void A_fee_is_forfeited_by_leaving_only_once_the_leavers_phone_has_played()
     {
         var (game, players) = Started(CoinFourFor50);
         Assert.Equal(200, Leave(players[0], game, players[0]));
         Rank(players[3], "", "", "", "");
 
+        Rank(players[1], "", "", "", "");
         Assert.Equal(200, Leave(players[1], game, players[1]));
         Rank(players[2], "", "", "", IdOf(players[2]));
         world.Wait(5 * 60 + 1);
