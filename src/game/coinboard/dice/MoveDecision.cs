@@ -129,8 +129,6 @@ sealed class MoveDecision
     async Task Play(Pawn pawn, bool isChosen)
     {
         var target = Moves.Destination(pawn.Position, face, Loops).Position;
-        if (Turn.Leaves(isChosen, BoardRules.Coin))
-            referee.SendHome(Captures.OnLeaving(pawn.Place, referee.Around(pawn.Place)), pawn.PlayerType);
         var landsAt = pawn.Place with
         {
             Position = target,
@@ -140,6 +138,10 @@ sealed class MoveDecision
             Turn.RollsAgain(face, Landing.EarnsRollAhead(landsAt, Board.Places, match, BoardRules.Coin));
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
+        // The tokens that the move leaves behind go home in the same packet as the move: a phone that stops before it
+        // sends the move has lost nothing.
+        if (Turn.Leaves(isChosen, BoardRules.Coin))
+            referee.SendHome(Captures.OnLeaving(pawn.Place, referee.Around(pawn.Place)), pawn.PlayerType);
         referee.SendPosition(pawn.PlayerType, new(pawn.Index, target));
         Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
