@@ -36,8 +36,11 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
     /// <summary>The seats whose home column a phone playing alone has opened.</summary>
     readonly HashSet<int> openedAlone = [];
-    /// <summary>For each seat, the rolls that phones decided and whose moves have not reached the host yet.</summary>
-    readonly Dictionary<int, List<(int Face, bool IsAutomatic)>> decisions = [];
+    /// <summary>
+    /// For each seat, the rolls that phones decided and whose moves have not reached the host yet, in the order in
+    /// which they were made.
+    /// </summary>
+    readonly Dictionary<int, List<(int Face, bool IsAutomatic, TimeSpan Made)>> decisions = [];
 
     /// <summary>Since when each phone has shown its opponent away.</summary>
     readonly Dictionary<Contestant, TimeSpan> awaySince = [];
@@ -228,7 +231,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             return null;
         var decision = made[index];
         made.RemoveRange(0, index + 1);
-        return decision;
+        return (decision.Face, decision.IsAutomatic);
     }
 
     public bool IsComputer(int seat) => contestants.Length == 1 && seat != (int)host!.LocalSeat;
@@ -353,14 +356,21 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         referee.RollApplied += (seat, face, isAutomatic) =>
         {
             var made = decisions.TryGetValue((int)seat, out var known) ? known : decisions[(int)seat] = [];
-            if (referee == host)
+            if (referee != host)
             {
-                OnHostPlayed();
-                // The host plays the roll that it made itself, and takes no move that another phone decided before.
-                made.Clear();
+                made.Add((face, isAutomatic, world.Clock.Now));
+                return;
             }
-            made.Add((face, isAutomatic));
+            OnHostPlayed();
+            // The host plays the roll that it made itself, and takes no move that another phone decided before that
+            // roll. A roll that it made before it stood still gives way to what its guest played alone meanwhile,
+            // whose moves it may still take once it has decided that roll.
+            var thrown = followers[referee].Thrown.GetValueOrDefault(seat, world.Clock.Now);
+            made.RemoveAll(each => each.Made < thrown);
+            made.Insert(0, (face, isAutomatic, thrown));
         };
+        foreach (var seat in kind.Seats.Select(seat => (PlayerType)seat))
+            referee.GetDiceRoller(seat).Rolled += _ => followers[referee].Thrown[seat] = world.Clock.Now;
         referee.Network.ClientConnected += client =>
         {
             if (referee.Network.IsHost && world.RoomOf(referee.Network) is { } room)
@@ -485,6 +495,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
 
         /// <summary>On a guest, the spell of play alone that it is in.</summary>
         public Spell? Alone { get; set; }
+
+        /// <summary>When the phone last rolled for each seat itself.</summary>
+        public Dictionary<PlayerType, TimeSpan> Thrown { get; } = [];
     }
 
     /// <summary>
