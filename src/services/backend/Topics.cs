@@ -6,7 +6,8 @@ sealed class Topics
     public Topics(Database database, ServiceEnvironment environment)
     {
         var hasher = environment.Hasher ?? new SecretHasher(environment.PasswordHashIterations);
-        var codes = new OneTimePasswords(database, hasher, environment);
+        var known = new KnownAddresses(database);
+        var codes = new OneTimePasswords(database, hasher, known, environment);
         var payments = new Payments(database);
         Database = database;
         Ledger = new(database);
@@ -16,7 +17,7 @@ sealed class Topics
         Profiles = new(Users, Ledger, Avatars);
         Registration = new(
             database, Users, codes, Sessions, Profiles, Ledger, environment.DeleteAuthKey, environment.Time);
-        Passwords = new(database, Users, hasher, codes, Sessions, Profiles, environment.Time);
+        Passwords = new(database, Users, hasher, codes, known, Sessions, Profiles, environment.Time);
         Referrals = new(database, Ledger);
         Deposits = new(payments, Ledger);
         Withdrawals = new(payments, Ledger, environment.Random);

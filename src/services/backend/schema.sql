@@ -19,14 +19,23 @@ CREATE TABLE IF NOT EXISTS sessions (
     user_id INTEGER NOT NULL REFERENCES users
 );
 
--- Kept by number and not by user, so that deleting an account does not bring fresh tries.
+-- Kept by number and not by user, so that deleting an account does not bring fresh codes.
 CREATE TABLE IF NOT EXISTS one_time_passwords (
     id INTEGER PRIMARY KEY,
     mobile TEXT NOT NULL,
     purpose INTEGER NOT NULL,
     code_hash TEXT NOT NULL,
+    -- Only whether it is above 0 counts: 0 once the code was used. Wrong tries are counted by caller, in memory.
     tries_left INTEGER NOT NULL,
     created_at INTEGER NOT NULL
+);
+
+-- Where each number was proven from, by number and not by user, as the codes are.
+CREATE TABLE IF NOT EXISTS known_addresses (
+    mobile TEXT NOT NULL,
+    address TEXT NOT NULL,
+    proven_at INTEGER NOT NULL,
+    PRIMARY KEY (mobile, address)
 );
 
 CREATE TABLE IF NOT EXISTS avatars (

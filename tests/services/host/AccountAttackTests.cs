@@ -54,24 +54,81 @@ public sealed class AccountAttackTests : IDisposable
         Assert.Equal([401, 401, 200], [SignIn(Theirs), SignIn(Mine), SignIn("mine-again")]);
     }
 
+    public enum Secret { Password, Code, CodeRequest, ChangeProof }
+
+    [Theory]
+    [InlineData(Secret.Password, false)]
+    [InlineData(Secret.Code, false)]
+    [InlineData(Secret.CodeRequest, false)]
+    [InlineData(Secret.ChangeProof, false)]
+    [InlineData(Secret.Password, true)]
+    [InlineData(Secret.Code, true)]
+    [InlineData(Secret.CodeRequest, true)]
+    [InlineData(Secret.ChangeProof, true)]
+    public void Wrong_tries_hold_back_their_caller_and_not_the_owner(Secret secret, bool byManyStrangers)
+    {
+        SetPassword(Mobile, Mine);
+        var trial = TrialOf(secret);
+        // One stranger holds back no other address, even a new one; enough of them to spend the number's last line
+        // hold back every address but those that have proven the number, as the owner's has.
+        using var owner = new LoopbackCaller(Services, host: byManyStrangers ? 1 : 9);
+        using var newcomer = new LoopbackCaller(Services, host: 9);
+        var right = trial.Prepare(owner);
+        var strangers = Enumerable.Range(0, byManyStrangers ? trial.PerNumber / trial.PerCaller : 1)
+            .Select(index => new LoopbackCaller(Services, host: 10 + index)).ToList();
+        try
+        {
+            var replies = strangers.Select((stranger, index) => Enumerable.Range(0, trial.PerCaller)
+                .Select(guess => trial.Try(stranger, trial.Wrong(right, index * trial.PerCaller + guess)).Status)
+                .ToList()).ToList();
+
+            Assert.All(replies[0], status => Assert.Equal(trial.WrongStatus, status));
+            Assert.Equal(trial.Held, trial.Try(strangers[0], right));
+            if (byManyStrangers)
+                Assert.Equal(trial.Held, trial.Try(newcomer, right));
+            Assert.Equal(200, trial.Try(owner, right).Status);
+        }
+        finally
+        {
+            strangers.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
     [Fact]
-    public void Wrong_passwords_are_held_back_by_number_and_by_address_and_other_calls_go_on()
+    public async Task Guesses_made_at_once_pass_no_limit_and_the_owners_right_password_clears_only_its_own_slips()
     {
         SetPassword(Mobile, Mine);
         using var guesser = new LoopbackCaller(Services, host: 3);
+        using var owner = new LoopbackCaller(Services);
+        var guessing = Task.WhenAll(Enumerable.Range(0, 4 * Passwords.WrongPerCaller).Select(guess => guesser.PostAsync(
+            Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", $"guess-{guess}"))));
+        int SignIn(LoopbackCaller caller, string password) => caller
+            .Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", password)).Status;
+        // Slips of its own as many as hold it back, but for a right password in the middle.
+        var slips = Enumerable.Repeat(401, Passwords.WrongPerCaller - 1).ToList();
+        var signingIn = Task.Run(() => Enumerable.Range(0, 2 * Passwords.WrongPerCaller)
+            .Select(attempt => SignIn(owner, (attempt + 1) % Passwords.WrongPerCaller == 0 ? Mine : $"slip-{attempt}"))
+            .ToList());
+
+        var guesses = (await guessing).Select(reply => reply.Status).ToList();
+        Assert.Equal(Passwords.WrongPerCaller, guesses.Count(status => status == 401));
+        Assert.All(guesses, status => Assert.Contains(status, new[] { 401, 429 }));
+        Assert.Equal([.. slips, 200, .. slips, 200], await signingIn);
+        Assert.Equal(429, SignIn(guesser, Mine));
+    }
+
+    [Fact]
+    public void Wrong_passwords_at_many_numbers_are_held_back_by_address_and_other_calls_go_on()
+    {
+        using var guesser = new LoopbackCaller(Services, host: 3);
         using var elsewhere = new LoopbackCaller(Services, host: 4);
-        int SignIn(LoopbackCaller caller, string mobile, string password) => caller
-            .Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", mobile), ("password", password)).Status;
+        int SignIn(LoopbackCaller caller, string mobile) => caller
+            .Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", mobile), ("password", "guess")).Status;
 
-        var guesses = Enumerable.Range(0, Passwords.WrongPerNumber).Select(n => SignIn(guesser, Mobile, $"guess-{n}"));
+        var guesses = Enumerable.Range(0, Passwords.WrongPerAddress)
+            .Select(number => SignIn(guesser, $"01900{number:D6}"));
         Assert.All(guesses, status => Assert.Equal(401, status));
-        var held = elsewhere.Post(Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", Mine));
-        Assert.Equal(429, held.Status);
-        Assert.Equal(Passwords.TooManyWrong, RecordJson.Read<GeneralMessageResponse>(held.Body)!.message);
-
-        for (var number = Passwords.WrongPerNumber; number < Passwords.WrongPerAddress; number++)
-            SignIn(guesser, $"01900{number:D6}", "guess");
-        Assert.Equal((429, 401), (SignIn(guesser, "01911111111", "guess"), SignIn(elsewhere, "01911111111", "guess")));
+        Assert.Equal((429, 401), (SignIn(guesser, "01911111111"), SignIn(elsewhere, "01911111111")));
         Assert.Equal(200, guesser.Get(Endpoints.API_GET_APP_VERSION).Status);
     }
 
@@ -110,20 +167,84 @@ public sealed class AccountAttackTests : IDisposable
             (status, RecordJson.Read<GeneralMessageResponse>(body)!.message));
     }
 
-    /// <summary>A registered account with a password, made through the calls alone.</summary>
+    /// <summary>
+    /// A registered account with a password, made through the calls alone from the owner's address, 127.0.0.1, which
+    /// has proven the number then.
+    /// </summary>
     void SetPassword(string mobile, string password)
     {
         using var caller = new LoopbackCaller(Services);
-        string Code() => Regex.Match(live.Folder.Outbox.Last(message => message.Mobile == mobile).Text, @"\d{6}").Value;
         caller.Post(Endpoints.API_POST_SEND_OTP, ("mobile", mobile));
-        caller.Post(Endpoints.API_POST_LOGIN, ("mobile", mobile), ("otp", Code()));
+        caller.Post(Endpoints.API_POST_LOGIN, ("mobile", mobile), ("otp", CodeFor(mobile)));
         caller.Post(Endpoints.API_POST_RESET_PASSWORD, ("mobile", mobile));
-        var code = Code();
+        var code = CodeFor(mobile);
         caller.Post(Endpoints.API_POST_RESET_PASSWORD_OTP_VERIFY, ("mobile", mobile), ("otp", code));
         var (status, _) = caller.Post(Endpoints.API_POST_RESET_PASSWORD_UPDATE, ("mobile", mobile), ("otp", code),
             ("password", password), ("password_confirmation", password));
         Assert.Equal(200, status);
     }
+
+    /// <param name="Prepare">Takes the owner's steps before the flood, and gives the right answer.</param>
+    /// <param name="Try">Answers with a secret and gives the reply: its status and message.</param>
+    /// <param name="Wrong">A wrong answer, the nth, given the right one.</param>
+    /// <param name="PerCaller">The wrong tries that hold back a caller; <paramref name="PerNumber"/>, a number.</param>
+    sealed record Trial(
+        Func<LoopbackCaller, string> Prepare,
+        Func<LoopbackCaller, string, (int Status, string? Message)> Try,
+        Func<string, int, string> Wrong,
+        int WrongStatus,
+        (int, string) Held,
+        int PerCaller,
+        int PerNumber);
+
+    Trial TrialOf(Secret secret)
+    {
+        static string OtherCode(string code, int nth) => $"{(int.Parse(code) + 1 + nth) % 1_000_000:D6}";
+        (int, string?) Verify(LoopbackCaller caller, string code) =>
+            Reply(caller, Endpoints.API_POST_RESET_PASSWORD_OTP_VERIFY, ("mobile", Mobile), ("otp", code));
+        string AskForCode(LoopbackCaller caller)
+        {
+            caller.Post(Endpoints.API_POST_RESET_PASSWORD, ("mobile", Mobile));
+            return CodeFor(Mobile);
+        }
+        return secret switch
+        {
+            Secret.Password => new(
+                _ => Mine,
+                (caller, password) => Reply(
+                    caller, Endpoints.API_POST_LOGIN_WITH_PASSWORD, ("mobile", Mobile), ("password", password)),
+                (_, nth) => $"guess-{nth}", 401, (429, Passwords.TooManyWrong),
+                Passwords.WrongPerCaller, Passwords.WrongPerNumber),
+            Secret.Code => new(
+                AskForCode, Verify, OtherCode, 422, (422, OneTimePasswords.WrongCode),
+                OneTimePasswords.Tries, OneTimePasswords.TriesPerNumber),
+            Secret.CodeRequest => new(
+                _ => "",
+                (caller, _) => Reply(caller, Endpoints.API_POST_RESET_PASSWORD, ("mobile", Mobile)),
+                (_, _) => "", 200, (429, OneTimePasswords.TooManyCodes),
+                OneTimePasswords.CodesPerLifetime, OneTimePasswords.CodesPerNumber),
+            _ => new(
+                owner =>
+                {
+                    var code = AskForCode(owner);
+                    Assert.Equal(200, Verify(owner, code).Item1);
+                    return code;
+                },
+                (caller, code) => Reply(caller, Endpoints.API_POST_RESET_PASSWORD_UPDATE, ("mobile", Mobile),
+                    ("otp", code), ("password", "mine-again"), ("password_confirmation", "mine-again")),
+                OtherCode, 403, (403, Passwords.NotVerified),
+                OneTimePasswords.Tries, OneTimePasswords.TriesPerNumber),
+        };
+    }
+
+    static (int Status, string? Message) Reply(LoopbackCaller caller, string path, params (string, string)[] form)
+    {
+        var (status, body) = caller.Post(path, form);
+        return (status, RecordJson.Read<GeneralMessageResponse>(body)?.message);
+    }
+
+    string CodeFor(string mobile) =>
+        Regex.Match(live.Folder.Outbox.Last(message => message.Mobile == mobile).Text, @"\d{6}").Value;
 
     /// <summary>Posts again and again from an address of its own, and keeps the statuses, until stopped.</summary>
     Poller Poll(string path, params (string, string)[] form) => new(new LoopbackCaller(Services, host: 2), path, form);

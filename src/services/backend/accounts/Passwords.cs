@@ -4,11 +4,20 @@ namespace Ombrevale.Services;
 /// Signing in with a password, and setting one: ask for a code, verify it, then change it once, showing the same code
 /// again. The calls that hash run outside the one transaction (see <see cref="RouteTable.Staged"/>).
 /// </summary>
+/// <remarks>
+/// Wrong passwords are held back by caller, a number and an address together, so that a stranger's guesses hold back
+/// the stranger and not the owner. Past <see cref="WrongPerNumber"/>, from whatever addresses, only an address that has
+/// proven the number may try more: at most 2,880 wrong passwords a day at one number, which would take 95 years to
+/// go through the passwords of 8 digits alone. A new password forgets the wrong ones at the number, which tell nothing
+/// of it.
+/// </remarks>
 sealed class Passwords(
-    Database database, Users users, SecretHasher hasher, OneTimePasswords codes, Sessions sessions, Profiles profiles,
-    TimeProvider time)
+    Database database, Users users, SecretHasher hasher, OneTimePasswords codes, KnownAddresses known,
+    Sessions sessions, Profiles profiles, TimeProvider time)
 {
-    public const int WrongPerNumber = 10, WrongPerAddress = 30;
+    /// <summary>Wrong passwords in <see cref="WrongWindow"/>: of one caller, of one number, of one address.</summary>
+    public const int WrongPerCaller = 10, WrongPerNumber = 30, WrongPerAddress = 30;
+
     public static readonly TimeSpan WrongWindow = TimeSpan.FromMinutes(15);
     public const string TooManyWrong =
         "Too many wrong passwords were tried. Please wait 15 minutes, or reset your password.";
@@ -19,29 +28,27 @@ sealed class Passwords(
     /// <summary>The verified code is good for the change this long.</summary>
     public static readonly TimeSpan ChangeWindow = OneTimePasswords.Lifetime;
 
-    readonly Throttle wrongByNumber = new(time, WrongPerNumber, WrongWindow);
-    readonly Throttle wrongByAddress = new(time, WrongPerAddress, WrongWindow);
+    public const string NotVerified = "Please verify a new code first.";
+
+    readonly WrongTries wrongTries = new(
+        new(time, WrongPerCaller, WrongWindow), new(time, WrongPerNumber, WrongWindow),
+        new(time, WrongPerAddress, WrongWindow));
 
     public LoginWithPasswordResponse SignIn(Call call)
     {
         var mobile = call.Mobile();
-        // Refused before the slow hash, so that a flood of guesses costs little.
-        if (wrongByNumber.IsSpent(mobile) || call.Address is { } spent && wrongByAddress.IsSpent(spent))
-            throw new Refusal(TooManyWrong, 429);
-        var hash = database.InTransaction(() => users.Find(mobile)?.PasswordHash);
+        var (hash, isKnown) = database.InTransaction(
+            () => (users.Find(mobile)?.PasswordHash, known.Has(mobile, call.Address)));
+        // Counted before the slow hash, so that a flood of guesses costs little and guesses made at once pass no limit.
+        var attempt = wrongTries.Take(mobile, call.Address, isKnown) ?? throw new Refusal(TooManyWrong, 429);
         if (hash is null || !hasher.Matches(hash, call.Text("password")))
-        {
-            wrongByNumber.TryTake(mobile);
-            if (call.Address is { } address)
-                wrongByAddress.TryTake(address);
             throw new Refusal(Wrong, 401);
-        }
-        return database.InTransaction(() =>
+        var response = database.InTransaction(() =>
         {
             // The password may have been changed while it was checked.
             if (users.Find(mobile) is not { } user || user.PasswordHash != hash)
                 throw new Refusal(Wrong, 401);
-            wrongByNumber.Forget(mobile);
+            known.Add(mobile, call.Address);
             return new LoginWithPasswordResponse
             {
                 success = true,
@@ -51,6 +58,8 @@ sealed class Passwords(
                 user = profiles.OwnRecord(user.Id),
             };
         });
+        wrongTries.Right(attempt);
+        return response;
     }
 
     public GeneralMessageResponse SendCode(Call call)
@@ -64,7 +73,8 @@ sealed class Passwords(
     {
         var mobile = call.Mobile();
         database.InTransaction(() => AccountOf(mobile));
-        if (!codes.Redeem(mobile, CodePurpose.Password, call.Text("otp"), passOnAs: CodePurpose.PasswordChange))
+        if (!codes.Redeem(
+                mobile, CodePurpose.Password, call.Text("otp"), call.Address, passOnAs: CodePurpose.PasswordChange))
             throw new Refusal(OneTimePasswords.WrongCode);
         return Call.Done("The code is right. Please choose a password.");
     }
@@ -79,27 +89,28 @@ sealed class Passwords(
             throw new Refusal($"A password has {MinLength} to {MaxLength} characters.");
         if (password != call.Text("password_confirmation"))
             throw new Refusal("Passwords do not match.");
-        if (!codes.Redeem(mobile, CodePurpose.PasswordChange, call.Text("otp")))
-            throw new Refusal("Please verify a new code first.", 403);
+        if (!codes.Redeem(mobile, CodePurpose.PasswordChange, call.Text("otp"), call.Address))
+            throw new Refusal(NotVerified, 403);
         var hash = hasher.Hash(password);
         database.InTransaction(() =>
         {
-            Store(AccountOf(mobile), hash);
+            Store(AccountOf(mobile), hash, call.Address);
             return true;
         });
         return Call.Done("Your password has been changed.");
     }
 
     /// <summary>Hashes inside the caller's transaction: for accounts that are made whole, as in a simulation.</summary>
-    public void Set(User user, string password) => Store(user, hasher.Hash(password));
+    public void Set(User user, string password) => Store(user, hasher.Hash(password), address: null);
 
-    void Store(User user, string hash)
+    /// <param name="address">The changer's, whose wrong tries are forgotten; other callers' stay held back.</param>
+    void Store(User user, string hash, string? address)
     {
         // A first password is set in the middle of a registration, whose session must go on.
         if (user.PasswordHash is not null)
             sessions.CloseAll(user);
         database.Execute("UPDATE users SET password_hash = @hash WHERE id = @Id", new { user.Id, hash });
-        wrongByNumber.Forget(user.Mobile);
+        wrongTries.Forget(user.Mobile, address);
     }
 
     User AccountOf(string mobile) => users.Find(mobile) is { IsVerified: true } user

@@ -36,7 +36,7 @@ sealed class Registration(
             Envelope = new LoginErrorResponse { type = "error", message = [OneTimePasswords.WrongCode] },
         };
         if (database.InTransaction(() => users.Find(mobile)) is null
-            || !codes.Redeem(mobile, CodePurpose.SignIn, call.Text("otp")))
+            || !codes.Redeem(mobile, CodePurpose.SignIn, call.Text("otp"), call.Address))
             throw wrong;
         return database.InTransaction(() =>
         {
