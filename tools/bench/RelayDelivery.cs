@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.Net.Http.Json;
 using System.Net.WebSockets;
+using System.Text.Json;
 using Ombrevale.Wire;
 
 namespace Ombrevale.Tools;
@@ -17,12 +17,10 @@ static class RelayDelivery
     const int PayloadSize = 96;
     const double RelayGoalMs = 50;
 
-    // The players of a room sign in from an address of their own: as many from one would be held back.
+    // The players of a room call from an address of their own: as many from one would be held back.
     const int FirstHost = 20;
     static readonly TimeSpan SendEvery = TimeSpan.FromMilliseconds(250);
     static readonly TimeSpan Span = TimeSpan.FromSeconds(20);
-
-    static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 16 });
 
     public static IEnumerable<Figure> Measure(Uri services)
     {
@@ -53,13 +51,12 @@ static class RelayDelivery
     {
         using var caller = new LoopbackCaller(services, address);
         var host = await SignIn(caller);
-        var room = await Call<AllocationReply>(
-            services, RoomCalls.CreateAllocation, host, (RoomCalls.Size, $"{Guests}"));
+        var room = await Call<AllocationReply>(caller, RoomCalls.CreateAllocation, host, (RoomCalls.Size, $"{Guests}"));
         List<RelayPhone> phones = [await RelayPhone.Connect(services, room, deliveries)];
         for (var guest = 1; guest <= Guests; guest++)
         {
             var ticket = await Call<AllocationReply>(
-                services, RoomCalls.JoinAllocation, await SignIn(caller), (RoomCalls.Code, room.JoinCode));
+                caller, RoomCalls.JoinAllocation, await SignIn(caller), (RoomCalls.Code, room.JoinCode));
             phones.Add(await RelayPhone.Connect(services, ticket, deliveries));
         }
         phones[0].Peers = [.. Enumerable.Range(1, Guests).Select(guest => (ulong)guest)];
@@ -69,17 +66,12 @@ static class RelayDelivery
     static async Task<string> SignIn(LoopbackCaller caller) =>
         await caller.SignIn() ?? throw new IOException("The room services refused a sign-in.");
 
-    static async Task<T> Call<T>(Uri services, string path, string? token, params (string, string)[] form)
+    static async Task<T> Call<T>(LoopbackCaller caller, string path, string? token, params (string, string)[] form)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(services, path))
-        {
-            Content = new FormUrlEncodedContent(form.Select(field => KeyValuePair.Create(field.Item1, field.Item2))),
-        };
-        if (token is not null)
-            request.Headers.Authorization = new("Bearer", token);
-        using var reply = await Client.SendAsync(request);
-        reply.EnsureSuccessStatusCode();
-        return await reply.Content.ReadFromJsonAsync<T>() ?? throw new IOException($"{path} gave nothing.");
+        var (status, reply) = await caller.PostAs(path, token, form);
+        return status == 200
+            ? reply.Deserialize<T>(JsonSerializerOptions.Web) ?? throw new IOException($"{path} gave nothing.")
+            : throw new IOException($"{path} answered {status}.");
     }
 
     /// <summary>The sent frames, and the delays of those that arrived.</summary>

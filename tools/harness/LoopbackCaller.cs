@@ -48,11 +48,17 @@ public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
         string path, string? bearer, params (string Name, string Value)[] form)
     {
         using var request = Request(path, form);
-        if (bearer is not null)
-            request.Headers.Authorization = new("Bearer", bearer);
-        using var reply = await client.SendAsync(request);
-        var text = await reply.Content.ReadAsStringAsync();
-        return ((int)reply.StatusCode, JsonDocument.Parse(text.Length > 0 ? text : "null").RootElement.Clone());
+        return await SendAs(request, bearer);
+    }
+
+    /// <summary>A post of a form as bytes that the caller has encoded, as a client might get them wrong.</summary>
+    public async Task<(int Status, JsonElement Reply)> PostBytesAs(string path, string? bearer, byte[] form)
+    {
+        // As a browser sends a form: with no charset, which would change how the bytes are read.
+        var content = new ByteArrayContent(form);
+        content.Headers.ContentType = new("application/x-www-form-urlencoded");
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(services, path)) { Content = content };
+        return await SendAs(request, bearer);
     }
 
     /// <summary>A new anonymous player's token for the room services, or null when the sign-in is refused.</summary>
@@ -62,10 +68,22 @@ public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
         return status == 200 ? reply.GetProperty(nameof(SignInReply.Token)).GetString() : null;
     }
 
-    public (int Status, string Body) Get(string path)
+    public (int Status, string Body) Get(string path, string? bearer = null)
     {
-        using var reply = client.Send(new HttpRequestMessage(HttpMethod.Get, new Uri(services, path)));
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(services, path));
+        if (bearer is not null)
+            request.Headers.Authorization = new("Bearer", bearer);
+        using var reply = client.Send(request);
         return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().Result);
+    }
+
+    async Task<(int Status, JsonElement Reply)> SendAs(HttpRequestMessage request, string? bearer)
+    {
+        if (bearer is not null)
+            request.Headers.Authorization = new("Bearer", bearer);
+        using var reply = await client.SendAsync(request);
+        var text = await reply.Content.ReadAsStringAsync();
+        return ((int)reply.StatusCode, JsonDocument.Parse(text.Length > 0 ? text : "null").RootElement.Clone());
     }
 
     HttpRequestMessage Request(string path, (string Name, string Value)[] form) => new(HttpMethod.Post, new Uri(services, path))

@@ -11,18 +11,21 @@ sealed class Lobbies(TimeProvider time, Random random)
     public static readonly TimeSpan IdleLimit = TimeSpan.FromHours(3);
 
     readonly Lock gate = new();
-    readonly CodeBook<OpenLobby> open = new(random);
+    readonly CodeBook<OpenLobby> open = new(random, RoomServices.PlayersPerAddress, lobby => lobby.UsedAt);
     readonly Dictionary<string, OpenLobby> lobbiesByCreator = [];
 
     /// <summary>A player's new lobby replaces its older one: a phone is in one match at a time.</summary>
-    public Lobby Create(string player, int size, Data playerData)
+    /// <param name="address">Where the player calls from, which holds a lobby for each of a few players.</param>
+    public Lobby Create(string player, string address, int size, Data playerData)
     {
         lock (gate)
         {
             if (lobbiesByCreator.Remove(player, out var older))
                 open.Remove(older.Code);
-            var lobby = open.Add(code =>
+            var (lobby, madeRoom) = open.Add(address, code =>
                 new OpenLobby($"{code}-{random.GetHexString(16)}", code, size, player, playerData));
+            if (madeRoom is not null && lobbiesByCreator.GetValueOrDefault(madeRoom.Creator) == madeRoom)
+                lobbiesByCreator.Remove(madeRoom.Creator);
             return Use(lobbiesByCreator[player] = lobby, created => created.ReadBy(player));
         }
     }

@@ -19,6 +19,8 @@ sealed class OpenLobby(string id, string code, int size, string creator, Data cr
 
     public string Code => code;
 
+    public string Creator => creator;
+
     public DateTimeOffset UsedAt { get; set; }
 
     public Lobby ReadBy(string player)

@@ -17,13 +17,16 @@ sealed class Relay(TimeProvider time, Random random)
     const int KeyLength = 32;
 
     readonly Lock gate = new();
-    readonly CodeBook<RelayRoom> rooms = new(random);
+    // Rooms that closed go first: they wait only for the next sweep.
+    readonly CodeBook<RelayRoom> rooms = new(random, RoomServices.PlayersPerAddress * MostRoomsPerHost,
+        room => room.IsClosed ? DateTimeOffset.MinValue : room.OpenedAt);
     readonly Dictionary<string, List<RelayRoom>> roomsByHost = [];
 
     /// <summary>A host's new room replaces its oldest open one once it holds its share.</summary>
     /// <param name="connections">How many may be in the room besides its host.</param>
+    /// <param name="address">Where the host calls from, which holds the rooms of a few players.</param>
     /// <param name="hostUser">The host's user of the backend, if it said.</param>
-    public AllocationReply Allocate(string player, int connections, int? hostUser)
+    public AllocationReply Allocate(string player, string address, int connections, int? hostUser)
     {
         lock (gate)
         {
@@ -32,9 +35,12 @@ sealed class Relay(TimeProvider time, Random random)
             if (held.Count >= MostRoomsPerHost)
             {
                 held[0].End();
+                rooms.Remove(held[0].Code);
                 held.RemoveAt(0);
             }
-            var room = rooms.Add(code => new RelayRoom(code, player, hostUser, connections, time.GetUtcNow()));
+            var (room, madeRoom) = rooms.Add(
+                address, code => new RelayRoom(code, player, hostUser, connections, time.GetUtcNow()));
+            madeRoom?.End();
             held.Add(room);
             return new(room.Code, room.KeyOf(player, random.GetHexString(KeyLength), isMatched: false));
         }

@@ -30,6 +30,8 @@ sealed class RelayRoom(string code, string hostPlayer, int? hostUser, int connec
 
     public int? HostUser => hostUser;
 
+    public DateTimeOffset OpenedAt => openedAt;
+
     public bool IsClosed => isClosed;
 
     /// <summary>The player's key, which is <paramref name="fresh"/> unless they have one.</summary>

@@ -29,6 +29,9 @@ public static class RoomCalls
     /// <summary>The lobby data entry in which a lobby's creator publishes the join code of the room it hosts.</summary>
     public const string RelayJoinCodeKey = "relayJoinCode";
 
+    /// <summary>The player data entry that holds the name that the other players see, which is held to a name's rules.</summary>
+    public const string PlayerNameKey = "userName";
+
     /// <summary>Each entry of a lobby's or a player's data is a field named by this and its key.</summary>
     public const string DataPrefix = "data.";
 

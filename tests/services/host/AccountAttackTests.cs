@@ -1,11 +1,14 @@
+using System.Text;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using com.durnhelm.app.Model;
 using Ombrevale.Game;
 using Ombrevale.Services;
+using Ombrevale.Wire;
 
 namespace Ombrevale.Tests;
 
-/// <summary>A hostile caller at the services' sign-in calls, over real HTTP, from addresses of its own.</summary>
+/// <summary>A hostile caller at the services' account calls, over real HTTP, from addresses of its own.</summary>
 [Trait("Needs", "Linux")]
 public sealed class AccountAttackTests : IDisposable
 {
@@ -167,6 +170,48 @@ public sealed class AccountAttackTests : IDisposable
             (status, RecordJson.Read<GeneralMessageResponse>(body)!.message));
     }
 
+    // The bytes of a name in a form, and the refusal that they meet, if any.
+    static readonly (byte[] Sent, string? Refusal)[] Names =
+    [
+        (Escaped("র\u200D্যাফি"), null),
+        (Escaped("রাজ্\u200Cজাক"), null),
+        (Escaped("\u202Eretupmoc"), PlayerNames.Invisible),
+        (Escaped("Ra\u200Bhim"), PlayerNames.Invisible),
+        (Escaped("Rahim\u200D"), PlayerNames.Invisible),
+        (Escaped("Ra\u0007him"), PlayerNames.Control),
+        ([.. "Rahim"u8, 0xC3, 0x28], PlayerNames.Unreadable),
+    ];
+
+    [Fact]
+    public async Task A_name_that_could_pass_for_another_is_refused_at_the_profile_and_in_a_lobby()
+    {
+        using var caller = new LoopbackCaller(Services, host: 9);
+        var (user, player) = (SignIn(caller, Mobile), await caller.SignIn());
+        byte[] lobbyName = [.. Encoding.ASCII.GetBytes($"size=2&{RoomCalls.DataPrefix}{RoomCalls.PlayerNameKey}=")];
+        static string Said((int Status, JsonElement Reply) answer, Func<JsonElement, JsonElement> name) =>
+            $"{answer.Status} {(answer.Status == 200 ? name(answer.Reply) : answer.Reply.GetProperty("message"))}";
+        var (expected, answers) = (new List<(string, string, string)>(), new List<(string, string, string)>());
+
+        foreach (var (sent, refusal) in Names)
+        {
+            var profile = await caller.PostBytesAs(Endpoints.API_POST_UPDATE_PROFILE, user, [.. "name="u8, .. sent]);
+            var lobby = await caller.PostBytesAs(RoomCalls.CreateLobby, player, [.. lobbyName, .. sent]);
+            var said = refusal is null ? $"200 {NameIn(sent)}" : $"422 {refusal}";
+            expected.Add((NameIn(sent), said, said));
+            answers.Add((NameIn(sent), Said(profile, reply => reply.GetProperty("user").GetProperty("name")),
+                Said(lobby, reply =>
+                    reply.GetProperty("Players")[0].GetProperty("Data").GetProperty(RoomCalls.PlayerNameKey))));
+        }
+
+        Assert.Equal(expected, answers);
+        var shown = RecordJson.Read<UserProfileResponse>(caller.Get(Endpoints.API_GET_PROFILE, user).Body)!.data!;
+        Assert.Equal(NameIn(Names.Last(name => name.Refusal is null).Sent), shown.name);
+    }
+
+    static byte[] Escaped(string name) => Encoding.ASCII.GetBytes(Uri.EscapeDataString(name));
+
+    static string NameIn(byte[] escaped) => Uri.UnescapeDataString(Encoding.ASCII.GetString(escaped));
+
     /// <summary>
     /// A registered account with a password, made through the calls alone from the owner's address, 127.0.0.1, which
     /// has proven the number then.
@@ -182,6 +227,15 @@ public sealed class AccountAttackTests : IDisposable
         var (status, _) = caller.Post(Endpoints.API_POST_RESET_PASSWORD_UPDATE, ("mobile", mobile), ("otp", code),
             ("password", password), ("password_confirmation", password));
         Assert.Equal(200, status);
+    }
+
+    /// <summary>Signs in with the code that was sent to the number, registering it first if need be.</summary>
+    /// <returns>The session's bearer token.</returns>
+    string SignIn(LoopbackCaller caller, string mobile)
+    {
+        caller.Post(Endpoints.API_POST_SEND_OTP, ("mobile", mobile));
+        var (_, body) = caller.Post(Endpoints.API_POST_LOGIN, ("mobile", mobile), ("otp", CodeFor(mobile)));
+        return RecordJson.Read<LoginResponse>(body)!.data!.token!;
     }
 
     /// <param name="Prepare">Takes the owner's steps before the flood, and gives the right answer.</param>

@@ -16,7 +16,7 @@ public sealed class LobbyRelayManager : Component
     public const string KEY_TEAM_MODE = "teamMode";
     public const string KEY_PLAYER_TYPE = "playerType";
     public const string KEY_PLAYER_AVATAR = "playerAvatar";
-    public const string KEY_PLAYER_NAME = "userName";
+    public const string KEY_PLAYER_NAME = RoomCalls.PlayerNameKey;
     public const string KEY_PLAYER_DEVICE_ID = "playerDeviceId";
     public const string KEY_UPDATED_AT = "updatedAt";
     public const string KEY_HOST_SELECTION = "hostSelection";

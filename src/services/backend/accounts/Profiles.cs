@@ -2,8 +2,6 @@ namespace Ombrevale.Services;
 
 sealed class Profiles(Users users, Ledger ledger, Avatars avatars)
 {
-    const int MaxNameLength = 100;
-
     public UserProfileResponse Show(User user) => new() { type = "success", status = 200, data = OwnRecord(user.Id) };
 
     /// <summary>Says nothing about a game: a phone pings from the results and the lobby too.</summary>
@@ -12,10 +10,7 @@ sealed class Profiles(Users users, Ledger ledger, Avatars avatars)
 
     public UpdateUserProfileResponse Update(User user, Call call)
     {
-        var name = call.Text("name");
-        if (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl))
-            throw new Refusal($"A name is one line of up to {MaxNameLength} characters.");
-        users.Rename(user, name);
+        users.Rename(user, PlayerNames.Checked(call.Text("name")));
         if (call.Request.Upload is { } picture)
             avatars.Replace(user, picture);
         return new() { message = "Your profile has been saved.", user = OwnRecord(user.Id) };
