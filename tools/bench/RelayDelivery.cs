@@ -17,7 +17,7 @@ static class RelayDelivery
     const int PayloadSize = 96;
     const double RelayGoalMs = 50;
 
-    // The players of a room call from an address of their own: as many from one would be held back.
+    // The players of a room sign in and connect from an address of their own: as many from one would be held back.
     const int FirstHost = 20;
     static readonly TimeSpan SendEvery = TimeSpan.FromMilliseconds(250);
     static readonly TimeSpan Span = TimeSpan.FromSeconds(20);
@@ -52,12 +52,12 @@ static class RelayDelivery
         using var caller = new LoopbackCaller(services, address);
         var host = await SignIn(caller);
         var room = await Call<AllocationReply>(caller, RoomCalls.CreateAllocation, host, (RoomCalls.Size, $"{Guests}"));
-        List<RelayPhone> phones = [await RelayPhone.Connect(services, room, deliveries)];
+        List<RelayPhone> phones = [await RelayPhone.Connect(caller, room, deliveries)];
         for (var guest = 1; guest <= Guests; guest++)
         {
             var ticket = await Call<AllocationReply>(
                 caller, RoomCalls.JoinAllocation, await SignIn(caller), (RoomCalls.Code, room.JoinCode));
-            phones.Add(await RelayPhone.Connect(services, ticket, deliveries));
+            phones.Add(await RelayPhone.Connect(caller, ticket, deliveries));
         }
         phones[0].Peers = [.. Enumerable.Range(1, Guests).Select(guest => (ulong)guest)];
         return phones;
@@ -105,11 +105,10 @@ static class RelayDelivery
     {
         public ulong[] Peers { get; set; } = [RelayFrame.Host];
 
-        public static async Task<RelayPhone> Connect(Uri services, AllocationReply ticket, Deliveries deliveries)
+        public static async Task<RelayPhone> Connect(
+            LoopbackCaller caller, AllocationReply ticket, Deliveries deliveries)
         {
-            var socket = new ClientWebSocket { Options = { Proxy = null } };
-            var address = new UriBuilder(new Uri(services, RelayFrame.Path)) { Scheme = "ws" };
-            await socket.ConnectAsync(address.Uri, default);
+            var socket = await caller.Connect(RelayFrame.Path);
             var outgoing = new RelayQueue();
             outgoing.TryAdd(new(RelayFrameKind.Hello, text: $"{ticket.JoinCode} {ticket.Key}"));
             var carrying = RelaySocket.Carry(socket, outgoing, frame =>

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Net.WebSockets;
 using System.Text.Json;
 using Ombrevale.Wire;
 
@@ -9,9 +10,20 @@ namespace Ombrevale.Tools;
 /// Plain form posts to the services from one address of the loopback network (127.0.0.n), so that one machine can
 /// stand for many callers, as it takes many machines to get past limits by address.
 /// </summary>
-public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
+public sealed class LoopbackCaller : IDisposable
 {
-    readonly HttpClient client = new(new SocketsHttpHandler
+    readonly Uri services;
+    readonly SocketsHttpHandler handler;
+    readonly HttpClient client;
+
+    public LoopbackCaller(Uri services, int host = 1)
+    {
+        this.services = services;
+        handler = From(host);
+        client = new(handler, disposeHandler: false);
+    }
+
+    static SocketsHttpHandler From(int host) => new()
     {
         UseProxy = false,
         ConnectCallback = async (context, cancel) =>
@@ -29,7 +41,7 @@ public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
                 throw;
             }
         },
-    });
+    };
 
     public (int Status, string Body) Post(string path, params (string Name, string Value)[] form)
     {
@@ -86,10 +98,46 @@ public sealed class LoopbackCaller(Uri services, int host = 1) : IDisposable
         return ((int)reply.StatusCode, JsonDocument.Parse(text.Length > 0 ? text : "null").RootElement.Clone());
     }
 
+    /// <summary>A WebSocket at <paramref name="path"/>, as a phone opens one. It outlives the caller.</summary>
+    public async Task<ClientWebSocket> Connect(string path, CancellationToken cancellation = default)
+    {
+        var socket = new ClientWebSocket();
+        try
+        {
+            using var sockets = new HttpMessageInvoker(handler, disposeHandler: false);
+            var address = new UriBuilder(new Uri(services, path)) { Scheme = "ws" }.Uri;
+            await socket.ConnectAsync(address, sockets, cancellation);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The answer to a WebSocket's opening handshake, read as any other: for one that is refused.</summary>
+    public async Task<(int Status, string Body)> Handshake(string path)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(services, path));
+        request.Headers.Connection.Add("Upgrade");
+        request.Headers.Upgrade.Add(new("websocket"));
+        request.Headers.Add("Sec-WebSocket-Version", "13");
+        request.Headers.Add("Sec-WebSocket-Key", Convert.ToBase64String(Guid.NewGuid().ToByteArray()));
+        using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        // An accepted one has no body: what follows is the socket's.
+        var body = reply.StatusCode == HttpStatusCode.SwitchingProtocols ? "" : await reply.Content.ReadAsStringAsync();
+        return ((int)reply.StatusCode, body);
+    }
+
     HttpRequestMessage Request(string path, (string Name, string Value)[] form) => new(HttpMethod.Post, new Uri(services, path))
     {
         Content = new FormUrlEncodedContent(form.Select(field => KeyValuePair.Create(field.Name, field.Value))),
     };
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        client.Dispose();
+        handler.Dispose();
+    }
 }

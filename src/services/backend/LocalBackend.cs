@@ -26,11 +26,11 @@ public sealed class LocalBackend : IDisposable, IPaidRooms
     }
 
     /// <summary>
-    /// Whether a request's route requires sign-in, told from its path and bearer token before its body is read, so
-    /// that no stranger's upload is taken in.
+    /// The user whom a request's route requires to be signed in, or null when it requires none, told from its path
+    /// and bearer token before its body is read, so that no stranger's upload is taken in.
     /// </summary>
     /// <exception cref="Refusal">The route requires sign-in, and the token names no user.</exception>
-    internal bool RequiresSignIn(BackendRequest head) => Run(_ => routes.RequiresSignIn(head));
+    internal int? SignedInUser(BackendRequest head) => Run(_ => routes.SignedInUser(head));
 
     /// <summary>Whether the request hashes a secret, told from its path alone.</summary>
     internal bool IsSlow(BackendRequest head) => routes.IsSlow(head);

@@ -41,14 +41,9 @@ sealed class RouteTable(Sessions sessions)
     /// <summary>Whether the request's handler hashes a secret, which takes a core for a while.</summary>
     public bool IsSlow(BackendRequest request) => RouteOf(request) is { } route && handlers[route].IsStaged;
 
-    /// <summary>Whether the request's route requires sign-in. If it does, its bearer token must name a user.</summary>
-    public bool RequiresSignIn(BackendRequest request)
-    {
-        if (RouteOf(request) is not { } route || !signedIn.Contains(route))
-            return false;
-        UserOf(request);
-        return true;
-    }
+    /// <summary>The user whom the bearer token names, or null when the request's route requires no sign-in.</summary>
+    public int? SignedInUser(BackendRequest request) =>
+        RouteOf(request) is { } route && signedIn.Contains(route) ? UserOf(request).Id : null;
 
     User UserOf(BackendRequest request) => sessions.Authenticate(request.Bearer);
 

@@ -16,6 +16,15 @@ static class BackendEndpoint
     /// <summary>Uploads read at once. Each is held whole while it is handled, so this bounds what they hold.</summary>
     public const int MostUploads = 8;
 
+    /// <summary>
+    /// A user's share of them: a picture, and another chosen while the first is still on its way. A user who trickles
+    /// more bodies holds up only their own uploads.
+    /// </summary>
+    public const int UploadsPerUser = 2;
+
+    public const string TooManyUploads = "Too many uploads at once. Please try again in a moment.";
+    public const string TooManyOfYourUploads = "Your last picture is still on its way. Please try again when it is in.";
+
     static readonly int MostHashesAtOnce = Math.Max(1, Environment.ProcessorCount / 2);
 
     static readonly FormOptions FormLimits = new()
@@ -30,6 +39,7 @@ static class BackendEndpoint
     public static void MapBackend(this WebApplication server, LocalBackend backend, RoomServices rooms)
     {
         var uploads = new SemaphoreSlim(MostUploads);
+        var shares = new Shares(UploadsPerUser);
         // Hashes take cores: a flood of guesses gets some of them, and the waiting ones hold no thread, so that the
         // rest of the services answer as before.
         var hashing = new SemaphoreSlim(MostHashesAtOnce);
@@ -37,35 +47,38 @@ static class BackendEndpoint
         {
             var (request, response) = (context.Request, context.Response);
             var holdsUpload = false;
+            IDisposable? share = null;
             try
             {
                 var head = HeadOf(request);
                 var isRooms = RoomServices.Serves(head);
                 // The token is checked before the body is read, so that a stranger's upload is never taken in.
-                var isSignedIn = request.HasFormContentType && !isRooms && backend.RequiresSignIn(head);
-                if (isSignedIn && IsMultipart(request))
+                var user = request.HasFormContentType && !isRooms ? backend.SignedInUser(head) : null;
+                if (user is { } id && IsMultipart(request))
                 {
+                    share = shares.TryTake($"{id}") ?? throw new Refusal(TooManyOfYourUploads, 429);
                     holdsUpload = uploads.Wait(0);
                     if (!holdsUpload)
-                        throw new Refusal("Too many uploads at once. Please try again in a moment.", 503);
+                        throw new Refusal(TooManyUploads, 503);
                 }
                 context.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize =
                     holdsUpload ? LargestUpload : LargestForm;
                 var whole = await Read(request, head);
-                await Write(response, isRooms ? rooms.Handle(whole) : await Answer(backend, whole, hashing));
+                await response.Write(isRooms ? rooms.Handle(whole) : await Answer(backend, whole, hashing));
             }
             catch (Refusal refusal)
             {
-                await Write(response, refusal.Response);
+                await response.Write(refusal.Response);
             }
             catch (BadHttpRequestException fault)
             {
-                response.StatusCode = fault.StatusCode;
+                await response.Write(new Refusal(ReasonOf(fault), fault.StatusCode).Response);
             }
             finally
             {
                 if (holdsUpload)
                     uploads.Release();
+                share?.Dispose();
             }
         });
     }
@@ -85,14 +98,10 @@ static class BackendEndpoint
         }
     }
 
-    static async Task Write(HttpResponse response, BackendResponse answer)
-    {
-        response.StatusCode = answer.Status;
-        response.ContentType = answer.ContentType;
-        response.ContentLength = answer.Body.Length;
-        response.Headers.XContentTypeOptions = "nosniff";
-        await response.Body.WriteAsync(answer.Body);
-    }
+    /// <summary>The server's own words are for developers, and may quote the limit that was crossed.</summary>
+    static string ReasonOf(BadHttpRequestException fault) => fault.StatusCode == StatusCodes.Status413PayloadTooLarge
+        ? "The request is too large."
+        : "The request can't be read.";
 
     static bool IsMultipart(HttpRequest request) =>
         request.ContentType?.StartsWith("multipart/", StringComparison.OrdinalIgnoreCase) == true;
@@ -104,8 +113,8 @@ static class BackendEndpoint
         foreach (var (name, values) in request.Query)
             fields[name] = values[^1] ?? "";
         var path = request.Path.Value?.TrimStart('/') ?? "";
-        var address = request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
-        return new BackendRequest(request.Method, path, fields, request.Bearer(), Address: address);
+        return new BackendRequest(
+            request.Method, path, fields, request.Bearer(), Address: request.HttpContext.Connection.CallerOf());
     }
 
     static async Task<BackendRequest> Read(HttpRequest request, BackendRequest head)
@@ -126,7 +135,7 @@ static class BackendEndpoint
         }
         catch (Exception fault) when (fault is InvalidDataException or IOException and not BadHttpRequestException)
         {
-            throw new BadHttpRequestException("The form can't be read.", fault);
+            throw new Refusal("The form can't be read.", StatusCodes.Status400BadRequest);
         }
     }
 

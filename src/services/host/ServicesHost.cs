@@ -110,12 +110,12 @@ sealed class ServicesHost(ServicesOptions options, ILogger log)
     }
 
     Task<WebApplication> Start(LocalBackend backend, RoomServices rooms, Uri address) =>
-        WebServer.Start(address, log, server =>
+        WebServer.Start(address, log, (server, sockets) =>
         {
             server.Use(presence.Count);
             server.MapOwnerEndpoints(() => running, push);
-            server.MapSocket(PushFrame.Path, push.Serve);
-            server.MapRelay(rooms.Relay);
+            sockets.Map(server, PushFrame.Path, push.Serve);
+            server.MapRelay(rooms.Relay, sockets);
             server.MapBackend(backend, rooms);
         });
 }

@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.WebSockets;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -13,11 +13,11 @@ namespace Ombrevale.Services;
 static class WebServer
 {
     const int LargestBody = 8 * 1024 * 1024;
-    const int MostConnections = 4000;
+    public const int MostConnections = 4000;
 
     static readonly TimeSpan PingTime = TimeSpan.FromSeconds(20);
 
-    public static async Task<WebApplication> Start(Uri address, ILogger log, Action<WebApplication> map)
+    public static async Task<WebApplication> Start(Uri address, ILogger log, Action<WebApplication, SocketDoor> map)
     {
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -26,6 +26,7 @@ static class WebServer
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = LargestBody;
             kestrel.Limits.MaxConcurrentConnections = MostConnections;
+            // Each address holds a share of these (SocketDoor), so that a flood from one leaves them to the others.
             kestrel.Limits.MaxConcurrentUpgradedConnections = MostConnections;
         });
         builder.Services.AddRoutingCore().Configure<HostOptions>(host => host.ShutdownTimeout = PingTime);
@@ -35,7 +36,7 @@ static class WebServer
         try
         {
             server.UseWebSockets(new WebSocketOptions { KeepAliveInterval = PingTime, KeepAliveTimeout = PingTime });
-            map(server);
+            map(server, new SocketDoor(log));
             await server.StartAsync();
             return server;
         }
@@ -55,21 +56,31 @@ static class WebServer
         return address.Uri;
     }
 
-    /// <summary>Hands each WebSocket at a path to <paramref name="serve"/>, with the server's stop signal.</summary>
-    /// <param name="patience">How long a ping may go unanswered.</param>
-    public static void MapSocket(this WebApplication server, string path,
-        Func<WebSocket, CancellationToken, Task> serve, TimeSpan? patience = null) =>
-        server.MapGet(path, async context =>
-        {
-            if (!context.WebSockets.IsWebSocketRequest)
-            {
-                context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                return;
-            }
-            var terms = new WebSocketAcceptContext { KeepAliveTimeout = patience };
-            using var socket = await context.WebSockets.AcceptWebSocketAsync(terms);
-            await serve(socket, server.Lifetime.ApplicationStopping);
-        });
+    /// <summary>
+    /// The caller as the limits by address count it. An IPv6 network hands a whole /64 to one machine, so that is one
+    /// caller. Behind a proxy, this is the proxy, unless the server is told to take the forwarded address from it.
+    /// </summary>
+    public static string CallerOf(this ConnectionInfo connection)
+    {
+        if (connection.RemoteIpAddress is not { } address)
+            return "";
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+        var network = address.GetAddressBytes();
+        network.AsSpan(8).Clear();
+        return $"{new IPAddress(network)}/64";
+    }
+
+    public static async Task Write(this HttpResponse response, BackendResponse answer)
+    {
+        response.StatusCode = answer.Status;
+        response.ContentType = answer.ContentType;
+        response.ContentLength = answer.Body.Length;
+        response.Headers.XContentTypeOptions = "nosniff";
+        await response.Body.WriteAsync(answer.Body);
+    }
 
     public static string? Bearer(this HttpRequest request) =>
         request.Headers.Authorization.ToString().Split(' ', 2) is [var scheme, var token]

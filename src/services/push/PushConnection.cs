@@ -34,7 +34,7 @@ sealed class PushConnection(WebSocket socket)
 
     async Task Listen(CancellationToken ending)
     {
-        if (await PushFrame.Receive(socket, ending) is not { device: { } device })
+        if (await FirstFrame(ending) is not { device: { } device })
             return;
         await waiting.Writer.WriteAsync(new PushFrame { token = TokenOf(device) }, ending);
         while (await PushFrame.Receive(socket, ending) is { topic: { } topic } && topics.Count < MostTopics)
@@ -42,6 +42,14 @@ sealed class PushConnection(WebSocket socket)
             topics[topic] = true;
             await waiting.Writer.WriteAsync(new PushFrame { topic = topic }, ending);
         }
+    }
+
+    /// <summary>The device frame, which a phone sends at once. A socket that says nothing holds its share no longer.</summary>
+    async Task<PushFrame?> FirstFrame(CancellationToken ending)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(ending);
+        deadline.CancelAfter(SocketDoor.FirstFrameDeadline);
+        return await PushFrame.Receive(socket, deadline.Token);
     }
 
     async Task Deliver(CancellationToken ending)
