@@ -99,11 +99,7 @@ public sealed partial class GameManager
         Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
         Rpcs.TurnPlayed += Turns.OnPlayedAlone;
         Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;
-        Rpcs.PositionPlayed += (seat, move) =>
-        {
-            Turns.OnMoveHeard();
-            Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
-        };
+        Rpcs.PositionPlayed += (seat, move) => Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
         Rpcs.HostSeated += Seating.SeatHost;
         Rpcs.Ranked += Standings.Rank;
         Rpcs.PlayedElsewhere += Turns.LetGoOfRoll;
@@ -133,9 +129,11 @@ public sealed partial class GameManager
         Turns.Changed += Mirror.LudoBoardSyncUpdateData;
         Turns.SeatPassedOver += Standings.EndIfDecided;
         Turns.FirstTurnDue += OpenFirstTurn;
+        // A move heard from the host arrives as a change of its position, and one played offline as a request.
         Tokens.Moving += () =>
         {
             Turns.ResetJamCounter();
+            Turns.OnMoveHeard();
             Mirror.LudoBoardSyncUpdateData();
         };
         Tokens.SeatFinished += Standings.OnSeatFinished;

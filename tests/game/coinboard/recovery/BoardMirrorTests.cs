@@ -1,6 +1,7 @@
 using com.durnhelm.app;
 using com.durnhelm.app.Model;
 using Ombrevale.Tools;
+using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using static Ombrevale.Tools.CoinTable;
 using static Velmorask.Game.Ludo.Models.PlayerType;
@@ -127,5 +128,39 @@ public sealed class BoardMirrorTests : IDisposable
         Assert.Equal(moved, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(3, token));
         var before = guest.RequestsTo(update).Count;
         world.WaitUntil(() => guest.RequestsTo(update).Count > before, limitSeconds: 10);
+    }
+
+    /// <summary>
+    /// None of the host's boards reaches the mirror, and the host stands still once the guest has seen its move: the
+    /// guest, which held its board while the move was on its way, posts it once the move has come, so that a take-over
+    /// restores the move that both phones saw.
+    /// </summary>
+    [Fact]
+    public void A_guest_posts_the_move_of_its_hosts_roll_once_it_has_seen_it()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        var update = $"{Endpoints.LUDO_BOARD_DATA}/update";
+        var usual = host.Device.Answer;
+        host.Device.Answer = call => call.Address.AbsolutePath == $"/{update}"
+            ? HttpReply.Unanswered("The request was lost")
+            : usual(call);
+        // One token on the ring and the rest home, so that any roll moves it without a choice.
+        host.Run(() =>
+        {
+            var rpcs = GameManager.Instance!.Rpcs;
+            rpcs.SetTokenValueRpc(PLAYER_1, new(0, 10));
+            for (var index = 1; index < 4; index++)
+                rpcs.SetTokenValueRpc(PLAYER_1, new(index, Paths.Finish));
+        });
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).Board[PLAYER_1, 0].TargetPosition) == 10);
+        world.Wait(2);
+        host.Tap("RollDiceButton");
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).Board[PLAYER_1, 0].TargetPosition) != 10);
+        host.IsStalled = true;
+        var seen = guest.Read(() => RefereeOf(guest).Board[PLAYER_1, 0].TargetPosition);
+        world.Wait(2);
+
+        Assert.Equal(seen, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(1, 1));
     }
 }
