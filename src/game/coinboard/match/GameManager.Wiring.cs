@@ -23,6 +23,8 @@ public sealed partial class GameManager
 
     PlayerType IMatchRpcsReferee.SeatOf(ulong clientId) => Seating.SeatOf(clientId);
 
+    PlayerType IPresenceReferee.SeatOf(ulong clientId) => Seating.SeatOf(clientId);
+
     bool IMatchRpcsReferee.TakesMove(PlayerType seat, TokenValue move) =>
         Turns.TakesMove(move, face => Tokens.Reaches(seat, move, face));
 

@@ -14,6 +14,9 @@ interface IPresenceReferee
 
     bool IsPlaying { get; }
 
+    /// <summary>None for a phone that has no seat yet.</summary>
+    PlayerType SeatOf(ulong clientId);
+
     Routine StartCoroutine(Func<Task> body);
 }
 
@@ -57,8 +60,14 @@ sealed class Presence
     {
         (this.referee, this.network, this.state, this.rpcs, this.board) = (referee, network, state, rpcs, board);
         // A phone is let in by this one's own frames and begins from its board: one let in as this phone comes back
-        // from a stall came after it, and has played nothing alone here.
-        network.ClientConnected += _ => guestSince = Now;
+        // from a stall came after it, and has played nothing alone here. Nor has it been away: the samples taken
+        // before it came in would miss it before its first beat arrives, and take its turn from it.
+        network.ClientConnected += client =>
+        {
+            guestSince = Now;
+            if (referee.SeatOf(client) is not PlayerType.NONE and var seat)
+                heartbeat.Moved(seat);
+        };
         foreach (var seat in Seats.All)
             state.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
     }

@@ -72,12 +72,7 @@ public sealed class ReconnectionTests : IDisposable
     [Fact]
     public void A_phone_let_into_the_room_of_a_host_back_from_the_background_gets_no_second_roll_in_its_turn()
     {
-        var table = Matched(world);
-        var (first, second) = (table.Host, table.Guest);
-        first.Device.IsInternetReachable = false;
-        world.WaitUntil(() => second.CanTap("ReconnectButton"), limitSeconds: 60);
-        second.Tap("ReconnectButton");
-        world.WaitUntil(() => RefereeOf(second) is { HasBegun: true, Network.IsHost: true }, limitSeconds: 60);
+        var (first, second) = TakenOverFromATunnel();
         world.WaitUntil(() => RollOf(second, PLAYER_1) != "", limitSeconds: 60);
         var roll = RollOf(second, PLAYER_1);
         second.Phone.SetInBackground(true);
@@ -90,6 +85,42 @@ public sealed class ReconnectionTests : IDisposable
         first.Tap("RollDiceButton").Wait(1);
 
         Assert.Equal(roll, RollOf(second, PLAYER_1));
+    }
+
+    /// <summary>
+    /// The first host's phone goes into a tunnel, its guest opens a new room, and the first phone, on a slow line, is
+    /// let in there before the new host has missed it. The new host counts its samples of that seat afresh from then:
+    /// those taken before it came in would miss it before its first heartbeat arrived, and take the turn from it.
+    /// </summary>
+    [Fact]
+    public void A_phone_let_into_a_new_hosts_room_is_not_missed_before_its_first_heartbeat()
+    {
+        var (first, second) = TakenOverFromATunnel();
+        world.Wait(4);
+        first.Device.RelayDelay = () => TimeSpan.FromSeconds(1.5);
+        first.Device.IsInternetReachable = true;
+        world.WaitUntil(() => RefereeOf(second).Network.ConnectedClients.Count > 1, limitSeconds: 30);
+
+        var until = world.Clock.Now + TimeSpan.FromSeconds(8);
+        world.WaitUntil(() =>
+        {
+            Assert.False(second.Read(() => GameManager.Instance!.Presence.IsOtherPlayerOffline),
+                "the new host missed the phone that it had just let in");
+            return world.Clock.Now >= until;
+        }, limitSeconds: 10);
+        Assert.True(RefereeOf(first).HasBegun);
+    }
+
+    /// <summary>The host's phone goes into a tunnel, and its guest opens a new room and hosts the match there.</summary>
+    (TestPhone First, TestPhone Second) TakenOverFromATunnel()
+    {
+        var table = Matched(world);
+        var (first, second) = (table.Host, table.Guest);
+        first.Device.IsInternetReachable = false;
+        world.WaitUntil(() => second.CanTap("ReconnectButton"), limitSeconds: 60);
+        second.Tap("ReconnectButton");
+        world.WaitUntil(() => RefereeOf(second) is { HasBegun: true, Network.IsHost: true }, limitSeconds: 60);
+        return (first, second);
     }
 
     static string RollOf(TestPhone phone, PlayerType seat) =>
