@@ -11,12 +11,15 @@ public class OnlineSimulationTests
     /// The seeds from 9300014 on are matches of two whose phones ended them apart and were refunded: a host that ended
     /// the match and then lost its room, or stood still at its results, while the other phone took the match over, and
     /// a phone that named its own room on record over the one that the other had taken the match to meanwhile. The
-    /// last two are matches of four called off while two of the phones had not reached the board, whose players gave up.
+    /// next two are matches of four called off while two of the phones had not reached the board, whose players gave
+    /// up. In 9920645 the host that ended the match lost its internet, and once back waited for presence before it put
+    /// its end on record again, while the other phone played the match on alone to an end of its own.
     /// </summary>
     [Fact]
     public void Matches_over_bad_networks_keep_their_moves_and_are_settled_or_refunded_once() => Assert.Empty(
         SeedRunner.Run(OnlineSimulation.Play,
             [2, 3, 7, 8, 9, 10, 14, 35, 36, 101, 129, 167, 195, 199, 535, 741, 1419, 20293, 20314, 20812, 7400084,
-                7610934, 7910799, 9300014, 9300018, 9300156, 9300725, 9301845, 9910630, 9910900],
+                7610934, 7910799, 9300014, 9300018, 9300156, 9300725, 9301845, 9910630, 9910900,
+                9920645],
             hasFaults: true).Broken);
 }

@@ -131,6 +131,10 @@ sealed class Recovery : Component
             Logger.Instance?.Log("Internet Disconnected");
             while (!CommonTools.IsConnectedWithInternet())
                 await Wait.Seconds(1);
+            // The other phone may be playing on alone the match that this one ended: the end goes back on record at
+            // once, with no wait for anyone's presence.
+            if (IsEndToKeep)
+                Check();
             await Wait.Seconds(Presence.PLAYER_ONLINE_STATUS_MAX_LIMIT_SECONDS);
             onResumeApplicationV3();
         }
