@@ -4,8 +4,8 @@ using Ombrevale.Desktop;
 namespace Ombrevale.Tools;
 
 /// <summary>
-/// The performance figures, one <c>name value unit</c> a line. What needs a real window, a clean heap or a core of
-/// its own runs in a child process, which is this command's hidden <c>part</c>.
+/// The performance figures, one <c>name value unit goal</c> a line. What needs a real window, a clean heap or a core
+/// of its own runs in a child process, which is this command's hidden <c>part</c>.
 /// </summary>
 static class BenchCommand
 {
@@ -17,6 +17,7 @@ static class BenchCommand
             return [.. BoardFrames.Measure(frames), .. ScrollFrames.Measure(frames)];
         },
         ["heap"] = HeapGrowth.Measure,
+        ["yardstick"] = ReferenceFrame.MeasureMemory,
         ["sim"] = SimSpeed.Measure,
     };
 
@@ -34,7 +35,7 @@ static class BenchCommand
             Description = $"Only these groups: {string.Join(", ", Groups)}.",
             AllowMultipleArgumentsPerToken = true,
         }.AcceptOnlyFromAmong(Groups);
-        var command = new Command("bench", "Prints the performance figures, one \"name value unit\" a line.")
+        var command = new Command("bench", "Prints the performance figures, one \"name value unit goal\" a line.")
         {
             data, only,
         };
@@ -81,7 +82,9 @@ static class BenchCommand
                 SignedInProfile.Prepare(data);
                 Print(FirstFrame.Measure(display, data));
                 Print(IdleCpu.Measure(display, data));
-                Print(MatchMemory.Measure(display, data));
+                var yardstick = ChildRun.Part("yardstick", display);
+                Print(yardstick);
+                Print(MatchMemory.Measure(display, data, yardstick.Single().Value));
             }
             if (groups.Contains("relay"))
                 Print(RelayDelivery.Measure(services.Address));

@@ -20,7 +20,8 @@ static class MatchMemory
     const double BoardIdleGoal = 4;
     static readonly TimeSpan InMatch = TimeSpan.FromSeconds(20), LongestMatch = TimeSpan.FromSeconds(120);
 
-    public static IEnumerable<Figure> Measure(string display, string dataFolder)
+    /// <param name="yardstickMegabytes">What the yardstick's bare window holds after its frames, in the same run.</param>
+    public static IEnumerable<Figure> Measure(string display, string dataFolder, double yardstickMegabytes)
     {
         var (menu, dice) = PointsOnTwin();
         using var game = new RealGame(display, dataFolder, "--scene", "MenuScene");
@@ -46,7 +47,9 @@ static class MatchMemory
         }
         return
         [
-            new("memory_mb", peak, "MB", Goal.AtMost(120)),
+            // The runtime and the native libraries take more on a machine of more cores, and the yardstick as much.
+            new("memory_mb", peak, "MB", Goal.None),
+            new("memory_ratio", peak / yardstickMegabytes, "x", Goal.AtMost(3)),
             new("board_idle_cpu_percent", others.CpuPercent, "%", Goal.AtMost(BoardIdleGoal)),
         ];
     }

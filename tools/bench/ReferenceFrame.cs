@@ -21,6 +21,16 @@ sealed unsafe class ReferenceFrame : IDisposable
 
     public ReferenceFrame() => SDL_SetWindowPosition(window.Handle, 0, 0);
 
+    /// <summary>The resident memory of a process that has drawn the yardstick's frames, and does nothing more.</summary>
+    public static IEnumerable<Figure> MeasureMemory()
+    {
+        using var reference = new ReferenceFrame();
+        for (var frame = 0; frame < 60; frame++)
+            reference.Draw();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return [new("yardstick_memory_mb", self.WorkingSet64 / 1024.0 / 1024.0, "MB", Goal.None)];
+    }
+
     public void Draw()
     {
         var pixels = SDL_GetWindowSurface(window.Handle);

@@ -196,7 +196,12 @@ public sealed partial class GameManager
         BeginIfDue();
     }
 
-    protected override void Awake() => Phone.Current.TimeScale = TimeScale;
+    // The board plays faster than the rest of the game, whose waits must keep their length once it is left.
+    float outerTimeScale = 1;
+
+    protected override void Awake() => (outerTimeScale, Phone.Current.TimeScale) = (Phone.Current.TimeScale, TimeScale);
+
+    protected override void OnDestroy() => Phone.Current.TimeScale = outerTimeScale;
 
     protected override void Update()
     {

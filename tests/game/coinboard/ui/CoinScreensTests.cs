@@ -119,6 +119,24 @@ public sealed class CoinScreensTests : IDisposable
             phone => Assert.True(world.CoinsOf(phone) > paid[phone]));
     }
 
+    /// <summary>The coin board plays at a faster pace; the free board's ten seconds to roll must stay ten.</summary>
+    [Fact]
+    public void The_game_keeps_its_own_pace_once_the_coin_board_is_left()
+    {
+        var phone = Matched(world).Guest;
+        var onBoard = phone.Read(() => Wait.Seconds(10));
+        world.Wait(7);
+        Assert.True(onBoard.IsCompleted);
+
+        phone.Tap("ExitButton").Settle().Tap("ModalYesButton");
+        world.WaitUntil(() => phone.Scene == "HomeScene");
+        var atHome = phone.Read(() => Wait.Seconds(10));
+        world.Wait(9.5);
+        Assert.False(atHome.IsCompleted);
+        world.Wait(1);
+        Assert.True(atHome.IsCompleted);
+    }
+
     [Fact]
     public void Without_internet_the_banner_shows_and_the_way_home_stays_open()
     {
