@@ -14,9 +14,21 @@ sealed class ServicesLauncher(string dataFolder, int idleSeconds = 120)
 
     public ServicesFolder Folder { get; } = new(dataFolder);
 
-    // The one that runs this process, which need not be on the path.
-    static string Dotnet => Path.GetFullPath(Path.Combine(
-        RuntimeEnvironment.GetRuntimeDirectory(), "../../..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+    static string Executable(string name) => OperatingSystem.IsWindows() ? name + ".exe" : name;
+
+    /// <summary>
+    /// A self-contained game carries the runtime in its own folder, and its services are a program of that folder
+    /// too, for a player who has no .NET. Otherwise they run on the <c>dotnet</c> that runs this process, which need
+    /// not be on the path.
+    /// </summary>
+    static (string Program, string[] Arguments) Command()
+    {
+        var runtime = Path.TrimEndingDirectorySeparator(Path.GetFullPath(RuntimeEnvironment.GetRuntimeDirectory()));
+        var folder = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        if (runtime == folder)
+            return (Path.Combine(folder, Executable("Ombrevale.Services")), []);
+        return (Path.GetFullPath(Path.Combine(runtime, "../../..", Executable("dotnet"))), [Program]);
+    }
 
     /// <exception cref="IOException">The services do not start.</exception>
     public async Task<RunningServices> FindOrStart()
@@ -56,11 +68,12 @@ sealed class ServicesLauncher(string dataFolder, int idleSeconds = 120)
 
     Process Start()
     {
+        var (program, before) = Command();
         string[] arguments =
-            [Program, "--data", Path.GetFullPath(dataFolder), "--idle-stop", $"{idleSeconds}", "--detach"];
+            [.. before, "--data", Path.GetFullPath(dataFolder), "--idle-stop", $"{idleSeconds}", "--detach"];
 
         // With the window's own streams, the services would hold up whoever waits for the end of its output.
-        var start = new ProcessStartInfo(Dotnet, arguments)
+        var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
