@@ -78,6 +78,6 @@ public sealed partial class World
 
     public bool IsLedgerBalanced => Backend.Run(topics => topics.Ledger.IsBalanced());
 
-    decimal BalanceOf(TestPhone phone, Purse purse) =>
+    internal decimal BalanceOf(TestPhone phone, Purse purse) =>
         Backend.Run(topics => topics.Ledger.Balance(UserIdOf(phone), purse));
 }

@@ -14,12 +14,20 @@ public static class Http
         // Even a reply that is ready waits for the next frame, so that no caller's retry loop can hold up the phone.
         if (reply.IsCompleted)
             await Wait.NextFrame();
-        else if (call.Timeout is { } timeout && await Task.WhenAny(reply, phone.RealTime.After(timeout)) != reply)
+        else if (call.Timeout is { } timeout && await Task.WhenAny(reply, TimeOut(phone, timeout)) != reply)
         {
             abort.Cancel();
             return HttpReply.TimedOut;
         }
         return await reply;
+    }
+
+    // A call made between frames, as from a tap, would count from the last frame, which an idle loop may have drawn
+    // long before; the next frame is drawn at once, and knows the time.
+    static async Task TimeOut(Phone phone, TimeSpan timeout)
+    {
+        await phone.RealTime.After(TimeSpan.Zero);
+        await phone.RealTime.After(timeout);
     }
 
     /// <summary>The picture is null when the request failed or its body is not a PNG or JPEG.</summary>

@@ -13,7 +13,7 @@ static class Routes
         AddCatalogue(routes);
         AddAccounts(routes, topics);
         AddWallet(routes, topics);
-        AddStore(routes, topics.Store);
+        AddStore(routes, topics.Store, topics.Repeats);
         AddGames(routes, topics);
         AddHostMigration(routes, topics);
         AddCoinBoard(routes, topics);
@@ -53,21 +53,21 @@ static class Routes
         routes.SignedIn(Get, API_GET_DIAMOND_GATEWAY, (_, _) => Wallets.Agents());
         routes.SignedIn(Get, API_GET_PAYMENTS_LIST, (_, _) => Wallets.PaymentMethods());
         routes.SignedIn(Get, API_GET_WITHDRAW_PAYMENT_GATEWAY, (_, _) => Wallets.WithdrawMethods());
-        routes.SignedIn(Post, API_POST_DEPOSIT, topics.Deposits.Request);
-        routes.SignedIn(Post, API_POST_WITHDRAW, topics.Withdrawals.Request);
+        routes.SignedIn(Post, API_POST_DEPOSIT, topics.Repeats.Kept(topics.Deposits.Request));
+        routes.SignedIn(Post, API_POST_WITHDRAW, topics.Repeats.Kept(topics.Withdrawals.Request));
         routes.SignedIn(Get, API_GET_TRANSACTIONS, (user, _) => topics.History.Of(user));
         routes.SignedIn(Get, API_GET_DIAMOND_PACKAGES, (_, _) => Diamonds.List());
-        routes.SignedIn(Post, API_POST_DIAMOND_PURCHASE, topics.Diamonds.Purchase);
+        routes.SignedIn(Post, API_POST_DIAMOND_PURCHASE, topics.Repeats.Kept(topics.Diamonds.Purchase));
     }
 
-    static void AddStore(RouteTable routes, Store store)
+    static void AddStore(RouteTable routes, Store store, Repeats repeats)
     {
         routes.SignedIn(Get, API_GET_PRODUCTS_LIST, (_, _) => CoinPack.List());
         routes.SignedIn(Get, API_GET_CART_LIST, (user, _) => store.CartOf(user));
         routes.SignedIn(Post, API_POST_ADD_TO_CART, store.Add);
         routes.SignedIn(Post, API_POST_UPDATE_CART, store.Update);
         routes.SignedIn(Post, API_POST_DELETE_CART, store.Remove);
-        routes.SignedIn(Post, API_POST_CHECKOUT, store.CheckOut);
+        routes.SignedIn(Post, API_POST_CHECKOUT, repeats.Kept(store.CheckOut));
     }
 
     static void AddGames(RouteTable routes, Topics topics)

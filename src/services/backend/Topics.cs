@@ -19,6 +19,7 @@ sealed class Topics
             database, Users, codes, Sessions, Profiles, Ledger, environment.DeleteAuthKey, environment.Time);
         Passwords = new(database, Users, hasher, codes, known, Sessions, Profiles, environment.Time);
         Referrals = new(database, Ledger);
+        Repeats = new(database);
         Deposits = new(payments, Ledger);
         Withdrawals = new(payments, Ledger, environment.Random);
         History = new(database);
@@ -45,6 +46,7 @@ sealed class Topics
     public Registration Registration { get; }
     public Passwords Passwords { get; }
     public Referrals Referrals { get; }
+    public Repeats Repeats { get; }
     public Deposits Deposits { get; }
     public Withdrawals Withdrawals { get; }
     public TransactionHistory History { get; }

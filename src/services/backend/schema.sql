@@ -75,6 +75,16 @@ INSERT OR IGNORE INTO transaction_keys (key, payment_id)
 SELECT folded(transaction_id), id FROM payments
 WHERE id > (SELECT IFNULL(MAX(payment_id), 0) FROM transaction_keys) ORDER BY id;
 
+-- The first answer to a payment that its phone named, for a repeat of it. The request is a hash of its details.
+CREATE TABLE IF NOT EXISTS repeats (
+    user_id INTEGER NOT NULL REFERENCES users,
+    request_id TEXT NOT NULL,
+    request TEXT NOT NULL,
+    body TEXT NOT NULL,
+    created_at INTEGER NOT NULL,
+    PRIMARY KEY (user_id, request_id)
+);
+
 CREATE TABLE IF NOT EXISTS operations (
     id INTEGER PRIMARY KEY,
     user_id INTEGER NOT NULL REFERENCES users,

@@ -74,4 +74,10 @@ public abstract class Endpoints
     // Roots of the two families of room records
     public const string LUDO_BOARD_DATA = "api/ludo-board-data";
     public const string LUDO_BOARD_HOST_MIGRATION = "api/ludo-board-host-migration";
+
+    /// <summary>
+    /// The field of a deposit, a withdrawal, a diamond purchase or a checkout that names that one payment: the backend
+    /// answers a repeat of the same id with its first outcome.
+    /// </summary>
+    public const string PAYMENT_REQUEST_ID = "request_id";
 }

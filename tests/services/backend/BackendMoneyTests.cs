@@ -293,6 +293,48 @@ public sealed class BackendMoneyTests : BackendBench
         Assert.Equal(["Welcome bonus Credit 500 1"], History(token));
     }
 
+    [Theory]
+    [InlineData(API_POST_DEPOSIT, "amount=100&payment_id=9&transaction_number=TX-REPEAT", "Deposit Credit 100 1")]
+    [InlineData(API_POST_WITHDRAW, "withdraw_balance=100&mobile_account_number=01712345678&mobile_account_type=9",
+        "Withdraw Debit 100 1")]
+    [InlineData(API_POST_DIAMOND_PURCHASE, "package_id=1&qty=1", "Diamond purchase Debit 20 1")]
+    [InlineData(API_POST_CHECKOUT, "payment_id=9&transaction_number=TX-REPEAT", "Store order Credit 100 1")]
+    public void A_payment_sent_again_with_its_request_id_is_answered_as_the_first_time_and_paid_once(
+        string path, string form, string paid)
+    {
+        var token = Register(winnings: 500);
+        PostAs(token, API_POST_ADD_TO_CART, ("product_id", "1"), ("quantity", "1"));
+        world.Wait(1);
+        (string, string)[] fields =
+        [
+            .. form.Split('&').Select(field => (field.Split('=')[0], field.Split('=')[1])),
+            (PAYMENT_REQUEST_ID, "P1"),
+        ];
+
+        var (first, again) = (Send("POST", path, token, fields), Send("POST", path, token, [.. fields.Reverse()]));
+        Assert.Equal((200, TextOf(first)), (again.Status, TextOf(again)));
+        world.Wait(Payments.PendingTime.TotalSeconds);
+        Assert.Equal([paid, "Prize Credit 500 1", "Welcome bonus Credit 500 1"], History(token));
+        Assert.True(world.IsLedgerBalanced);
+    }
+
+    [Fact]
+    public void A_request_id_names_one_payment_of_one_user_and_only_once_it_has_been_paid()
+    {
+        var (owner, other) = (Register(), Register("01912345678"));
+        int Buy(string token, string package, string? id = "P1") => PostAs(token, API_POST_DIAMOND_PURCHASE,
+            [("package_id", package), ("qty", "1"), .. id is null ? [] : new[] { (PAYMENT_REQUEST_ID, id) }]);
+
+        // Another package under the same id is no repeat, and a refusal is no outcome to repeat.
+        Assert.Equal([422, 200, 200, 409], [Buy(owner, "6"), Buy(owner, "1"), Buy(owner, "1"), Buy(owner, "2")]);
+        Assert.Equal((200, 422), (Buy(other, "1"), Buy(other, "1", new string('x', 65))));
+        // Without an id, as from a phone of before, each purchase is paid.
+        Assert.Equal([200, 200], [Buy(other, "1", id: null), Buy(other, "1", id: null)]);
+
+        Assert.Equal((30f, 50f), (Profile(owner).diamond_balance, Profile(other).diamond_balance));
+        Assert.Equal(("480", "440"), (Profile(owner).paid_coin, Profile(other).paid_coin));
+    }
+
     decimal Spendable(string token) =>
         decimal.Parse(Profile(token).paid_coin!) + decimal.Parse(Profile(token).win_balance!);
 

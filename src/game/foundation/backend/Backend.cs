@@ -10,6 +10,17 @@ public static class Backend
 {
     public static BackendCaller Anonymous { get; } = new();
 
+    /// <summary>
+    /// A call that moves money, or that a money page needs before it can, gives up after this and reads as a server
+    /// out of reach, so that the player can try again. Its small form and reply need a few round trips with a new
+    /// https connection: a few seconds on a slow mobile line, where a round trip may take one. Fifteen is several
+    /// times that, and about as long as a player watches a spinner before wanting to be told.
+    /// </summary>
+    public static readonly TimeSpan MoneyTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>The signed-in user's calls, with <see cref="MoneyTimeout"/>.</summary>
+    public static BackendCaller ForMoney => User with { Timeout = MoneyTimeout };
+
     static BackendCaller User => WithToken(LoginRecord.Token);
 
     /// <summary>Without a token, calls fail unsent.</summary>

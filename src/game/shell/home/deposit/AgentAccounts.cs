@@ -21,7 +21,8 @@ sealed class AgentAccounts(IReadOnlyList<DiamondGatewayResponse> agents)
     public static async Task<AgentAccounts?> Load(HomeUI home, decimal? price = null)
     {
         (string, object?)[] query = price is { } taka ? [("price", Money.Plain(taka))] : [];
-        var reply = await home.Load(Backend.GetArray<DiamondGatewayResponses>(Settings.API_GET_DIAMOND_GATEWAY, query));
+        var reply = await home.Load(
+            Backend.ForMoney.GetArray<DiamondGatewayResponses>(Settings.API_GET_DIAMOND_GATEWAY, query));
         return reply?.data is { } agents ? new AgentAccounts(agents) : null;
     }
 

@@ -31,7 +31,7 @@ sealed class AmountPage(HomeUI home, Deposit deposit)
 
     async Task loadCashbackOffersCoroutine()
     {
-        var call = Backend.Get<CashBackOfferResponse>(Settings.API_GET_CASHBACK_OFFER);
+        var call = Backend.ForMoney.Get<CashBackOfferResponse>(Settings.API_GET_CASHBACK_OFFER);
         await home.Fill(offers, call, reply => reply.cashBackOffers, createCashbackItem);
         if (offers.Children is [Button, ..])
             offers.Add(new Element()).AddClass("cashback-spacer");

@@ -29,7 +29,7 @@ sealed class PaymentMethodPage(HomeUI home, Deposit deposit)
 
     async Task loadPaymentMethodsCoroutine()
     {
-        var reply = await home.Load(Backend.Get<PaymentListResponse>(Settings.API_GET_PAYMENTS_LIST));
+        var reply = await home.Load(Backend.ForMoney.Get<PaymentListResponse>(Settings.API_GET_PAYMENTS_LIST));
         if (reply?.data is not { Count: > 0 } loaded)
             return;
         payments = loaded;

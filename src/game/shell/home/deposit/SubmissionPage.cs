@@ -9,6 +9,7 @@ namespace com.durnhelm.app;
 sealed class SubmissionPage(HomeUI home, Deposit deposit, AmountPage amountPage)
 {
     readonly OneAtATime posting = new(home);
+    readonly RepeatablePost depositPost = new();
     readonly WalletPanel[] panels =
     [
         new(home, WalletProvider.Bkash, "AddCashV3BKashPaymentOptionDropdown"),
@@ -46,7 +47,7 @@ sealed class SubmissionPage(HomeUI home, Deposit deposit, AmountPage amountPage)
 
     async Task postDepositCoroutine(string amount, string transactionId, int paymentId)
     {
-        var reply = await home.While(Backend.Post(Settings.API_POST_DEPOSIT,
+        var reply = await home.While(depositPost.Send(Settings.API_POST_DEPOSIT,
             ("amount", amount), ("payment_id", paymentId), ("transaction_number", transactionId)));
         // Without the server's word the deposit may not have been made, so the user can send it again as typed.
         if (reply.IsAnswered)

@@ -8,6 +8,7 @@ sealed class DiamondShopPage(HomeUI home)
 {
     readonly ScrollView panel = home.Find<ScrollView>("DiamondShopPanel");
     readonly OneAtATime purchase = new(home);
+    readonly RepeatablePost purchasePost = new();
 
     public DiamondPackage? SelectedDiamondPackage { get; private set; }
 
@@ -30,7 +31,7 @@ sealed class DiamondShopPage(HomeUI home)
 
     // A package whose price can't be shown is not for sale.
     static async Task<IEnumerable<DiamondPackage>?> getAllDiamondPackageListCoroutine() =>
-        await Backend.Get<DiamondPackageResponse>(Settings.API_GET_DIAMOND_PACKAGES) is
+        await Backend.ForMoney.Get<DiamondPackageResponse>(Settings.API_GET_DIAMOND_PACKAGES) is
         { IsSuccess: true, ReportsError: false } reply
             ? (reply.Record.diamond_packages ?? []).Where(package => DiamondItem.PriceOf(package) is not null)
             : null;
@@ -54,7 +55,7 @@ sealed class DiamondShopPage(HomeUI home)
 
     async Task diamondPurchaseCoroutine(int packageId, int quantity)
     {
-        var reply = await home.While(Backend.Post<DiamondPurchaseReponse>(
+        var reply = await home.While(purchasePost.Send<DiamondPurchaseReponse>(
             Settings.API_POST_DIAMOND_PURCHASE, ("package_id", packageId), ("qty", quantity)));
         if (FailureText.Told(reply) is { } message)
             CommonTools.ShowToast(message);

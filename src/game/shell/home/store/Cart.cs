@@ -24,7 +24,7 @@ sealed class Cart
     /// <summary>False when the download failed, which keeps the entries.</summary>
     public async Task<bool> Load()
     {
-        if (await Backend.Get<CartListResponse>(Settings.API_GET_CART_LIST) is not { IsSuccess: true } reply)
+        if (await Backend.ForMoney.Get<CartListResponse>(Settings.API_GET_CART_LIST) is not { IsSuccess: true } reply)
             return false;
         Entries = reply.Record.data?.ConvertAll(data => new CartEntry(data)) ?? [];
         return true;

@@ -49,7 +49,7 @@ sealed class CartPage(HomeUI home, Cart cart)
 
     void Change(string path, params (string, object?)[] form) => home.StartCoroutine(async () =>
     {
-        if ((await Backend.Post(path, form)).IsSuccess)
+        if ((await Backend.ForMoney.Post(path, form)).IsSuccess)
             await refreshCartPage();
     });
 }

@@ -8,6 +8,7 @@ sealed class CheckoutPage(HomeUI home, Cart cart)
 {
     readonly TextField transactionId = home.Find<TextField>("TransactionIDTextField");
     readonly OneAtATime checkingOut = new(home);
+    readonly RepeatablePost checkoutPost = new();
 
     public void Bind()
     {
@@ -39,7 +40,7 @@ sealed class CheckoutPage(HomeUI home, Cart cart)
         if (transactionId.Text.Trim() is not { Length: > 0 } id || cart.selectedAddCoinPayment is not { } payment)
             return;
         var user = HomeUI.User;
-        var reply = await Backend.Post<CheckoutResponse>(Settings.API_POST_CHECKOUT,
+        var reply = await checkoutPost.Send<CheckoutResponse>(Settings.API_POST_CHECKOUT,
             ("name", user.name ?? "untitled"), ("email", user.email ?? "untitled"),
             ("phone", user.mobile ?? "00000000000"), ("address", user.address ?? "n/a"), ("city", "n/a"),
             ("zip_code", "n/a"), ("transaction_number", id), ("order_note", ""), ("shipping_charge", 0),

@@ -20,7 +20,7 @@ sealed class PaymentChoicePage(HomeUI home, Cart cart)
 
     async Task<IEnumerable<Payment>?> LoadPayments()
     {
-        var payments = (await Backend.Get<PaymentListResponse>(Settings.API_GET_PAYMENTS_LIST)).Record?.data;
+        var payments = (await Backend.ForMoney.Get<PaymentListResponse>(Settings.API_GET_PAYMENTS_LIST)).Record?.data;
         if (payments is not null)
             cart.selectedAddCoinPayment = payments.FirstOrDefault();
         return payments;

@@ -18,7 +18,7 @@ sealed class ProductsPage(HomeUI home, Cart cart)
     }
 
     static async Task<IEnumerable<Product>?> LoadProducts() =>
-        (await Backend.Get<ProductsListResponse>(Settings.API_GET_PRODUCTS_LIST)).Record?.products;
+        (await Backend.ForMoney.Get<ProductsListResponse>(Settings.API_GET_PRODUCTS_LIST)).Record?.products;
 
     async Task CountCart()
     {
@@ -40,7 +40,7 @@ sealed class ProductsPage(HomeUI home, Cart cart)
 
     async Task AddToCart(Product product)
     {
-        var reply = await Backend.Post(Settings.API_POST_ADD_TO_CART,
+        var reply = await Backend.ForMoney.Post(Settings.API_POST_ADD_TO_CART,
             ("product_id", product.id), ("size_id", PackSizeId), ("quantity", 1));
         if (reply.IsSuccess)
             Reload();

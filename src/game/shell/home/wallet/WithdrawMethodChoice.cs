@@ -24,7 +24,8 @@ sealed class WithdrawMethodChoice(HomeUI home)
     public async Task loadWithdrawPaymentGatewayListCoroutine()
     {
         Offer([]);
-        var reply = await home.Load(Backend.Get<WithdrawGatewayResponse>(Settings.API_GET_WITHDRAW_PAYMENT_GATEWAY));
+        var reply = await home.Load(
+            Backend.ForMoney.Get<WithdrawGatewayResponse>(Settings.API_GET_WITHDRAW_PAYMENT_GATEWAY));
         if (reply is not null)
             Offer(reply.withdraw_gateways ?? []);
     }

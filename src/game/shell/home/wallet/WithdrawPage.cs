@@ -13,6 +13,7 @@ sealed class WithdrawPage(HomeUI home)
     readonly TextField mobileField = home.Find<TextField>("WithdrawMobileNumberTextField");
     readonly WithdrawMethodChoice choice = new(home);
     readonly OneAtATime withdrawing = new(home);
+    readonly RepeatablePost withdrawPost = new();
 
     public void Bind()
     {
@@ -58,7 +59,7 @@ sealed class WithdrawPage(HomeUI home)
 
     async Task withdrawCoroutine(string amount, string mobileNumber, string? gatewayId)
     {
-        var reply = await home.While(Backend.Post(Settings.API_POST_WITHDRAW,
+        var reply = await home.While(withdrawPost.Send(Settings.API_POST_WITHDRAW,
             ("withdraw_balance", amount), ("balance_send_type", ToMobileWallet),
             ("mobile_account_number", mobileNumber), ("mobile_account_type", gatewayId), ("user_note", "")));
         home.showToast(reply is { IsTransferred: true, IsSuccess: false } ? "Error" : FailureText.Told(reply));
