@@ -80,7 +80,7 @@ public sealed class DiceRoller
     {
         await TurnCountdown.Run(referee.IsPlaying, Panel.SetProgress);
         RollDice();
-        referee.onPlayerBotUsageChanged(seat);
+        referee.OnRollTimedOut(seat);
     }
 
     async Task rollDiceAnimationCoroutine(int[] faces, bool offersReRoll)

@@ -2,12 +2,15 @@ using Ombrevale.Game;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
+using static Velmorask.Game.Ludo.Rules.TurnAction;
+using static Velmorask.Game.Ludo.Rules.TurnEvent;
 
 namespace Velmorask.Game.Ludo.Offline;
 
 /// <summary>
-/// The referee of a match on one phone. Moves only change its status, turn and result; its activity monitor notices
-/// and acts, so a turn never begins, nor the match ends, in the middle of a move.
+/// The referee of a match on one phone. It tells the turn machine what happened and draws what the machine decided.
+/// A turn that passes and a match that is decided only change its turn and result; its activity monitor notices and
+/// acts, so a turn never begins, nor the match ends, in the middle of a move.
 /// </summary>
 public sealed class GameManager : Component, IMatch
 {
@@ -21,21 +24,30 @@ public sealed class GameManager : Component, IMatch
 
     static readonly PhoneLocal<GameSettings?> gameSettings = new(() => null);
     static readonly PhoneLocal<PaidBotGame?> paidGame = new(() => null);
+    static readonly BoardRules rules = BoardRules.Classic;
 
     readonly GameMenuUI gameMenuUI;
     readonly DiceRoller[] diceRollers;
-    readonly FinishingOrder result;
-    readonly Lives lives;
     readonly PaidBotGame? stake = PaidGame;
+
+    // The turns that the machine has passed and this referee has not drawn yet, each a step of its own.
+    readonly Queue<PlayerType> turnsToCome = new();
+    List<PlayerType> places = [];
     List<Token> tokens = [];
+    MatchModel model;
+
+    // A match that the machine decided ends when the monitor next looks, as a turn begins.
+    IReadOnlyList<PlayerType>? decidedRanking;
+
+    // A walk sets out once the tokens that it leaves behind have been sent home.
+    (Token Token, int To, bool Wraps)? walkToStart;
 
     public GameManager(Table table, GameMenuUI gameMenuUI)
     {
         (Table, this.gameMenuUI) = (table, gameMenuUI);
         Match = GameSettings ?? new GameSettings();
         diceRollers = [.. Seats.All.Select(seat => new DiceRoller(this, seat))];
-        result = new FinishingOrder(Match, table);
-        lives = new Lives(this);
+        model = MatchModel.Begin(Match, []);
         if (stake is null)
             return;
         Diamonds = new DiamondOffer(this, table, stake.GameId, DIAMOND_TIME, "A re-roll is an even die")
@@ -68,7 +80,8 @@ public sealed class GameManager : Component, IMatch
 
     public PlayerType CurrentPlayerTurn { get; private set; }
 
-    public IReadOnlyList<PlayerInfo> Result => result.Players;
+    public IReadOnlyList<PlayerInfo> Result =>
+        [.. places.Select(seat => Table.PanelOf(seat).Data).Where(player => !player.IsNull())];
 
     public BoardView Board => Table.Board;
 
@@ -95,34 +108,18 @@ public sealed class GameManager : Component, IMatch
         if (!IsPlaying())
             return;
         RollApplied?.Invoke(playerType, diceValue);
-        var seat = Board.SeatMovedBy(playerType, Match.IsTeamMatch());
-        var turn = Turn.After(diceValue, [.. Board.PawnsOf(seat).Select(pawn => pawn.Place)], Board.Places,
-            Board.Loops(seat), IsComputer(playerType) ? Hand.Computer : Hand.Player, BoardRules.Classic);
-        if (turn.Pick is not { } place)
-        {
-            MoveToNextPlayer();
-            return;
-        }
-
-        var pick = GetToken(place);
-        if (!turn.Offers)
-        {
-            pick.MoveToken();
-            return;
-        }
-        foreach (var choice in turn.Choices)
-            GetToken(choice).ShowChoiceOption();
-        pick.StartTokenBotCountdown();
+        Play(new Rolled(playerType, diceValue, IsComputer(playerType) ? Hand.Computer : Hand.Player));
     }
 
-    public void MoveToNextPlayer() => StartCoroutine(moveToNextPlayerCoroutine);
-
+    /// <summary>Seat 1 leaves. A match already decided ends as it was decided.</summary>
     public void ForceFinishGame()
     {
         if (GameStatus == GameStatus.FINISHED)
             return;
-        result.CompleteByForce();
-        onGameFinished();
+        if (decidedRanking is { } ranking)
+            EndWith(ranking);
+        else
+            Play(new Left(PlayerType.PLAYER_1));
     }
 
     /// <summary>A match that has not begun or has finished stays as it is.</summary>
@@ -140,9 +137,26 @@ public sealed class GameManager : Component, IMatch
 
     internal Token GetToken(TokenPlace place) => tokens.First(token => token.Pawn == Board[place]);
 
-    internal void AddToResult(PlayerType seat) => Board.RankOf(seat).SetData(result.AddToResult(seat));
+    /// <summary>The seat's countdown made its roll.</summary>
+    internal void OnRollTimedOut(PlayerType seat) => Play(new TimedOut(seat));
 
-    internal void onPlayerBotUsageChanged(PlayerType playerType) => lives.onPlayerBotUsageChanged(playerType);
+    internal void OnChoiceTimedOut()
+    {
+        if (IsPlaying())
+            Play(new TimedOut(CurrentPlayerTurn));
+    }
+
+    internal void Choose(Pawn pawn)
+    {
+        if (IsPlaying())
+            Play(new Chose(pawn.PlayerType, pawn.Index));
+    }
+
+    internal void OnLanded(Pawn pawn)
+    {
+        Play(new Landed(pawn.PlayerType, pawn.Index));
+        Table.PanelOf(pawn.PlayerType).SetGameProgress(model.Progress[pawn.PlayerType.Index()]);
+    }
 
     internal void OnDiceThrown(PlayerType seat, int value) => DiceThrown?.Invoke(seat, value);
 
@@ -173,6 +187,7 @@ public sealed class GameManager : Component, IMatch
         tokens = [.. Board.Pawns.Select(pawn => new Token(this, pawn))];
         if (Settings.Asset.IsDebugMode)
             tokens.ForEach(token => token.Test());
+        model = MatchModel.Begin(Match, Board.Places);
         StartCoroutine(gameActivityMonitorCoroutine);
         StartCoroutine(startGameCoroutine);
     }
@@ -195,14 +210,14 @@ public sealed class GameManager : Component, IMatch
         CurrentPlayerTurn = PlayerType.PLAYER_1;
         Table.Lives.initializeLifeSigns();
         var previousPlayerTurn = PlayerType.NONE;
-        while (!result.TryComplete())
+        while (decidedRanking is null)
         {
             if (CurrentPlayerTurn != previousPlayerTurn)
                 onPlayerTurnChanged();
             previousPlayerTurn = CurrentPlayerTurn;
             await WaitInPlay(PLAYER_ACTIVITY_MONITOR_INTERVAL);
         }
-        onGameFinished();
+        EndWith(decidedRanking);
     }
 
     void onPlayerTurnChanged()
@@ -210,7 +225,7 @@ public sealed class GameManager : Component, IMatch
         DebugLog.Info(TurnMessage + CurrentPlayerTurn);
         if (stake is not null)
             Diamonds?.BeginTurn(stake.UserId);
-        if (Board.IsAllTokensAreInFinalPositions(Board.SeatMovedBy(CurrentPlayerTurn, Match.IsTeamMatch())))
+        if (turnsToCome.Count > 0)
         {
             MoveToNextPlayer();
             return;
@@ -225,10 +240,90 @@ public sealed class GameManager : Component, IMatch
         Diamonds?.postDiamondRecall();
     }
 
+    void MoveToNextPlayer() => StartCoroutine(moveToNextPlayerCoroutine);
+
     async Task moveToNextPlayerCoroutine()
     {
         await WaitInPlay(PLAYER_ACTIVITY_MONITOR_INTERVAL);
-        CurrentPlayerTurn = CurrentPlayerTurn.Next(Match.GameMode);
+        CurrentPlayerTurn = turnsToCome.Dequeue();
+    }
+
+    void Play(TurnAction action)
+    {
+        (model, var events) = TurnMachine.Apply(model, action, rules);
+        foreach (var happened in events)
+            Draw(happened);
+        if (walkToStart is not var (token, to, wraps))
+            return;
+        walkToStart = null;
+        token.Walk(to, wraps);
+    }
+
+    void Draw(TurnEvent happened)
+    {
+        switch (happened)
+        {
+            case Offered offered:
+                foreach (var choice in offered.Choices)
+                    GetToken(choice).ShowChoiceOption();
+                GetToken(offered.Pick).StartTokenBotCountdown();
+                break;
+            case Walk walk:
+                var mover = GetToken(walk.Mover);
+                OnMoveStarted(mover.Pawn);
+                mover.Pawn.SetPosition(mover.Pawn.Position);
+                walkToStart = (mover, walk.To, walk.Wraps);
+                break;
+            case SentHome sent:
+                SendHome(sent);
+                break;
+            case ColumnOpened opened:
+                Board.FollowCaptures(opened.Seat, Match, hasCaptured: true, rules);
+                break;
+            case RollsAgain again:
+                GetDiceRoller(again.Seat).StartBotCountdown();
+                break;
+            case TurnPassed passed:
+                turnsToCome.Enqueue(passed.To);
+                if (turnsToCome.Count == 1)
+                    MoveToNextPlayer();
+                break;
+            case SeatFinished finished:
+                foreach (var token in finished.BroughtIn)
+                    Board[token].SetPosition(token.Position);
+                Board.RankOf(finished.Seat).SetData(finished.Rank);
+                places.Add(finished.Seat);
+                break;
+            case LifeLost lost:
+                if (lost.LivesLeft > 0)
+                    LifeRow.ToastChancesLeft(lost.Missed);
+                Table.Lives.refreshLifeSigns(lost.Missed);
+                break;
+            case Ended { IsCutShort: true } ended:
+                EndWith(ended.Ranking);
+                break;
+            case Ended ended:
+                decidedRanking = ended.Ranking;
+                break;
+        }
+    }
+
+    void SendHome(SentHome sent)
+    {
+        foreach (var token in sent.Tokens)
+        {
+            Logger.Instance?.Log("Kill sound played");
+            TokenSounds.OnCapture();
+            Board[token].SendHome(Settings.Asset.TokenMoveBackwardSpeed);
+        }
+        if (!sent.ByLeaving)
+            TokenSounds.OnCapture();
+    }
+
+    void EndWith(IReadOnlyList<PlayerType> ranking)
+    {
+        places = [.. ranking];
+        onGameFinished();
     }
 
     void onGameFinished()
@@ -239,11 +334,18 @@ public sealed class GameManager : Component, IMatch
         tokens.ForEach(token => token.WithdrawChoice());
         Table.HideDice();
         Diamonds?.Hide();
-        result.Log();
+        LogResult();
         // On the phone's routines, because the player may go home before the backend has answered.
         if (stake is not null)
             Phone.Current.Routines.Start(() => stake.post2PlayerGameResult(Result[0].PlayerType));
         StartCoroutine(showResultCoroutine);
+    }
+
+    void LogResult()
+    {
+        string[] lines = ["Game finished", $"Result: {Result.Count}", "-------",
+            .. Result.Select(player => $"{player}"), "-------"];
+        Array.ForEach(lines, line => Logger.Instance?.Log(line));
     }
 
     async Task showResultCoroutine()

@@ -49,4 +49,48 @@ public sealed record BoardRules
     /// the loop's extra cell stays on the ring until it next moves.
     /// </summary>
     public bool ColumnOpensUnderStandingTokens { get; init; }
+
+    /// <summary>In a team match a seat that has finished rolls for its partner until that one has finished too.</summary>
+    public bool FinishedSeatRollsForPartner { get; init; } = true;
+
+    /// <summary>When a match has been decided by the seats that finished.</summary>
+    public MatchEnd End { get; init; } = MatchEnd.OneSeatLeftOrTeamFirstTwo;
+
+    /// <summary>How the seats that had not finished are ranked at the end.</summary>
+    public UnfinishedRanking Unfinished { get; init; } = UnfinishedRanking.ByProgress;
+
+    /// <summary>The rolls that a seat may leave to the countdown; the last of them ends the match, which is ranked
+    /// as if that seat had left. The coin board's four missed turns will be its value of this.</summary>
+    public int MissedRollLimit { get; init; } = 5;
+
+    /// <summary>Whose rolls left to the countdown cost a life.</summary>
+    public LivesKept LivesKept { get; init; } = LivesKept.BySeatOneOfTwo;
+}
+
+/// <summary>
+/// The ends of a match. The online board's, where a seat out of lives or that resigned no longer counts as playing,
+/// will be a value of its own here.
+/// </summary>
+public enum MatchEnd
+{
+    /// <summary>One seat has not finished, or a team has taken the first two places.</summary>
+    OneSeatLeftOrTeamFirstTwo,
+}
+
+/// <summary>
+/// The rankings of the seats that had not finished. The online board's, with those who resigned from the bottom, will
+/// be a value of its own here.
+/// </summary>
+public enum UnfinishedRanking
+{
+    /// <summary>By how far they had come when their last move ended. A seat that left loses a match of two, and the
+    /// ties of a larger one go against the seats before the others.</summary>
+    ByProgress,
+}
+
+/// <summary>Whose missed rolls are counted. The online board's, every person's seat, will be a value here.</summary>
+public enum LivesKept
+{
+    /// <summary>Only seat 1's, and only in a match of two.</summary>
+    BySeatOneOfTwo,
 }

@@ -25,6 +25,12 @@ public static class Seats
     public static PlayerType Partner(this PlayerType seat) =>
         seat == PlayerType.NONE ? seat : All[(seat.Index() + 2) % 4];
 
+    /// <summary>The seat whose tokens a seat's roll moves: its partner's, by the hand-over of the board's rules,
+    /// once it has finished itself.</summary>
+    public static PlayerType MovedBy(
+        this PlayerType seat, bool isTeamMatch, Func<PlayerType, bool> hasFinished, BoardRules rules) =>
+        isTeamMatch && rules.FinishedSeatRollsForPartner && hasFinished(seat) ? seat.Partner() : seat;
+
     public static bool IsTeamRed(this PlayerType seat) => seat is PlayerType.PLAYER_1 or PlayerType.PLAYER_3;
 
     public static bool IsOnSideOf(this PlayerType seat, PlayerType other, bool isTeamMatch) =>

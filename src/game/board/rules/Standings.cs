@@ -2,9 +2,35 @@ using Velmorask.Game.Ludo.Models;
 
 namespace Velmorask.Game.Ludo.Rules;
 
-/// <summary>Who has won and who has lost, once the seats are ranked.</summary>
+/// <summary>When a match is decided, how its seats are ranked, and who has won and who has lost.</summary>
 public static class Standings
 {
+    /// <param name="finishers">The winner first.</param>
+    public static bool IsDecided(
+        IReadOnlyList<PlayerType> finishers, int seatCount, bool isTeamMatch, BoardRules rules) =>
+        rules.End switch
+        {
+            MatchEnd.OneSeatLeftOrTeamFirstTwo => finishers.Count >= seatCount - 1
+                || (isTeamMatch && finishers is [var first, var second] && second == first.Partner()),
+            _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.End, null),
+        };
+
+    /// <summary>The finishers in their order, then the others by the board's ranking of the unfinished.</summary>
+    /// <param name="leaver">The seat that cut the match short, if one did.</param>
+    public static IReadOnlyList<PlayerType> Ranked(IReadOnlyList<PlayerType> seats,
+        IReadOnlyList<PlayerType> finishers, Func<PlayerType, float> progress, PlayerType? leaver, BoardRules rules)
+    {
+        var rest = seats.Except(finishers).ToList();
+        IEnumerable<PlayerType> unfinished = rules.Unfinished switch
+        {
+            UnfinishedRanking.ByProgress when leaver is null => rest.OrderByDescending(progress),
+            UnfinishedRanking.ByProgress when seats.Count == 2 => rest.OrderBy(seat => seat == leaver),
+            UnfinishedRanking.ByProgress => Enumerable.Reverse(rest).OrderByDescending(progress),
+            _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.Unfinished, null),
+        };
+        return [.. finishers, .. unfinished];
+    }
+
     /// <summary>
     /// Only the last place loses, and in a team match its partner with it. Online, where the backend pays the team
     /// of the first place, it is the other team that loses.

@@ -49,10 +49,9 @@ public sealed class BoardView
     public bool IsAllTokensAreInFinalPositions(PlayerType seat) =>
         PawnsOf(seat).All(pawn => pawn.Position == Paths.Finish);
 
-    /// <summary>In a team match, a seat that has finished rolls for its partner
-    /// until that one has finished too.</summary>
+    /// <summary>The hand-over is the same on every board, so the classic rules' value stands for all.</summary>
     public PlayerType SeatMovedBy(PlayerType seat, bool isTeamMatch) =>
-        isTeamMatch && IsAllTokensAreInFinalPositions(seat) ? seat.Partner() : seat;
+        seat.MovedBy(isTeamMatch, IsAllTokensAreInFinalPositions, BoardRules.Classic);
 
     public bool Loops(PlayerType seat) => loops[seat.Index()];
 

@@ -1,9 +1,12 @@
+using Velmorask.Game.Ludo.Rules;
+
 namespace Velmorask.Game.Ludo.UI;
 
 /// <summary>The player's lives. One goes, from the right, with every roll that had to be made for them.</summary>
 public sealed class LifeRow(Element lifePanel)
 {
-    public const int MAX_PLAYER_BOT_USAGE_COUNT = 5;
+    /// <summary>The classic rules' limit, which the offline and the online board keep.</summary>
+    public static int MAX_PLAYER_BOT_USAGE_COUNT => BoardRules.Classic.MissedRollLimit;
 
     static readonly Color LifeColor = new(50, 205, 50);
     static readonly Color DeathColor = new(255, 0, 0);
