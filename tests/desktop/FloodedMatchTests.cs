@@ -57,13 +57,20 @@ public sealed class FloodedMatchTests : IDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            var socket = await stranger.Connect(PushFrame.Path);
-            await new PushFrame { device = Guid.NewGuid().ToString("N") }.Send(socket, stop.Token);
-            if (await PushFrame.Receive(socket, stop.Token) is not { token: not null })
+            ClientWebSocket socket;
+            try
+            {
+                socket = await stranger.Connect(PushFrame.Path, stop.Token);
+            }
+            catch (WebSocketException)
+            {
+                // The address holds its share.
+                Assert.True(sockets.Count > 0, "The services took no socket at all.");
                 return;
+            }
             sockets.Add(socket);
-            if ((await stranger.Handshake(PushFrame.Path)).Status != 101)
-                return;
+            await new PushFrame { device = Guid.NewGuid().ToString("N") }.Send(socket, stop.Token);
+            Assert.NotNull((await PushFrame.Receive(socket, stop.Token))?.token);
         }
     }
 
