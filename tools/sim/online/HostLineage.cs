@@ -53,7 +53,7 @@ sealed class HostedRoom
     readonly Tally tally;
     readonly ThrowCheck throws = new();
     readonly OnlineThrows weighted;
-    readonly List<(int Length, string State, string Board)> checkpoints = [];
+    readonly List<(int Length, string State, string Board, TimeSpan Frame)> checkpoints = [];
     RulesCheck rules;
     bool isReplaying;
 
@@ -117,17 +117,20 @@ sealed class HostedRoom
 
     /// <summary>Notes the host's state, each time it may have changed.</summary>
     /// <param name="isWritten">The step that was just added made the state, even if a write that it caused was noted
-    /// first.</param>
+    /// first: in the frame in which the state first showed, since a frame reaches the other phones whole. A step that
+    /// leaves the state as an earlier frame left it, as a move may that writes a value its token already had, is taken
+    /// as not sent to a phone that holds that state: the frame of a move also takes its rings away, or plays its roll.
+    /// </param>
     public void Record(bool isWritten = false)
     {
         IsOpen &= isHosting();
         if (!IsOpen)
             return;
-        var (state, board) = (StateOf(Host), BoardOf(Host));
+        var (state, board, frame) = (StateOf(Host), BoardOf(Host), contestant.Phone.World.Clock.Now);
         if (checkpoints is not [.., var last] || last.State != state)
-            checkpoints.Add((Log.Count, state, board));
+            checkpoints.Add((Log.Count, state, board, frame));
         else
-            checkpoints[^1] = (isWritten ? Log.Count : last.Length, state, board);
+            checkpoints[^1] = (isWritten && last.Frame == frame ? Log.Count : last.Length, state, board, last.Frame);
     }
 
     public void Thrown(PlayerType seat, string text) => Add(new('T', (int)seat, 0, text));
