@@ -108,7 +108,7 @@ public sealed partial class GameManager
         Rpcs.MoveSent += (seat, move) =>
         {
             Tokens.OnSent(Board[seat, move.Index], move.Value);
-            Mirror.LudoBoardSyncUpdateData();
+            Mirror.OnMoveSent();
         };
         foreach (var roller in diceRollers)
         {

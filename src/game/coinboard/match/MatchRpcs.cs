@@ -194,7 +194,10 @@ sealed class MatchRpcs
         // Only a played move goes on to the mirror; the rest re-publish a board that was reached elsewhere.
         var wasTakingOver = IsTakingOver;
         IsTakingOver = !move.IsUpdateToServer;
-        Set(State.TokenPosition[seat][move.Index], move.Value, () => PositionPlayed?.Invoke(seat, move));
+        // Playing alone, this phone hears a re-published board only from a host back from silence, which restored
+        // it from the backend's copy and may lack what was played here since: this phone hands its board over itself.
+        Set(State.TokenPosition[seat][move.Index], move.Value,
+            move.IsUpdateToServer ? () => PositionPlayed?.Invoke(seat, move) : null);
         IsTakingOver = wasTakingOver;
         if (move.IsUpdateToServer)
             MoveSent?.Invoke(seat, move);

@@ -55,6 +55,9 @@ sealed class BoardMirror(
     bool isLeaving;
     bool hasPostedEnd;
 
+    /// <summary>A move has been played here since the phone resumed, which a record read after may still lack.</summary>
+    bool hasMovedSinceResume;
+
     /// <summary>How many boards this phone has posted: a post that did not arrive is sent again until a newer goes.</summary>
     int posts;
 
@@ -93,6 +96,13 @@ sealed class BoardMirror(
 
     /// <summary>All the changes of one frame go in one post.</summary>
     public void LudoBoardSyncUpdateData() => isPushDue = IsKept;
+
+    /// <summary>A move is played here.</summary>
+    public void OnMoveSent()
+    {
+        hasMovedSinceResume = true;
+        LudoBoardSyncUpdateData();
+    }
 
     /// <summary>
     /// A finished match has nothing left to recover, so its board is sent no more; but the move that ended it is sent
@@ -225,7 +235,7 @@ sealed class BoardMirror(
 
     async Task refreshLudoBoardSyncDataCoroutine()
     {
-        isJustResumed = true;
+        (isJustResumed, hasMovedSinceResume) = (true, false);
         for (var refresh = 0; refresh < ResumeRefreshes; refresh++)
         {
             await Wait.Seconds(1);
@@ -235,7 +245,8 @@ sealed class BoardMirror(
                     return;
                 if (EndOf(record) is { } end)
                     EndAgreed?.Invoke(end);
-                else if (IsAhead(record))
+                // This phone posts nothing while it reads, so its own move, or one that it took, is in no record yet.
+                else if (IsAhead(record) && !hasMovedSinceResume)
                     Restore(record);
             });
         }

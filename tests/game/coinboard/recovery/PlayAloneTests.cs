@@ -164,6 +164,28 @@ public sealed class PlayAloneTests : IDisposable
         Assert.Equal(PLAYER_1, TurnOf(guest));
     }
 
+    /// <summary>
+    /// The host, back, restores a board from the backend's copy that lacks the guest's last move alone, and the guest
+    /// hears it before it hears the host's heartbeat: the guest keeps its move, and hands it to the host.
+    /// </summary>
+    [Fact]
+    public void A_guest_alone_keeps_its_move_when_its_host_back_restores_an_older_board()
+    {
+        var table = Matched(world);
+        var (host, guest) = (table.Host, table.Guest);
+        PlaceGuestsTokens(host, new TokenValue(0, 10));
+        world.Wait(3);
+        LeaveAlone(table);
+        guest.Run(() => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 16)));
+
+        host.Run(() => GameManager.Instance!.Rpcs.SetTokenValueRpc(PLAYER_3, new(0, 10, IsUpdateToServer: false)));
+        host.IsStalled = false;
+        world.WaitUntil(() => guest.Read(() => RefereeOf(guest).IsLive), limitSeconds: 30);
+        world.Wait(2);
+        Assert.Equal(16, guest.Read(() => RefereeOf(guest).Board[PLAYER_3, 0].TargetPosition));
+        Assert.Equal(16, host.Read(() => GameManager.Instance!.State.TokenPosition[PLAYER_3][0].Value));
+    }
+
     /// <summary>The host stands still until its guest plays its own turn alone.</summary>
     void LeaveAlone(CoinTable table)
     {
