@@ -109,8 +109,12 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
         var leavers = contestants.Where(each => each.HasLeft).Select(each => world.UserIdOf(each.Phone)).ToList();
         Require(game.ForfeitedIds.All(leavers.Contains),
             $"the backend kept the fees of [{string.Join(", ", game.ForfeitedIds.Except(leavers))}], who never left");
+        // One of two who resigned names itself the loser on its own word, as its host may be gone.
+        var isConceded = kind.SeatCount == 2 && leavers is [var loser]
+            && seated.Values.Except([loser]).SequenceEqual(game.WinnerIds);
         if (game.State == PaidGameState.Settled)
-            Require(ranked.Any(room => seated.Where(seat => OnlineWatch.IsWinner(kind, room.Ranks!, seat.Key))
+            Require(isConceded || ranked.Any(room => seated
+                    .Where(seat => OnlineWatch.IsWinner(kind, room.Ranks!, seat.Key))
                     .Select(seat => seat.Value).Order().SequenceEqual(game.WinnerIds.Order())),
                 $"the backend paid [{string.Join(", ", game.WinnerIds)}], whom no host ranked so");
         else

@@ -164,6 +164,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         var staysForResults = canResign && Match.GameMode == GameMode.TWO_PLAYER;
         var patience = Wait.Milliseconds(staysForResults ? ResignationAnswerMs : ResignationLeadMs);
         await Wait.Until(() => patience.IsCompleted || staysForResults && Report.IsOver);
+        if (staysForResults && !Report.IsOver)
+            await Report.ConcedeAsync();
         if (!(staysForResults && Report.IsOver))
             await ExitGameAsync(GoHome);
     }

@@ -14,6 +14,7 @@ sealed class ResultReport
 {
     const int FinishDelayMs = 1000;
     const int RetryMs = 3000;
+    const int ConcedeTries = 3;
 
     readonly IMatchStatus match;
     readonly MatchState state;
@@ -71,6 +72,19 @@ sealed class ResultReport
     {
         if (Game is { } game && IsForFour && state.GetRank(match.LocalSeat) == 0)
             forfeit ??= post4PlayerGameResult([null, null, null, IdOf(game, match.LocalSeat)]);
+    }
+
+    /// <summary>
+    /// One of two who resigned and heard no answer names itself the loser, which the backend takes on its word alone:
+    /// a host that is gone would otherwise leave the match to be refunded, and the resigner's fee with it.
+    /// </summary>
+    public async Task ConcedeAsync()
+    {
+        if (Game is not { } game || IsForFour)
+            return;
+        var (winner, loser) = (IdOf(game, match.LocalSeat.Partner()), IdOf(game, match.LocalSeat));
+        for (var tries = 1; !(await post2PlayerGameResult(winner, loser)).IsAnswered && tries < ConcedeTries; tries++)
+            await Wait.Milliseconds(RetryMs);
     }
 
     /// <summary>Ends a match of two that the backend has settled or called off while this phone was away.</summary>
