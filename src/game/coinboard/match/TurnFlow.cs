@@ -205,8 +205,16 @@ sealed class TurnFlow
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
     }
 
-    /// <summary>Another phone has played the roll that this one made for the seat.</summary>
-    public void LetGoOfRoll() => IsRolledHere = false;
+    /// <summary>
+    /// Another phone has played the roll that this one made for the seat: a host back from standing still gives way to
+    /// what its guest played alone, and must not play that roll a second time when its own countdown runs out.
+    /// </summary>
+    public void LetGoOfRoll()
+    {
+        if (IsRolledHere)
+            referee.DiceOf(LocalPlayerTurn).Stop();
+        IsRolledHere = false;
+    }
 
     /// <summary>
     /// Whether the roll of this turn allows a move to there, or the leaving rule may have sent the token home. A roll
