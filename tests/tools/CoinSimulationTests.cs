@@ -54,8 +54,10 @@ public class CoinSimulationTests
     /// that phone's roll from the taken turn as one of its next, which the phone, not knowing, followed with a second
     /// roll, and a guest still playing alone that took the board its host, back, restored from the backend's copy
     /// without the guest's last move, and a host back from the background whose second read of the backend's board
-    /// took back the move that it had made since its first, and a host that rolled for its guest's seat, stood still,
-    /// took the move that its guest, alone, played of that roll, and then played the roll again as its countdown ran out.
+    /// took back the move that it had made since its first, a host that rolled for its guest's seat, stood still, took
+    /// the move that its guest, alone, played of that roll, and then played the roll again as its countdown ran out,
+    /// and a guest that took over from the backend's board as its host walked the winning token home, whose finish the
+    /// model of the rules kept after the board had lost it.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { 38, 47, 65, 85, 1466, 1695, 900346, 7820941 })]
@@ -66,7 +68,7 @@ public class CoinSimulationTests
             7400081, 7620034, 7620159, 7620612, 7620827, 7400080, 7820918, 7820247, 7820883, 7400159,
             7930106, 7930325, 7930529, 7930696, 7930222, 7930389, 7940381, 7950758, 7970809, 7970569, 7990584,
             9310133, 9300104, 9320450, 9320248, 9400080, 9900564, 9900024, 9900251, 9900019, 9900498, 9910983,
-            9910224, 9920622, 9920481, 9930825, 9930882, 9960885,
+            9910224, 9920622, 9920481, 9930825, 9930882, 9960885, 9960559,
         })]
     public void Seeds_that_once_broke_stay_sound(bool hasFaults, int[] seeds) =>
         Assert.Empty(SeedRunner.Run(CoinSimulation.Play, seeds, hasFaults).Broken);

@@ -153,6 +153,11 @@ sealed class CoinRulesCheck
             Model.Close(seat);
             tally.Add("home columns closed again by a new host that restored a board from before the capture");
         }
+        // So does one that restores a board from before a seat's finish, which its host before never got to end on:
+        // that seat plays on.
+        if (isTakeOver
+            && Model.Finishers.RemoveAll(seat => !from.IsAllTokensReachedDestination((PlayerType)seat)) > 0)
+            tally.Add("finishes undone by a new host that restored a board from before them");
         Model.Finishers.AddRange(kind.Seats.Where(seat => from.IsAllTokensReachedDestination((PlayerType)seat))
             .Except(Model.Finishers).ToList());
     }
