@@ -91,6 +91,19 @@ public sealed class GameResultResponse
     public string? type, message;
     public GameResultData? data;
     public int status;
+
+    /// <summary>
+    /// While a game has no result: the results that its players have posted and that still count. A field of our own,
+    /// which a phone that does not know it ignores.
+    /// </summary>
+    public List<PostedResult>? posted_results;
+}
+
+/// <summary>One player's result: the user ids from the winner down.</summary>
+public sealed class PostedResult
+{
+    public int user_id;
+    public List<int>? finishing_order;
 }
 
 public sealed class GameResultData

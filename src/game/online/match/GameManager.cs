@@ -36,7 +36,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         View = new MatchView(this, State, table);
         Snapshot = new BoardSnapshot(this, State, Rpcs, Board, network);
         Ranking = new Ranking(this, State, Rpcs, Board, PlayerAt);
-        Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt);
+        Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt, new PartnerHosting(network));
         ReRoll = new ReRoll(this, this, table);
         RefereeWiring.Wire(this, diceRollers);
         State.GameStatus.Changed += onGameStatusChanged;

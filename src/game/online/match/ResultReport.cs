@@ -21,14 +21,15 @@ sealed class ResultReport
     readonly Table table;
     readonly GameMenuUI gameMenuUI;
     readonly Func<PlayerType, PlayerInfo> playerAt;
+    readonly PartnerHosting partnerHosting;
     bool isRefunded, isSettled;
     Task? forfeit;
 
     public ResultReport(IMatchStatus match, MatchState state, Table table, GameMenuUI gameMenuUI,
-        Func<PlayerType, PlayerInfo> playerAt)
+        Func<PlayerType, PlayerInfo> playerAt, PartnerHosting partnerHosting)
     {
-        (this.match, this.state, this.table, this.gameMenuUI, this.playerAt) =
-            (match, state, table, gameMenuUI, playerAt);
+        (this.match, this.state, this.table, this.gameMenuUI, this.playerAt, this.partnerHosting) =
+            (match, state, table, gameMenuUI, playerAt, partnerHosting);
         state.GameStatus.Changed += (_, _) => FinishIfOver();
         state.Result.Changed += () => match.StartCoroutine(postStandingCoroutine);
     }
@@ -87,12 +88,25 @@ sealed class ResultReport
             await Wait.Milliseconds(RetryMs);
     }
 
-    /// <summary>Ends a match of two that the backend has settled or called off while this phone was away.</summary>
+    /// <summary>
+    /// Ends a match of two that the backend has settled or called off while this phone was away, or that its host
+    /// ended meanwhile: this phone reports the host's end as its own, as it would have had it been there.
+    /// </summary>
     public async Task checkGameResultCoroutine()
     {
         var reply = await post2PlayerGameResult(winner: null, loser: null);
-        if (IsOver || !Adopt(reply) && !isRefunded)
+        if (IsOver)
             return;
+        if (!Adopt(reply) && !isRefunded)
+        {
+            if (HostsEnd(reply) is { } ranking)
+            {
+                (IsOver, ResultCache) = (true, ranking);
+                EndedAway?.Invoke();
+                match.StartCoroutine(onGameFinished);
+            }
+            return;
+        }
         (IsOver, isSettled) = (true, true);
         EndedAway?.Invoke();
         table.HideDice();
@@ -110,6 +124,10 @@ sealed class ResultReport
         table.HideDice();
         await Wait.Milliseconds(FinishDelayMs);
         Logger.Instance?.Log($"Game finished\nResult: {ResultCache.Count}\n-------");
+        // The other phone may have ended the match as this one's host while this one was away, and played on alone.
+        if (partnerHosting.IsFollowing && Game is not null && !IsForFour
+            && HostsEnd(await post2PlayerGameResult(winner: null, loser: null)) is { } hostsEnd)
+            ResultCache = hostsEnd;
         var answer = await TryToReport();
         isSettled = answer == true;
         await ShowResults();
@@ -174,6 +192,21 @@ sealed class ResultReport
         if (match.Match.IsTeamMatch() && !ids.Contains(null))
             form.Add(("winner_group", ResultCache[0].PlayerType.IsTeamRed() ? 1 : 2));
         return Backend.Post<GameResultResponse>(Endpoints.API_POST_GAME_RESULT_4P, [.. form]);
+    }
+
+    /// <summary>The end that the other phone of two has posted, if it counts as this phone's host's.</summary>
+    List<PlayerInfo>? HostsEnd(BackendReply<GameResultResponse> reply)
+    {
+        if (!partnerHosting.IsFollowing || Game is not { } game || IsForFour
+            || reply.Record?.posted_results is not { } posted)
+            return null;
+        var partner = match.LocalSeat.Partner();
+        var (own, other) = (IdOf(game, match.LocalSeat), IdOf(game, partner));
+        var order = posted.FirstOrDefault(result => result.user_id == other)?.finishing_order;
+        if (order is not [var first, var second] || !(first == own && second == other || first == other && second == own))
+            return null;
+        var winner = first == own ? match.LocalSeat : partner;
+        return [playerAt(winner), playerAt(winner.Partner())];
     }
 
     /// <summary>The result that the backend settled is the one that was paid, so it is the one to show.</summary>

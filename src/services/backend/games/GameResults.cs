@@ -150,15 +150,28 @@ sealed class GameResults(Database database, PaidGames games, Leavers leavers, Ga
         .Where(row => !GameRefunds.HasForfeited(game, game.Players.Single(player => player.Id == row.PlayerId)))
         .ToDictionary(row => row.PlayerId, row => new ResultClaim(row.FinishingOrder, row.WinningTeam));
 
-    GameResultResponse ResultOf(PaidGame game) =>
-        game.State == PaidGameState.Refunded && ClaimsOf(game).Values.Distinct().Count() > 1
-            ? new()
+    /// <summary>
+    /// A game still to be settled says what its players have posted: a phone that was away from the board learns how
+    /// its host ended the match there, which it would have shown had it been present.
+    /// </summary>
+    GameResultResponse ResultOf(PaidGame game)
+    {
+        if (game.State == PaidGameState.Refunded && ClaimsOf(game).Values.Distinct().Count() > 1)
+            return new()
             {
                 type = "refunded",
                 message = "The players' results disagreed, so the entry fees were refunded.",
                 status = 200,
-            }
-            : game.Result();
+            };
+        var reply = game.Result();
+        if (game.State == PaidGameState.Started)
+            reply.posted_results = [.. ClaimsOf(game).Select(claim => new PostedResult
+            {
+                user_id = game.Players.Single(player => player.Id == claim.Key).UserId,
+                finishing_order = [.. claim.Value.Order],
+            })];
+        return reply;
+    }
 
     void Settle(PaidGame game, ResultClaim claim)
     {

@@ -155,32 +155,34 @@ public sealed class RecoveryTests : IDisposable
 
     /// <summary>
     /// The guest's phone loses its internet, and the host ends the match as the guest's seat runs out of lives. Then the
-    /// host's room closes with its link, or its player puts the phone away at the results until the guest, back, has
-    /// taken over the match that it does not know is over. Either way the guest finds the end in the room that the host
-    /// opens for it, and the backend pays the winner.
+    /// host's room closes with its link; or its player puts the phone away at the results until the guest, back, has
+    /// taken over the match that it does not know is over; or puts it away for good. The guest finds the end in the
+    /// room that the host opens for it, or in the result that the host posted, and the backend pays the winner.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_guest_back_after_its_host_ended_the_match_alone_reaches_the_same_end(bool isHostAway)
+    [InlineData("drops its links")]
+    [InlineData("is away until the guest has taken over")]
+    [InlineData("is away for good")]
+    public void A_guest_back_after_its_host_ended_the_match_alone_reaches_the_same_end(string hostThen)
     {
         var table = new OnlineTable(world);
         var (host, guest) = (table.Host, table.Guest);
         guest.Device.IsInternetReachable = false;
         host.Run(() => RefereeOf(host).Rpcs.SetPlayerBotUsageRPC(PLAYER_3, LifeRow.MAX_PLAYER_BOT_USAGE_COUNT));
         world.WaitUntil(() => host.Shows("ResultPanel"));
-        if (isHostAway)
-        {
-            host.Phone.SetInBackground(true);
-            guest.Device.IsInternetReachable = true;
-            world.WaitUntil(() => RefereeOf(guest).IsGameHost, limitSeconds: 60);
-            host.Phone.SetInBackground(false);
-        }
-        else
+        if (hostThen == "drops its links")
         {
             host.Device.DropRelayLinks(silently: false);
             world.Wait(2);
             guest.Device.IsInternetReachable = true;
+        }
+        else
+        {
+            host.Phone.SetInBackground(true);
+            guest.Device.IsInternetReachable = true;
+            world.WaitUntil(() => RefereeOf(guest).IsGameHost || guest.Shows("ResultPanel"), limitSeconds: 60);
+            if (hostThen == "is away until the guest has taken over")
+                host.Phone.SetInBackground(false);
         }
 
         // Its player plays on, so a match that it took over alone would be its own to win.
