@@ -40,11 +40,23 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         while (!referee.HasBegun && !referee.IsOver)
         {
             await Wait.Seconds(PauseSeconds);
-            if (await RelayRooms.initializeGameServices() && await BoardMirror.SendUnsentBoard()
-                && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record && !referee.IsOver)
+            if (await RelayRooms.initializeGameServices() && await LatestRecord() is { } record && !referee.IsOver)
                 await onDataLoaded(record);
         }
         root.IsDisplayed = false;
+    }
+
+    /// <summary>
+    /// The backend's copy, once it has the board that this phone left unsent. That board names the room that this
+    /// phone left: once the other phone has taken the match to another, it would take the record back to a room where
+    /// nobody plays, so it is dropped.
+    /// </summary>
+    static async Task<LudoBoardSyncData?> LatestRecord()
+    {
+        if (Memory.UnsentBoard is not null && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record
+            && Memory.IsNewRoom(record.current_room_id))
+            Memory.UnsentBoard = null;
+        return await BoardMirror.SendUnsentBoard() ? await BoardMirror.loadLudoBoardSyncDataCoroutine() : null;
     }
 
     async Task onDataLoaded(LudoBoardSyncData record)
@@ -70,17 +82,22 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
 
     async Task Join(string room)
     {
+        var former = Memory.Room;
         if (await RelayRooms.joinRelayRoom(room))
         {
+            // The mirror may post the room's board in the frame that brings it: under this room's name, or it would
+            // take the record back to the room that this phone leaves.
+            GameManager.CURRENT_ROOM_ID = room;
             var patience = Wait.Seconds(DiceRollerUI.BOT_TIMER);
             await Wait.Until(() =>
                 referee.HasBegun || referee.IsOver || !referee.Network.IsListening || patience.IsCompleted);
         }
         if (referee.HasBegun)
         {
-            Enter(room);
+            Enter(room, former);
             return;
         }
+        GameManager.CURRENT_ROOM_ID = former;
         referee.Network.Shutdown();
         failedJoins++;
     }
@@ -89,7 +106,7 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
     {
         if (record.current_room_id is { } former)
             Memory.FormerRooms.Add(former);
-        Enter(room);
+        Enter(room, Memory.Room);
         var rpcs = referee.Rpcs;
         rpcs.SetPlayerInfoRpc(GameManager.CURRENT_PLAYER_TYPE);
         referee.Mirror.Restore(record);
@@ -107,10 +124,10 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
             referee.Standings.OnSeatFinished(seat);
     }
 
-    static void Enter(string room)
+    static void Enter(string room, string former)
     {
         DebugLog.Info("Relay room code: " + room);
-        Memory.FormerRooms.Add(Memory.Room);
+        Memory.FormerRooms.Add(former);
         GameManager.CURRENT_ROOM_ID = room;
     }
 }

@@ -111,6 +111,43 @@ public sealed class ReconnectionTests : IDisposable
         Assert.True(RefereeOf(first).HasBegun);
     }
 
+    /// <summary>
+    /// Both phones lose their room. The host opens the next one, but none of its boards reaches the backend's copy, so
+    /// its guest, which never hears of that room, takes the match to one of its own. The first phone follows it there:
+    /// neither the board that it left unsent nor the first that it posts from the new room takes the record back to
+    /// the room where nobody plays, also while the new host stands still and the unsent board is as new as its own.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_phone_that_follows_the_match_from_a_room_never_on_record_leaves_the_record_where_the_match_is(
+        bool isNewHostStill)
+    {
+        var table = Matched(world);
+        var (first, second) = (table.Host, table.Guest);
+        var usual = first.Device.Answer;
+        first.Device.Answer = call => call.Address.AbsolutePath.EndsWith($"{Endpoints.LUDO_BOARD_DATA}/update")
+            ? HttpReply.Answered(503, [])
+            : usual(call);
+        first.Device.DropRelayLinks();
+        world.WaitUntil(() => RefereeOf(first) is { HasBegun: true, Network.IsHost: true }, limitSeconds: 60);
+        var unrecorded = world.RoomOf(RefereeOf(first).Network);
+        world.WaitUntil(() => RefereeOf(second) is { HasBegun: true, Network.IsHost: true }, limitSeconds: 60);
+        var room = world.RoomOf(RefereeOf(second).Network);
+        Assert.NotEqual(unrecorded, room);
+        second.IsStalled = isNewHostStill;
+
+        world.WaitUntil(() => first.Shows("ReconnectionPanel"), limitSeconds: 30);
+        first.Device.Answer = usual;
+        first.Wait(4);
+        second.IsStalled = false;
+        world.WaitUntil(() => RefereeOf(first) is { HasBegun: true, Network.IsHost: false }, limitSeconds: 60);
+        world.Wait(5);
+
+        Assert.Equal(room, first.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.current_room_id);
+        Assert.Equal(room, world.RoomOf(RefereeOf(first).Network));
+    }
+
     /// <summary>The host's phone goes into a tunnel, and its guest opens a new room and hosts the match there.</summary>
     (TestPhone First, TestPhone Second) TakenOverFromATunnel()
     {
