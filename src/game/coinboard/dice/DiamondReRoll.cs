@@ -14,6 +14,7 @@ sealed class DiamondReRoll
     public const int MaxDiamondUsage = 3;
 
     const float ClosesAt = 0.96f;
+    const int RetrySeconds = 2;
 
     readonly Component owner;
     readonly NetworkManager network;
@@ -38,7 +39,11 @@ sealed class DiamondReRoll
     {
         // After a reconnection the call would no longer be the first, and would be charged.
         if (!GameManager.IS_RECONNECTION)
-            owner.StartCoroutine(postDiamondRecall);
+            owner.StartCoroutine(async () =>
+            {
+                if (!await postDiamondRecall())
+                    await postDiamondCharges();
+            });
     }
 
     public bool isEligibleToUseDiamond() => Memory.TotalDiamondUsage <= MaxDiamondUsage
@@ -97,20 +102,40 @@ sealed class DiamondReRoll
         Bought?.Invoke();
     }
 
-    static async Task postDiamondRecall()
+    /// <returns>Whether the backend answered. A call whose answer was lost may have been charged, so it is not sent
+    /// again.</returns>
+    static async Task<bool> postDiamondRecall()
     {
         var reply = await Backend.Post<DiamndRecallResponse>(
             Endpoints.API_POST_RECALL_MOVE, ("game_id", GameManager.GAME_DATA?.id));
         Memory.DiamondPrice = int.TryParse(reply.Record?.data?.diamond, out var price) && price >= 0 ? price : null;
+        return reply.IsAnswered;
     }
 
+    /// <summary>
+    /// What the backend holds of this player's diamonds and re-rolls, asked until it answers: the balance, the re-rolls
+    /// charged and the price of the next. A re-roll whose charge was lost on the way, or whose answer was, leaves this
+    /// phone's own count wrong, and without a price it would offer no re-roll for the rest of the match.
+    /// </summary>
     static async Task postDiamondCharges()
     {
-        var reply = await Backend.Post<DiamondBalance>(
-            Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
-        if (float.TryParse(
-            reply.Record?.diamond_balance, System.Globalization.CultureInfo.InvariantCulture, out var balance))
-            StoreBalance(_ => balance);
+        while (true)
+        {
+            var reply = await Backend.Post<DiamondBalance>(
+                Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
+            if (reply.Record is { } record)
+            {
+                if (float.TryParse(
+                    record.diamond_balance, System.Globalization.CultureInfo.InvariantCulture, out var balance))
+                    StoreBalance(_ => balance);
+                Memory.TotalDiamondUsage = record.undo_used_turn;
+                Memory.DiamondPrice = int.TryParse(record.next_turn_charge, out var price) ? price : null;
+                return;
+            }
+            if (reply.IsAnswered)
+                return;
+            await Wait.Seconds(RetrySeconds);
+        }
     }
 
     static void StoreBalance(Func<float, float> change)
