@@ -203,7 +203,8 @@ sealed class ResultReport
         var partner = match.LocalSeat.Partner();
         var (own, other) = (IdOf(game, match.LocalSeat), IdOf(game, partner));
         var order = posted.FirstOrDefault(result => result.user_id == other)?.finishing_order;
-        if (order is not [var first, var second] || !(first == own && second == other || first == other && second == own))
+        if (order is not [var first, var second]
+            || !(first == own && second == other || first == other && second == own))
             return null;
         var winner = first == own ? match.LocalSeat : partner;
         return [playerAt(winner), playerAt(winner.Partner())];
