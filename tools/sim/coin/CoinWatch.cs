@@ -267,7 +267,7 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
     {
         foreach (var (contestant, spell) in reunions.ToList())
         {
-            if (host is not null && StateOf(host) == spell.Reached)
+            if ((HostOfRoomOf(contestant) ?? host) is { } roomHost && StateOf(roomHost) == spell.Reached)
                 tally.Add("boards played alone, then taken over by the host");
             else if (world.Clock.Now > spell.Until && hostPhone is { IsOn: false })
                 // Gone for good, the host takes nothing over; the guest goes on without it.
@@ -287,6 +287,16 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
             reunions.Remove((contestant, spell));
         }
     }
+
+    /// <summary>
+    /// The host of the room that the contestant's phone is in now, if it is in one. The last phone to begin as a host
+    /// may have left its room since for the other's, as both open one at once when they lose each other.
+    /// </summary>
+    GameManager? HostOfRoomOf(Contestant contestant) =>
+        referees.GetValueOrDefault(contestant)?.Network is { } network && world.RoomOf(network) is { } room
+            ? referees.Values.FirstOrDefault(referee =>
+                referee.Network.IsHost && world.RoomOf(referee.Network) == room)
+            : null;
 
     /// <summary>
     /// The host rolled while its guest played alone: the guest may play that turn too, and the host keeps its own roll.
