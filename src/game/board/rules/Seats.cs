@@ -22,8 +22,12 @@ public static class Seats
     /// <summary>From 0.</summary>
     public static int Index(this PlayerType seat) => (int)seat - 1;
 
+    /// <summary>The seat across the board: a team's other seat, in a match of four by teams.</summary>
     public static PlayerType Partner(this PlayerType seat) =>
         seat == PlayerType.NONE ? seat : All[(seat.Index() + 2) % 4];
+
+    /// <summary>The other seat of a match of two, which sits across the board.</summary>
+    public static PlayerType Opponent(this PlayerType seat) => seat.Partner();
 
     /// <summary>The seat whose tokens a seat's roll moves: its partner's, by the hand-over of the board's rules,
     /// once it has finished itself.</summary>

@@ -86,7 +86,10 @@ public sealed partial class GameManager
     public bool IsPlaying =>
         HasBegun && !IsOver && !Mirror.IsClaimingEnd && State.CurrentGameStatus.Value == GameStatus.PLAYING;
 
-    /// <summary>The guest plays on by itself while its host is silent.</summary>
+    /// <summary>
+    /// The guest plays on by itself while its host is silent. The name says nothing of the internet, and the online
+    /// board's member of that name means something else.
+    /// </summary>
     public bool IsOfflineMode => Presence.IsOtherPlayerOffline && Network is { IsListening: true, IsHost: false };
 
     public bool IsOpponentAway => HasBegun && !IsOver && (Presence.IsOtherPlayerOffline || !Network.IsListening);

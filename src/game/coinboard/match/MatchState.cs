@@ -37,7 +37,7 @@ public sealed class MatchState
     /// <summary>How many of the seat's heartbeats have reached the host.</summary>
     public PerSeat<NetworkVariable<int>> Tracker { get; }
 
-    /// <summary>Missed moves.</summary>
+    /// <summary>Missed moves, whoever made them for the seat: the name is older than the count.</summary>
     public PerSeat<NetworkVariable<int>> BotUsage { get; }
 
     public NetworkVariable<PlayerType> CurrentPlayerTurn { get; }

@@ -73,7 +73,7 @@ sealed class MissedMoves
         localBotUsage[seat.Index()] = count;
         Counted?.Invoke(seat, count);
         if (count > MAX_BOT_MOVE_LIMIT && GameManager.IsForTwo)
-            Lost?.Invoke([seat.Partner(), seat]);
+            Lost?.Invoke([seat.Opponent(), seat]);
         else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "
                 + $"আপনার আর {CommonTools.GetBengaliConvertedNumberText(MAX_BOT_MOVE_LIMIT - count)} টি চাল বাকি আছে।");

@@ -50,7 +50,7 @@ sealed class Standings
     public void OnSeatFinished(PlayerType seat)
     {
         if (GameManager.IsForTwo)
-            Decided?.Invoke([seat, seat.Partner()]);
+            Decided?.Invoke([seat, seat.Opponent()]);
         else if (!match.IsClassicMode)
             Decided?.Invoke(
                 [.. Seats.All.Except(Gone).OrderByDescending(Progress).Prepend(seat).Union(Enumerable.Reverse(Gone))]);

@@ -136,7 +136,7 @@ sealed class Presence
         {
             foreach (var seat in Seats.All)
                 heartbeat.Sample(seat);
-            var isGone = GameManager.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Partner());
+            var isGone = GameManager.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Opponent());
             if (isGone && !IsOtherPlayerOffline)
                 onOtherPlayerLeftGame();
             else if (!isGone && IsOtherPlayerOffline)

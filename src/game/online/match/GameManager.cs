@@ -79,7 +79,10 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
 
     public bool IsGameHost => Network is { IsListening: true, IsHost: true };
 
-    /// <summary>This phone is finding out where the match is hosted.</summary>
+    /// <summary>
+    /// This phone is finding out where the match is hosted. The name says nothing of the internet, and the coin board's
+    /// member of that name means something else.
+    /// </summary>
     public bool IsOfflineMode { get; private set; }
 
     public PlayerType LocalSeat => LocalPlayerInfo.PlayerType;

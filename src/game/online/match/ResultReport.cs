@@ -83,7 +83,7 @@ sealed class ResultReport
     {
         if (Game is not { } game || IsForFour)
             return;
-        var (winner, loser) = (IdOf(game, match.LocalSeat.Partner()), IdOf(game, match.LocalSeat));
+        var (winner, loser) = (IdOf(game, match.LocalSeat.Opponent()), IdOf(game, match.LocalSeat));
         for (var tries = 1; !(await post2PlayerGameResult(winner, loser)).IsAnswered && tries < ConcedeTries; tries++)
             await Wait.Milliseconds(RetryMs);
     }
@@ -200,14 +200,14 @@ sealed class ResultReport
         if (!partnerHosting.IsFollowing || Game is not { } game || IsForFour
             || reply.Record?.posted_results is not { } posted)
             return null;
-        var partner = match.LocalSeat.Partner();
-        var (own, other) = (IdOf(game, match.LocalSeat), IdOf(game, partner));
+        var opponent = match.LocalSeat.Opponent();
+        var (own, other) = (IdOf(game, match.LocalSeat), IdOf(game, opponent));
         var order = posted.FirstOrDefault(result => result.user_id == other)?.finishing_order;
         if (order is not [var first, var second]
             || !(first == own && second == other || first == other && second == own))
             return null;
-        var winner = first == own ? match.LocalSeat : partner;
-        return [playerAt(winner), playerAt(winner.Partner())];
+        var winner = first == own ? match.LocalSeat : opponent;
+        return [playerAt(winner), playerAt(winner.Opponent())];
     }
 
     /// <summary>The result that the backend settled is the one that was paid, so it is the one to show.</summary>
@@ -218,7 +218,7 @@ sealed class ResultReport
             || reply.Record?.data is not { winner.Length: > 0, looser.Length: > 0 } stored)
             return false;
         var winner = stored.winner == stored.player_one ? PlayerType.PLAYER_1 : PlayerType.PLAYER_3;
-        ResultCache = [playerAt(winner), playerAt(winner.Partner())];
+        ResultCache = [playerAt(winner), playerAt(winner.Opponent())];
         return true;
     }
 }

@@ -36,7 +36,7 @@ public sealed class SeatState(NetworkManager network)
 
     public NetworkVariable<int> Rank { get; } = network.Variable<int>(isValid: rank => rank is >= 0 and <= 4);
 
-    /// <summary>How many rolls the host has had to make for the seat.</summary>
+    /// <summary>How many rolls the host has had to make for the seat: its missed rolls, not a computer's play.</summary>
     public NetworkVariable<int> BotUsage { get; } = network.Variable<int>(isValid: count => count >= 0);
 
     public NetworkVariable<bool> IsJoined { get; } = network.Variable<bool>();

@@ -23,6 +23,7 @@ public sealed class GameState : IEquatable<GameState>, IWireRecord<GameState>
     /// <summary>In percent.</summary>
     public float[] PlayerGameProgress { get; } = new float[Seats];
 
+    /// <summary>Each seat's missed rolls, which the countdown made for it: not a computer's play.</summary>
     public int[] PlayerBotUsage { get; } = new int[Seats];
 
     /// <summary>UTC, as "yyyy-MM-dd HH:mm:ss".</summary>
