@@ -26,7 +26,10 @@ interface ICoinSeats
     /// <summary>A phone that played alone has opened the seat's home column on its own board.</summary>
     bool HasOpenedAlone(int seat);
 
-    /// <summary>The guest that ended the match while it played alone, whose host, away, saw none of that end.</summary>
+    /// <summary>
+    /// The guest that ended the match while it played alone, or the phone that ended it in a room of its own, whose
+    /// host, away, saw none of that end.
+    /// </summary>
     GameManager? EndedAlone { get; }
 }
 
@@ -251,10 +254,12 @@ sealed class CoinRulesCheck
     {
         if (hasTakenOver)
             TakeOverBoard("boards taken over by the host");
-        // A guest that played on alone may have ended the match while its host was away, which then takes the result
-        // from the backend: it is judged by the guest's board.
-        if (seats.EndedAlone is { } guest && !host.IsAllTokensReachedDestination(ranking[0]))
-            TakeOverBoard("matches ended by a guest alone, whose board its host took over", guest);
+        // A guest that played on alone, or a phone alone in a room of its own, may have ended the match while the host
+        // was away, which then takes the result from the backend: it is judged by the board of the phone that ended it.
+        if (seats.EndedAlone is { } ender && !host.IsAllTokensReachedDestination(ranking[0]))
+            TakeOverBoard(ender.Network.IsHost
+                ? "matches ended in a room that the other phone never joined, whose board its new host took over"
+                : "matches ended by a guest alone, whose board its host took over", ender);
         List<int> ranks = [.. ranking.Select(seat => (int)seat)];
         Require(ranks.Order().SequenceEqual(kind.Seats), $"the result is [{Names(ranks)}], not each seat once");
         var ranked = kind.IsClassic ? Model.Finishers : [.. Model.Finishers.Take(1)];

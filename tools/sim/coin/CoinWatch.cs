@@ -391,7 +391,9 @@ sealed class CoinWatch(World world, Contestant[] contestants, MatchKind kind, bo
         referee.Ended += ranking =>
         {
             endings.TryAdd(contestant, string.Join(", ", ranking.Select(seat => (int)seat)));
-            if (referee.IsOfflineMode)
+            // So may a phone that hosted a room of its own, which the other never joined, while the host whose board
+            // the rules follow was away.
+            if (referee.IsOfflineMode || referee.Network.IsHost && referee != host)
                 EndedAlone ??= referee;
         };
     }
