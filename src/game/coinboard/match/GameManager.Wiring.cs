@@ -128,6 +128,7 @@ public sealed partial class GameManager
             Board.FinishWalks();
         };
         Turns.Opening += Tokens.Reconcile;
+        Turns.Confirmed += Tokens.Reconcile;
         Turns.Changed += Mirror.LudoBoardSyncUpdateData;
         Turns.SeatPassedOver += Standings.EndIfDecided;
         Turns.FirstTurnDue += OpenFirstTurn;

@@ -75,6 +75,10 @@ sealed class TurnFlow
     /// <summary>A new turn is opened here, before its die.</summary>
     public event Action? Opening;
 
+    /// <summary>The host gives the last of the turns that this phone gave alone, which this phone has opened already.
+    /// </summary>
+    public event Action? Confirmed;
+
     /// <summary>A turn or a roll that the board's mirror keeps has changed.</summary>
     public event Action? Changed;
 
@@ -246,10 +250,15 @@ sealed class TurnFlow
 
     void OnHostTurn(PlayerType turn)
     {
-        if (aheadOfHost.TryPeek(out var given) && given == turn)
-            aheadOfHost.Dequeue();
-        else
+        if (!aheadOfHost.TryPeek(out var given) || given != turn)
+        {
             GoHostsWay();
+            return;
+        }
+        aheadOfHost.Dequeue();
+        // The host may have come to the same seat its own way, refusing what was played here alone: its board holds.
+        if (aheadOfHost.Count == 0)
+            Confirmed?.Invoke();
     }
 
     /// <summary>The host has gone its own way, and its turn holds.</summary>
