@@ -134,6 +134,10 @@ sealed class Presence
     Task trackOtherPlayerOnlineStatusCoroutine() =>
         heartbeat.Sampling(() => referee.IsPlaying && !GameManager.IS_BOT_MODE && network.IsListening, () =>
         {
+            // A phone that has just stood still has not read yet the beats that came meanwhile: this sample would
+            // miss a phone that is there, and take the turn from it.
+            if (IsStalled || Now == backAt)
+                return;
             foreach (var seat in Seats.All)
                 heartbeat.Sample(seat);
             var isGone = GameManager.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Opponent());
