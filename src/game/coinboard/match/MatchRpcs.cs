@@ -52,21 +52,23 @@ sealed class MatchRpcs
     readonly IMatchRpcsReferee referee;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
+    readonly MatchStart start;
     readonly SeatedRpcs rpcs;
 
     /// <summary>The turn's request runs its body here as it is sent, and also as it arrives from the host.</summary>
     bool isPassingTurn;
 
-    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match)
+    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match,
+        MatchStart start)
     {
-        (this.referee, this.network, State, this.match) = (referee, network, state, match);
+        (this.referee, this.network, State, this.match, this.start) = (referee, network, state, match, start);
         rpcs = new(network, referee.SeatOf);
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
             (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => CaptureMarked?.Invoke(seat)),
             // A host that restored the board from the mirror knows no capture made while it was gone, and its guest
             // may be the only one left that saw it.
             (sender, seat, value) =>
-                value && (IsOnSide(sender, seat) || IsCatchingUp || GameManager.IS_RECONNECTION));
+                value && (IsOnSide(sender, seat) || IsCatchingUp || start.IsReconnection));
         SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
         SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue, AllowsMove);
         SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
@@ -156,7 +158,7 @@ sealed class MatchRpcs
     /// While the host was away, its guest may have played both seats. Once the host, back, rolls in the turn itself,
     /// it plays that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
     /// </summary>
-    bool IsCatchingUp => GameManager.IsForTwo && referee.MayGuestHavePlayedAlone
+    bool IsCatchingUp => start.IsForTwo && referee.MayGuestHavePlayedAlone
         && !(referee.HoldsRoll && referee.HasRolledSinceBack);
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;

@@ -27,11 +27,13 @@ sealed class MissedMoves
     readonly MatchState state;
     readonly BoardView board;
     readonly Shared.GameSettings match;
+    readonly bool isForTwo;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(IMissedMovesReferee referee, MatchState state, BoardView board, Shared.GameSettings match)
+    public MissedMoves(
+        IMissedMovesReferee referee, MatchState state, BoardView board, Shared.GameSettings match, bool isForTwo)
     {
-        (this.referee, this.state, this.board, this.match) = (referee, state, board, match);
+        (this.referee, this.state, this.board, this.match, this.isForTwo) = (referee, state, board, match, isForTwo);
         foreach (var seat in Seats.All)
             state.BotUsage[seat].Changed += (_, count) =>
             {
@@ -72,7 +74,7 @@ sealed class MissedMoves
             return;
         localBotUsage[seat.Index()] = count;
         Counted?.Invoke(seat, count);
-        if (count > MAX_BOT_MOVE_LIMIT && GameManager.IsForTwo)
+        if (count > MAX_BOT_MOVE_LIMIT && isForTwo)
             Lost?.Invoke([seat.Opponent(), seat]);
         else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "

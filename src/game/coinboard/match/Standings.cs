@@ -21,11 +21,14 @@ sealed class Standings
     readonly NetworkManager network;
     readonly BoardView board;
     readonly Shared.GameSettings match;
+    readonly bool isForTwo;
 
     public Standings(
-        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match)
+        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match,
+        bool isForTwo)
     {
-        (this.referee, this.network, State, this.board, this.match) = (referee, network, state, board, match);
+        (this.referee, this.network, State, this.board, this.match, this.isForTwo) =
+            (referee, network, state, board, match, isForTwo);
         State.Results.Changed += onResultsListChanged;
         foreach (var (index, place) in State.PositionPlayerType.Index())
             place.Changed += (_, seat) => ShowRank(seat, index + 1);
@@ -49,7 +52,7 @@ sealed class Standings
 
     public void OnSeatFinished(PlayerType seat)
     {
-        if (GameManager.IsForTwo)
+        if (isForTwo)
             Decided?.Invoke([seat, seat.Opponent()]);
         else if (!match.IsClassicMode)
             Decided?.Invoke(

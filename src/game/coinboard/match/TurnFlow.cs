@@ -38,6 +38,7 @@ sealed class TurnFlow
     readonly ITurnFlowReferee referee;
     readonly NetworkManager network;
     readonly Velmorask.Game.Ludo.Models.GameMode mode;
+    readonly bool isForTwo;
     int totalJamTime = maxJamTime;
 
     /// <summary>
@@ -48,9 +49,9 @@ sealed class TurnFlow
     readonly Queue<PlayerType> aheadOfHost = new();
 
     public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state,
-        Velmorask.Game.Ludo.Models.GameMode mode)
+        Velmorask.Game.Ludo.Models.GameMode mode, bool isForTwo)
     {
-        (this.referee, this.network, State, this.mode) = (referee, network, state, mode);
+        (this.referee, this.network, State, this.mode, this.isForTwo) = (referee, network, state, mode, isForTwo);
         State.CurrentPlayerTurn.Changed += (_, turn) => OnHostTurn(turn);
         foreach (var seat in Seats.All)
             State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
@@ -180,7 +181,7 @@ sealed class TurnFlow
         ResetJamCounter();
         if (!State.IsRealPlayer[referee.LocalSeat].Value)
             referee.SendBotStatus(referee.LocalSeat, true);
-        GameManager.PlaySound(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
+        Feedback.Play(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
         Changed?.Invoke();
         if (IsSkipped(turn))
             PassTurn();
@@ -262,7 +263,7 @@ sealed class TurnFlow
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)
     {
-        if (GameManager.IsForTwo || !network.IsHost || seat == referee.LocalSeat)
+        if (isForTwo || !network.IsHost || seat == referee.LocalSeat)
             return false;
         var isOnline = referee.IsOnline(seat);
         if (!referee.HasFinished(seat))
