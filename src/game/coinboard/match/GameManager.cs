@@ -40,10 +40,10 @@ public sealed partial class GameManager
         [
             .. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat, start)),
         ];
-        Seating = new Seating(network, State, Lineup, SeatsInPlay.Count, start);
-        Turns = new TurnFlow(this, network, State, Match.GameMode, start.IsForTwo);
-        Tokens = new TokenWalks(this, network, State, Board, Match, start);
-        MissedMoves = new MissedMoves(this, State, Board, Match, start.IsForTwo);
+        Seating = new Seating(network, State, Rpcs, Lineup, SeatsInPlay.Count, start);
+        Turns = new TurnFlow(this, network, State, Rpcs, Match.GameMode, start.IsForTwo);
+        Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, start);
+        MissedMoves = new MissedMoves(this, State, Rpcs, Board, Match, start.IsForTwo);
         Standings = new Standings(this, network, State, Board, Match, start.IsForTwo);
         Diamonds = new DiamondReRoll(this, network, Table.Root, start);
         Presence = new Presence(this, network, State, Rpcs, Board, start);

@@ -30,16 +30,15 @@ sealed class MissedMoves
     readonly bool isForTwo;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(
-        IMissedMovesReferee referee, MatchState state, BoardView board, Shared.GameSettings match, bool isForTwo)
+    public MissedMoves(IMissedMovesReferee referee, MatchState state, IMatchChanges changes, BoardView board,
+        Shared.GameSettings match, bool isForTwo)
     {
         (this.referee, this.state, this.board, this.match, this.isForTwo) = (referee, state, board, match, isForTwo);
-        foreach (var seat in Seats.All)
-            state.BotUsage[seat].Changed += (_, count) =>
-            {
-                if (referee.IsLive)
-                    onPlayerBotUsed(seat, count);
-            };
+        changes.BotUsageChanged += (seat, count, isHeard) =>
+        {
+            if (!isHeard || referee.IsLive)
+                onPlayerBotUsed(seat, count);
+        };
     }
 
     /// <summary>A seat's count has grown here.</summary>

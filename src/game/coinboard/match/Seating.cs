@@ -13,13 +13,18 @@ sealed class Seating
     readonly MatchStart start;
     PlayerType ownSeat;
 
-    public Seating(NetworkManager network, MatchState state, Lineup lineup, int seatCount, MatchStart start)
+    public Seating(
+        NetworkManager network, MatchState state, IMatchChanges changes, Lineup lineup, int seatCount, MatchStart start)
     {
         (Network, State, this.lineup, this.seatCount, this.start) = (network, state, lineup, seatCount, start);
         Network.ClientConnected += onClientConnected;
         Network.ClientDisconnected += FreeSeat;
         State.Players.Changed += RefreshPlayerList;
-        State.CurrentPlayerTurn.Changed += (_, _) => onClientJoined();
+        changes.TurnChanged += (_, isHeard, _) =>
+        {
+            if (isHeard)
+                onClientJoined();
+        };
     }
 
     /// <summary>Once, when this phone learns its seat.</summary>

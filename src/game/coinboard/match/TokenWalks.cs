@@ -45,34 +45,34 @@ sealed class TokenWalks
     /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
     Pawn? unjudged;
 
-    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, BoardView board,
-        Shared.GameSettings match, MatchStart start)
+    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
+        BoardView board, Shared.GameSettings match, MatchStart start)
     {
         (this.referee, this.network, this.state, Board, this.match, this.start) =
             (referee, network, state, board, match, start);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
-        {
             pawn.Stepping += _ => OnStep(pawn);
-            PositionOf(pawn).Changed += (_, value) =>
-            {
+        changes.PositionChanged += (seat, move, isHeard) =>
+        {
+            var pawn = Board[seat, move.Index];
+            if (isHeard)
                 unanswered.Remove(pawn);
-                if (referee.IsLive)
-                    onTokenValueChanged(pawn, value);
-            };
-        }
+            if (!isHeard || referee.IsLive)
+                onTokenValueChanged(pawn, move.Value);
+        };
         // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
         // for want of a roll or for coming after the turn was passed on, and a guest left alone later must not play it.
-        state.CurrentPlayerTurn.Changed += (_, _) =>
+        changes.TurnChanged += (_, isHeard, _) =>
         {
-            if (referee.IsLive)
+            if (isHeard && referee.IsLive)
                 unanswered.Clear();
         };
-        foreach (var seat in Seats.All)
-            state.IsKilledOtherPlayersToken[seat].Changed += (_, hasCaptured) =>
-            {
-                if (hasCaptured)
-                    OpenHomeColumn(seat);
-            };
+        // Played alone, the request is the capture itself.
+        changes.CaptureChanged += (seat, hasCaptured, isHeard) =>
+        {
+            if (hasCaptured || !isHeard)
+                OpenHomeColumn(seat);
+        };
     }
 
     public event Action<Pawn, int>? MoveStarted;
