@@ -18,6 +18,7 @@ public sealed record BoardRules
         PartnerCountsAgainst = true,
         PromiseLeavesMoverOut = true,
         ColumnOpensUnderStandingTokens = true,
+        MissedRollLimit = 4,
     };
 
     /// <summary>Tokens that all stand on one position are one choice, the first of them.</summary>
@@ -60,7 +61,7 @@ public sealed record BoardRules
     public UnfinishedRanking Unfinished { get; init; } = UnfinishedRanking.ByProgress;
 
     /// <summary>The rolls that a seat may leave to the countdown; the last of them ends the match, which is ranked
-    /// as if that seat had left. The coin board's four missed turns will be its value of this.</summary>
+    /// as if that seat had left. On the coin board a miss is a roll or a move made for the player.</summary>
     public int MissedRollLimit { get; init; } = 5;
 
     /// <summary>Whose rolls left to the countdown cost a life.</summary>

@@ -21,7 +21,8 @@ interface IMissedMovesReferee
 /// <summary>Counts the rolls and moves that had to be made for a player. The fourth loses a match of two.</summary>
 sealed class MissedMoves
 {
-    public const int MAX_BOT_MOVE_LIMIT = 3;
+    /// <summary>The misses that a player may make; the next one loses a match of two.</summary>
+    public static int MAX_BOT_MOVE_LIMIT => BoardRules.Coin.MissedRollLimit - 1;
 
     readonly IMissedMovesReferee referee;
     readonly MatchState state;
