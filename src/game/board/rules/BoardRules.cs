@@ -19,6 +19,7 @@ public sealed record BoardRules
         PromiseLeavesMoverOut = true,
         ColumnOpensUnderStandingTokens = true,
         MissedRollLimit = 4,
+        End = MatchEnd.OneSeatLeft,
     };
 
     /// <summary>Tokens that all stand on one position are one choice, the first of them.</summary>
@@ -76,6 +77,9 @@ public enum MatchEnd
 {
     /// <summary>One seat has not finished, or a team has taken the first two places.</summary>
     OneSeatLeftOrTeamFirstTwo,
+
+    /// <summary>One seat has not finished, also in a team match.</summary>
+    OneSeatLeft,
 }
 
 /// <summary>

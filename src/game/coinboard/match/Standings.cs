@@ -2,6 +2,7 @@ using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Rules = Velmorask.Game.Ludo.Rules;
 using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
@@ -66,12 +67,14 @@ sealed class Standings
     }
 
     /// <summary>
-    /// A classic match of four ends when somebody has finished and at most one seat is still playing.
+    /// A classic match of four ends when somebody has finished and at most one seat is still playing: a seat that has
+    /// gone plays no more.
     /// </summary>
     public void EndIfDecided()
     {
         var finished = Get4pResult();
-        if (finished.Count == 0 || finished.Union(Gone).Count() < Seats.All.Count - 1)
+        if (finished.Count == 0 || !Rules.Standings.IsDecided(
+            [.. finished.Union(Gone)], Seats.All.Count, match.IsTeamMatch(), BoardRules.Coin))
             return;
         Gone.ForEach(seat => referee.SendRank(seat, true));
         foreach (var seat in Seats.All.Except(Get4pResult()))

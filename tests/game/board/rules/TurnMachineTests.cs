@@ -84,6 +84,7 @@ public sealed class TurnMachineTests
         static TurnAction TimesOut(MatchModel model) => new TimedOut(model.Turn);
     }
 
+    /// <summary>On the coin board a team match goes on past the first two places.</summary>
     [Theory]
     [InlineData("two", "", false)]
     [InlineData("two", "1", true)]
@@ -93,13 +94,16 @@ public sealed class TurnMachineTests
     [InlineData("teams", "1 3", true)]
     [InlineData("teams", "1 2", false)]
     [InlineData("teams", "1 2 4", true)]
+    [InlineData("teams", "1 3", false, true)]
+    [InlineData("teams", "1 3 2", true, true)]
+    [InlineData("two", "3", true, true)]
     public void A_match_is_decided_when_one_seat_is_left_or_a_team_took_the_first_two_places(
-        string match, string finishers, bool isDecided)
+        string match, string finishers, bool isDecided, bool isCoin = false)
     {
         var settings = Matches[match];
         Assert.Equal(isDecided, Standings.IsDecided(
             Seats(finishers), Velmorask.Game.Ludo.Rules.Seats.InPlay(settings.GameMode).Count,
-            settings.IsTeamMatch(), Rules));
+            settings.IsTeamMatch(), isCoin ? BoardRules.Coin : Rules));
     }
 
     /// <summary>Progress is given by seat, as "seat:percent". Seat 1 leaves, or nobody does.</summary>

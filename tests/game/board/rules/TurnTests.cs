@@ -47,6 +47,9 @@ public sealed class TurnTests
                 model = TurnMachine.Apply(model, new TurnAction.TimedOut(model.Turn), rules).Model;
             return $"{misses}";
         }, "5", "4"),
+        [nameof(BoardRules.End)] =
+            (rules => $"{Standings.IsDecided([PlayerType.PLAYER_1, PlayerType.PLAYER_3], 4, isTeamMatch: true, rules)}",
+                "True", "False"),
     };
 
     public static TheoryData<string> CoinValues => [.. Differences.Keys];
