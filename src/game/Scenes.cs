@@ -95,7 +95,7 @@ public static class Scenes
         var leaveDialog = scene.Add(new GamePlayModalUI(scene.Open(GamePlayModalUI.Document), referee, result));
         scene.Add(new GameBoardUI(header, referee, settings, leaveDialog));
         if (GameManager.IS_RECONNECTION)
-            scene.Add(new ReconnectionUI(scene.Open(ReconnectionUI.Document), referee));
+            scene.Add(new ReconnectionUI(scene.Open(ReconnectionUI.Document), referee, GameManager.Memory));
         else if (GameManager.GAME_WINING_TYPE is { } offer)
             scene.Add(new GamePlayLoadingUI(scene.Open(GamePlayLoadingUI.Document), referee, offer));
         else

@@ -18,6 +18,8 @@ public sealed record BoardRules
         PartnerCountsAgainst = true,
         PromiseLeavesMoverOut = true,
         ColumnOpensUnderStandingTokens = true,
+        MissedRollLimit = 4,
+        End = MatchEnd.OneSeatLeft,
     };
 
     /// <summary>Tokens that all stand on one position are one choice, the first of them.</summary>
@@ -60,7 +62,7 @@ public sealed record BoardRules
     public UnfinishedRanking Unfinished { get; init; } = UnfinishedRanking.ByProgress;
 
     /// <summary>The rolls that a seat may leave to the countdown; the last of them ends the match, which is ranked
-    /// as if that seat had left. The coin board's four missed turns will be its value of this.</summary>
+    /// as if that seat had left. On the coin board a miss is a roll or a move made for the player.</summary>
     public int MissedRollLimit { get; init; } = 5;
 
     /// <summary>Whose rolls left to the countdown cost a life.</summary>
@@ -75,6 +77,9 @@ public enum MatchEnd
 {
     /// <summary>One seat has not finished, or a team has taken the first two places.</summary>
     OneSeatLeftOrTeamFirstTwo,
+
+    /// <summary>One seat has not finished, also in a team match.</summary>
+    OneSeatLeft,
 }
 
 /// <summary>

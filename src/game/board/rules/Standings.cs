@@ -12,6 +12,7 @@ public static class Standings
         {
             MatchEnd.OneSeatLeftOrTeamFirstTwo => finishers.Count >= seatCount - 1
                 || (isTeamMatch && finishers is [var first, var second] && second == first.Partner()),
+            MatchEnd.OneSeatLeft => finishers.Count >= seatCount - 1,
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.End, null),
         };
 

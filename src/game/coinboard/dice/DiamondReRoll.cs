@@ -19,13 +19,14 @@ sealed class DiamondReRoll
     readonly Component owner;
     readonly NetworkManager network;
     readonly DiamondPanel diamondPanel;
+    readonly MatchStart start;
     Routine? showDiamondProgressAnimationCoroutine;
     bool isRollOwn;
 
     /// <param name="owner">Whose routines show the offer and call the backend.</param>
-    public DiamondReRoll(Component owner, NetworkManager network, Element root)
+    public DiamondReRoll(Component owner, NetworkManager network, Element root, MatchStart start)
     {
-        (this.owner, this.network) = (owner, network);
+        (this.owner, this.network, this.start) = (owner, network, start);
         diamondPanel = new DiamondPanel(root, "Same odds as a tap");
         diamondPanel.Tapped += OnDiamondButtonClicked;
     }
@@ -33,12 +34,12 @@ sealed class DiamondReRoll
     /// <summary>A re-roll is paid for, and this phone's seat rolls again.</summary>
     public event Action? Bought;
 
-    static MatchMemory Memory => GameManager.Memory;
+    MatchMemory Memory => start.Memory;
 
     public void Start()
     {
         // After a reconnection the call would no longer be the first, and would be charged.
-        if (!GameManager.IS_RECONNECTION)
+        if (!start.IsReconnection)
             owner.StartCoroutine(async () =>
             {
                 if (!await postDiamondRecall())
@@ -104,10 +105,10 @@ sealed class DiamondReRoll
 
     /// <returns>Whether the backend answered. A call whose answer was lost may have been charged, so it is not sent
     /// again.</returns>
-    static async Task<bool> postDiamondRecall()
+    async Task<bool> postDiamondRecall()
     {
         var reply = await Backend.Post<DiamndRecallResponse>(
-            Endpoints.API_POST_RECALL_MOVE, ("game_id", GameManager.GAME_DATA?.id));
+            Endpoints.API_POST_RECALL_MOVE, ("game_id", Memory.Game?.id));
         Memory.DiamondPrice = int.TryParse(reply.Record?.data?.diamond, out var price) && price >= 0 ? price : null;
         return reply.IsAnswered;
     }
@@ -117,12 +118,12 @@ sealed class DiamondReRoll
     /// charged and the price of the next. A re-roll whose charge was lost on the way, or whose answer was, leaves this
     /// phone's own count wrong, and without a price it would offer no re-roll for the rest of the match.
     /// </summary>
-    static async Task postDiamondCharges()
+    async Task postDiamondCharges()
     {
         while (true)
         {
             var reply = await Backend.Post<DiamondBalance>(
-                Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", GameManager.GAME_ROOM_ID));
+                Endpoints.API_POST_DIAMOND_BALANCE_CHARGE, ("game_id", start.FirstRoom));
             if (reply.Record is { } record)
             {
                 if (float.TryParse(

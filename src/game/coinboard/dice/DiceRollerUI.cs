@@ -56,6 +56,7 @@ sealed class DiceRollerUI
     readonly Shared.GameSettings match;
     readonly DiceView view;
     readonly MoveDecision decision;
+    readonly MatchStart start;
     Routine? step;
     Routine? animation;
     int diceValue;
@@ -68,10 +69,10 @@ sealed class DiceRollerUI
     readonly List<string> ownRolls = [];
 
     public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
-        DiceView view, PlayerType seat)
+        DiceView view, PlayerType seat, MatchStart start)
     {
-        (this.referee, this.network, this.board, this.match, this.view, PlayerType) =
-            (referee, network, board, match, view, seat);
+        (this.referee, this.network, this.board, this.match, this.view, PlayerType, this.start) =
+            (referee, network, board, match, view, seat, start);
         decision = new MoveDecision(referee, network, board, match, this);
         view.Tapped += OnDiceButtonClicked;
     }
@@ -95,7 +96,7 @@ sealed class DiceRollerUI
 
     public bool IsLocal => PlayerType == referee.LocalSeat;
 
-    public bool IsComputer => GameManager.IS_BOT_MODE && !IsLocal;
+    public bool IsComputer => start.IsBotMode && !IsLocal;
 
     /// <summary>In a team match, a seat that has finished moves its partner's tokens.</summary>
     public PlayerType MovingSeat => board.SeatMovedBy(PlayerType, match.IsTeamMatch());
@@ -159,12 +160,12 @@ sealed class DiceRollerUI
             Missed?.Invoke(PlayerType);
         if (!referee.IsPlaying)
             return;
-        GameManager.PlaySound(Sounds.DICE_ROLL);
+        Feedback.Play(Sounds.DICE_ROLL);
         var isTeamMatch = match.IsTeamMatch();
         var helped = board.PawnsOf(isTeamMatch ? PlayerType.Partner() : PlayerType)
             .Select(pawn => pawn.TargetPosition);
         var faces = CoinDie.Roll(Phone.Current.Random,
-            new(diceValue, [.. helped], isBotPlayer, GameManager.IS_BOT_MODE, isTeamMatch && !IsLocal));
+            new(diceValue, [.. helped], isBotPlayer, start.IsBotMode, isTeamMatch && !IsLocal));
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
         Rolled?.Invoke(faces[^1]);

@@ -51,7 +51,7 @@ sealed class MatchedRoom(GamePlayLoadingUI overlay, GameManager referee, GameWin
             Failed?.Invoke("The game could not be started.");
             return;
         }
-        overlay.StartCoroutine(() => BoardMirror.ludoBoardSyncPostCreateRoom(code));
+        overlay.StartCoroutine(() => BoardMirror.ludoBoardSyncPostCreateRoom(code, GameManager.GAME_MODE));
         if (isBotMode)
             referee.StartBotMatch();
     }

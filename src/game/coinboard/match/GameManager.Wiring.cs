@@ -85,7 +85,6 @@ public sealed partial class GameManager
     {
         Seating.OwnSeatGiven += onPlayerInfoLoaded;
         Seating.AllSeated += () => Rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
-        Rpcs.CaptureMarked += Tokens.OpenHomeColumn;
         Rpcs.Rolling += Presence.OnRoll;
         Presence.Beating += Mirror.LudoBoardSyncUpdateData;
         Presence.LeftAlone += () =>
@@ -98,10 +97,6 @@ public sealed partial class GameManager
             MissedMoves.CatchUp();
             Turns.FollowHost();
         };
-        Rpcs.RollPlayed += Turns.onRandomDiceValueChanged;
-        Rpcs.TurnPlayed += Turns.OnPlayedAlone;
-        Rpcs.BotUsagePlayed += MissedMoves.onPlayerBotUsed;
-        Rpcs.PositionPlayed += (seat, move) => Tokens.onTokenValueChanged(Board[seat, move.Index], move.Value);
         Rpcs.HostSeated += Seating.SeatHost;
         Rpcs.Ranked += Standings.Rank;
         Rpcs.PlayedElsewhere += Turns.LetGoOfRoll;

@@ -31,20 +31,23 @@ public sealed partial class GameManager
             IsClassicMode = GameType == GameType.CLASSIC,
             IsTeamMode = IsTeamMode,
         };
+        var start = new MatchStart(GAME_MODE, IsPrivateRoom: GAME_WINING_TYPE is null, Memory);
         State = new MatchState(network);
-        Rpcs = new MatchRpcs(this, network, State, Match);
-        Lineup = new Lineup(State, Match, () => LocalSeat);
+        Rpcs = new MatchRpcs(this, network, State, Match, start);
+        Lineup = new Lineup(State, Match, start.Memory, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
         diceRollers =
-            [.. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat))];
-        Seating = new Seating(network, State, Lineup, SeatsInPlay.Count);
-        Turns = new TurnFlow(this, network, State, Match.GameMode);
-        Tokens = new TokenWalks(this, network, State, Board, Match);
-        MissedMoves = new MissedMoves(this, State, Board, Match);
-        Standings = new Standings(this, network, State, Board, Match);
-        Diamonds = new DiamondReRoll(this, network, Table.Root);
-        Presence = new Presence(this, network, State, Rpcs, Board);
-        Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay);
+        [
+            .. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat, start)),
+        ];
+        Seating = new Seating(network, State, Rpcs, Lineup, SeatsInPlay.Count, start);
+        Turns = new TurnFlow(this, network, State, Rpcs, Match.GameMode, start.IsForTwo);
+        Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, start);
+        MissedMoves = new MissedMoves(this, State, Rpcs, Board, Match, start.IsForTwo);
+        Standings = new Standings(this, network, State, Board, Match, start.IsForTwo);
+        Diamonds = new DiamondReRoll(this, network, Table.Root, start);
+        Presence = new Presence(this, network, State, Rpcs, Board, start);
+        Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay, start);
         WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
@@ -141,8 +144,8 @@ public sealed partial class GameManager
         ResetAllTokensAndDiceRoller();
         // A phone that finds the end while it reconnects has not been seated again.
         var ownSeat = LocalSeat == PlayerType.NONE ? CURRENT_PLAYER_TYPE : LocalSeat;
-        PlaySound(ranking[0].IsOnSideOf(ownSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
-        Vibrate();
+        Feedback.Play(ranking[0].IsOnSideOf(ownSeat, Match.IsTeamMatch()) ? Sounds.GAME_WIN : Sounds.GAME_LOST);
+        Feedback.Vibrate();
         if (Network.IsHost)
         {
             Rpcs.SetResults4pServerRpc([.. ranking.Select(seat => (int)seat)]);
@@ -155,18 +158,6 @@ public sealed partial class GameManager
     {
         if (CanReconnect && CommonTools.IsInternetConnected())
             Mirror.LeaveRoom();
-    }
-
-    internal static void PlaySound(Sounds sound)
-    {
-        if (CommonTools.GetToggleSound())
-            Phone.Current.Device.Audio.Play(SoundBank.Clips[(int)sound]);
-    }
-
-    internal static void Vibrate()
-    {
-        if (CommonTools.GetToggleVibration())
-            Phone.Current.SystemUI.Vibrate();
     }
 
     internal DiceRollerUI GetDiceRoller(PlayerType seat) => diceRollers[seat.Index()];
@@ -264,7 +255,7 @@ public sealed partial class GameManager
     {
         if (IsOver)
             return;
-        if (BoardMirror.KeepsEnd && HasBegun)
+        if (Mirror.KeepsEnd && HasBegun)
         {
             ResetAllTokensAndDiceRoller();
             Mirror.ClaimEnd(ranking);

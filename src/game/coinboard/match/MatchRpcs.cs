@@ -25,10 +25,27 @@ interface IMatchRpcsReferee
 }
 
 /// <summary>
+/// Each change of the match that reaches this phone by either of two roads, once: the host writes the replicated value,
+/// which every phone hears (<c>isHeard</c>), or a phone that plays alone plays the request's change on the spot, as no
+/// host answers it.
+/// </summary>
+interface IMatchChanges
+{
+    event Action<PlayerType, bool, bool>? CaptureChanged;
+    event Action<PlayerType, string, bool>? RollChanged;
+
+    /// <summary>With the turn, whether it was heard, and, played alone, whether this phone gave it.</summary>
+    event Action<PlayerType, bool, bool>? TurnChanged;
+
+    event Action<PlayerType, int, bool>? BotUsageChanged;
+    event Action<PlayerType, TokenValue, bool>? PositionChanged;
+}
+
+/// <summary>
 /// The coin board's requests: their identifiers, encodings and bodies, and which of them the host takes from another
 /// phone. In offline play no host answers, so a body plays its change on the spot.
 /// </summary>
-sealed class MatchRpcs
+sealed class MatchRpcs : IMatchChanges
 {
     static readonly WireCodec<int> Packed = WireCodec.PackedInt32;
     static readonly WireCodec<PlayerType> Seat = SeatedRpcs.Seat;
@@ -52,21 +69,24 @@ sealed class MatchRpcs
     readonly IMatchRpcsReferee referee;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
+    readonly MatchStart start;
     readonly SeatedRpcs rpcs;
 
     /// <summary>The turn's request runs its body here as it is sent, and also as it arrives from the host.</summary>
     bool isPassingTurn;
 
-    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match)
+    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match,
+        MatchStart start)
     {
-        (this.referee, this.network, State, this.match) = (referee, network, state, match);
+        (this.referee, this.network, State, this.match, this.start) = (referee, network, state, match, start);
         rpcs = new(network, referee.SeatOf);
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
-            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value, () => CaptureMarked?.Invoke(seat)),
+            (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value,
+                () => CaptureChanged?.Invoke(seat, value, false)),
             // A host that restored the board from the mirror knows no capture made while it was gone, and its guest
             // may be the only one left that saw it.
             (sender, seat, value) =>
-                value && (IsOnSide(sender, seat) || IsCatchingUp || GameManager.IS_RECONNECTION));
+                value && (IsOnSide(sender, seat) || IsCatchingUp || start.IsReconnection));
         SetPlayerNameRpc = rpcs.ForSeat(2455472409, Text, (seat, name) => Set(State.Name[seat], name), IsOwnSeat);
         SetTokenValueRpc = rpcs.ForSeat(3076833837, Move, SetTokenValue, AllowsMove);
         SetCurrentGameStatusRpc = rpcs.Register(673906880, WireCodec.ForEnum<GameStatus>(),
@@ -77,13 +97,13 @@ sealed class MatchRpcs
             {
                 Rolling?.Invoke();
                 Set(State.DiceRollerShuffleValues[roll.Seat], roll.Text,
-                    () => RollPlayed?.Invoke(roll.Seat, $"{roll.Text}"));
+                    () => RollChanged?.Invoke(roll.Seat, $"{roll.Text}", false));
             },
             // A roll held from before the host stood still gives way to the one that its guest played meanwhile, as
             // the move of that roll does.
             (sender, roll) => !IsDecided && (IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll));
         var passTurn = rpcs.Register(3763830325, Seat,
-            seat => Set(State.CurrentPlayerTurn, seat, () => TurnPlayed?.Invoke(seat, isPassingTurn)),
+            seat => Set(State.CurrentPlayerTurn, seat, () => TurnChanged?.Invoke(seat, false, isPassingTurn)),
             MayPassTurn);
         SetCurrentPlayerTurnRpc = seat =>
         {
@@ -95,7 +115,7 @@ sealed class MatchRpcs
             seat => Set(State.Tracker[seat], State.Tracker[seat].Value + 1), (sender, seat) => sender == seat);
         SetPlayerBotUsageForcedRpc = rpcs.ForSeat(1205528473, Packed.Where(count => count >= 0),
             (seat, count) => Set(State.BotUsage[seat], Math.Max(count, State.BotUsage[seat].Value),
-                () => BotUsagePlayed?.Invoke(seat, count)),
+                () => BotUsageChanged?.Invoke(seat, count, false)),
             (sender, seat, _) => IsOnSide(sender, seat) || IsCatchingUp);
         SetPlayerInfoRpc = rpcs.Register(2930229074, Seat, seat => HostSeated?.Invoke(seat));
         Set4pResultRPC = rpcs.ForSeat(
@@ -111,16 +131,25 @@ sealed class MatchRpcs
             rpcs.ForSeat(1431626406, WireCodec.Bool, (seat, isOn) => Set(State.Vibration[seat], isOn), IsOwnSeat);
         SetPlayerBotStatusRPC = rpcs.ForSeat(
             2015642555, WireCodec.Bool, (seat, isReal) => Set(State.IsRealPlayer[seat], isReal), IsOwnSeat);
+        foreach (var seat in Seats.All)
+        {
+            State.IsKilledOtherPlayersToken[seat].Changed += (_, value) => CaptureChanged?.Invoke(seat, value, true);
+            State.DiceRollerShuffleValues[seat].Changed += (_, text) => RollChanged?.Invoke(seat, $"{text}", true);
+            State.BotUsage[seat].Changed += (_, count) => BotUsageChanged?.Invoke(seat, count, true);
+            foreach (var (index, position) in State.TokenPosition[seat].Index())
+                position.Changed += (_, value) => PositionChanged?.Invoke(seat, new(index, value), true);
+        }
+        State.CurrentPlayerTurn.Changed += (_, turn) => TurnChanged?.Invoke(turn, true, false);
     }
 
+    public event Action<PlayerType, bool, bool>? CaptureChanged;
+    public event Action<PlayerType, string, bool>? RollChanged;
+    public event Action<PlayerType, bool, bool>? TurnChanged;
+    public event Action<PlayerType, int, bool>? BotUsageChanged;
+    public event Action<PlayerType, TokenValue, bool>? PositionChanged;
+
     // What a body plays on this phone when no host answers it, or what the host does with it.
-    public event Action<PlayerType>? CaptureMarked;
     public event Action? Rolling;
-    public event Action<PlayerType, string>? RollPlayed;
-    /// <summary>With whether this phone gave the turn, or heard it from the host.</summary>
-    public event Action<PlayerType, bool>? TurnPlayed;
-    public event Action<PlayerType, int>? BotUsagePlayed;
-    public event Action<PlayerType, TokenValue>? PositionPlayed;
     public event Action<PlayerType>? HostSeated;
     public event Action<PlayerType, bool>? Ranked;
 
@@ -156,7 +185,7 @@ sealed class MatchRpcs
     /// While the host was away, its guest may have played both seats. Once the host, back, rolls in the turn itself,
     /// it plays that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
     /// </summary>
-    bool IsCatchingUp => GameManager.IsForTwo && referee.MayGuestHavePlayedAlone
+    bool IsCatchingUp => start.IsForTwo && referee.MayGuestHavePlayedAlone
         && !(referee.HoldsRoll && referee.HasRolledSinceBack);
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
@@ -197,7 +226,7 @@ sealed class MatchRpcs
         // Playing alone, this phone hears a re-published board only from a host back from silence, which restored
         // it from the backend's copy and may lack what was played here since: this phone hands its board over itself.
         Set(State.TokenPosition[seat][move.Index], move.Value,
-            move.IsUpdateToServer ? () => PositionPlayed?.Invoke(seat, move) : null);
+            move.IsUpdateToServer ? () => PositionChanged?.Invoke(seat, move, false) : null);
         IsTakingOver = wasTakingOver;
         if (move.IsUpdateToServer)
             MoveSent?.Invoke(seat, move);

@@ -21,23 +21,25 @@ interface IMissedMovesReferee
 /// <summary>Counts the rolls and moves that had to be made for a player. The fourth loses a match of two.</summary>
 sealed class MissedMoves
 {
-    public const int MAX_BOT_MOVE_LIMIT = 3;
+    /// <summary>The misses that a player may make; the next one loses a match of two.</summary>
+    public static int MAX_BOT_MOVE_LIMIT => BoardRules.Coin.MissedRollLimit - 1;
 
     readonly IMissedMovesReferee referee;
     readonly MatchState state;
     readonly BoardView board;
     readonly Shared.GameSettings match;
+    readonly bool isForTwo;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(IMissedMovesReferee referee, MatchState state, BoardView board, Shared.GameSettings match)
+    public MissedMoves(IMissedMovesReferee referee, MatchState state, IMatchChanges changes, BoardView board,
+        Shared.GameSettings match, bool isForTwo)
     {
-        (this.referee, this.state, this.board, this.match) = (referee, state, board, match);
-        foreach (var seat in Seats.All)
-            state.BotUsage[seat].Changed += (_, count) =>
-            {
-                if (referee.IsLive)
-                    onPlayerBotUsed(seat, count);
-            };
+        (this.referee, this.state, this.board, this.match, this.isForTwo) = (referee, state, board, match, isForTwo);
+        changes.BotUsageChanged += (seat, count, isHeard) =>
+        {
+            if (!isHeard || referee.IsLive)
+                onPlayerBotUsed(seat, count);
+        };
     }
 
     /// <summary>A seat's count has grown here.</summary>
@@ -72,7 +74,7 @@ sealed class MissedMoves
             return;
         localBotUsage[seat.Index()] = count;
         Counted?.Invoke(seat, count);
-        if (count > MAX_BOT_MOVE_LIMIT && GameManager.IsForTwo)
+        if (count > MAX_BOT_MOVE_LIMIT && isForTwo)
             Lost?.Invoke([seat.Opponent(), seat]);
         else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "

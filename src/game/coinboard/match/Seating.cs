@@ -10,15 +10,21 @@ sealed class Seating
 {
     readonly Lineup lineup;
     readonly int seatCount;
+    readonly MatchStart start;
     PlayerType ownSeat;
 
-    public Seating(NetworkManager network, MatchState state, Lineup lineup, int seatCount)
+    public Seating(
+        NetworkManager network, MatchState state, IMatchChanges changes, Lineup lineup, int seatCount, MatchStart start)
     {
-        (Network, State, this.lineup, this.seatCount) = (network, state, lineup, seatCount);
+        (Network, State, this.lineup, this.seatCount, this.start) = (network, state, lineup, seatCount, start);
         Network.ClientConnected += onClientConnected;
         Network.ClientDisconnected += FreeSeat;
         State.Players.Changed += RefreshPlayerList;
-        State.CurrentPlayerTurn.Changed += (_, _) => onClientJoined();
+        changes.TurnChanged += (_, isHeard, _) =>
+        {
+            if (isHeard)
+                onClientJoined();
+        };
     }
 
     /// <summary>Once, when this phone learns its seat.</summary>
@@ -31,9 +37,9 @@ sealed class Seating
 
     MatchState State { get; }
 
-    bool IsWaiting => State.CurrentGameStatus.Value == GameStatus.NONE && !GameManager.IS_RECONNECTION;
+    bool IsWaiting => State.CurrentGameStatus.Value == GameStatus.NONE && !start.IsReconnection;
 
-    static bool IsPrivateRoom => GameManager.GAME_WINING_TYPE is null;
+    bool IsPrivateRoom => start.IsPrivateRoom;
 
     public PlayerType SeatOf(ulong clientId) =>
         (PlayerType)State.Players.FirstOrDefault(player => player.ClientId == clientId).PlayerType;
@@ -59,7 +65,7 @@ sealed class Seating
     {
         // A private room's record was made before anybody knew its guest.
         if (IsPrivateRoom && IsWaiting && State.Players.Count == 1
-            && GameManager.GAME_DATA is { } game && userId != game.player_one)
+            && start.Memory.Game is { } game && userId != game.player_one)
             game.player_two = userId;
         Seat(clientId, lineup.SeatOf(userId));
     }

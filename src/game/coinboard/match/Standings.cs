@@ -2,6 +2,7 @@ using Ombrevale.Engine.Net;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
 using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
+using Rules = Velmorask.Game.Ludo.Rules;
 using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
@@ -21,11 +22,14 @@ sealed class Standings
     readonly NetworkManager network;
     readonly BoardView board;
     readonly Shared.GameSettings match;
+    readonly bool isForTwo;
 
     public Standings(
-        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match)
+        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match,
+        bool isForTwo)
     {
-        (this.referee, this.network, State, this.board, this.match) = (referee, network, state, board, match);
+        (this.referee, this.network, State, this.board, this.match, this.isForTwo) =
+            (referee, network, state, board, match, isForTwo);
         State.Results.Changed += onResultsListChanged;
         foreach (var (index, place) in State.PositionPlayerType.Index())
             place.Changed += (_, seat) => ShowRank(seat, index + 1);
@@ -49,7 +53,7 @@ sealed class Standings
 
     public void OnSeatFinished(PlayerType seat)
     {
-        if (GameManager.IsForTwo)
+        if (isForTwo)
             Decided?.Invoke([seat, seat.Opponent()]);
         else if (!match.IsClassicMode)
             Decided?.Invoke(
@@ -63,12 +67,14 @@ sealed class Standings
     }
 
     /// <summary>
-    /// A classic match of four ends when somebody has finished and at most one seat is still playing.
+    /// A classic match of four ends when somebody has finished and at most one seat is still playing: a seat that has
+    /// gone plays no more.
     /// </summary>
     public void EndIfDecided()
     {
         var finished = Get4pResult();
-        if (finished.Count == 0 || finished.Union(Gone).Count() < Seats.All.Count - 1)
+        if (finished.Count == 0 || !Rules.Standings.IsDecided(
+            [.. finished.Union(Gone)], Seats.All.Count, match.IsTeamMatch(), BoardRules.Coin))
             return;
         Gone.ForEach(seat => referee.SendRank(seat, true));
         foreach (var seat in Seats.All.Except(Get4pResult()))

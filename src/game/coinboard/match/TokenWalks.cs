@@ -37,6 +37,7 @@ sealed class TokenWalks
     readonly NetworkManager network;
     readonly MatchState state;
     readonly Shared.GameSettings match;
+    readonly MatchStart start;
 
     /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
     readonly Dictionary<Pawn, int> unanswered = [];
@@ -44,33 +45,34 @@ sealed class TokenWalks
     /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
     Pawn? unjudged;
 
-    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, BoardView board,
-        Shared.GameSettings match)
+    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
+        BoardView board, Shared.GameSettings match, MatchStart start)
     {
-        (this.referee, this.network, this.state, Board, this.match) = (referee, network, state, board, match);
+        (this.referee, this.network, this.state, Board, this.match, this.start) =
+            (referee, network, state, board, match, start);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
-        {
             pawn.Stepping += _ => OnStep(pawn);
-            PositionOf(pawn).Changed += (_, value) =>
-            {
+        changes.PositionChanged += (seat, move, isHeard) =>
+        {
+            var pawn = Board[seat, move.Index];
+            if (isHeard)
                 unanswered.Remove(pawn);
-                if (referee.IsLive)
-                    onTokenValueChanged(pawn, value);
-            };
-        }
+            if (!isHeard || referee.IsLive)
+                onTokenValueChanged(pawn, move.Value);
+        };
         // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
         // for want of a roll or for coming after the turn was passed on, and a guest left alone later must not play it.
-        state.CurrentPlayerTurn.Changed += (_, _) =>
+        changes.TurnChanged += (_, isHeard, _) =>
         {
-            if (referee.IsLive)
+            if (isHeard && referee.IsLive)
                 unanswered.Clear();
         };
-        foreach (var seat in Seats.All)
-            state.IsKilledOtherPlayersToken[seat].Changed += (_, hasCaptured) =>
-            {
-                if (hasCaptured)
-                    OpenHomeColumn(seat);
-            };
+        // Played alone, the request is the capture itself.
+        changes.CaptureChanged += (seat, hasCaptured, isHeard) =>
+        {
+            if (hasCaptured || !isHeard)
+                OpenHomeColumn(seat);
+        };
     }
 
     public event Action<Pawn, int>? MoveStarted;
@@ -115,7 +117,7 @@ sealed class TokenWalks
         // from is put back, and the captures made on it alone are undone with it.
         var astray = Astray();
         if (referee.IsOfflineMode || astray.Count == 0)
-            foreach (var seat in seatsInPlay.Where(GameManager.Memory.SeatsThatCaptured.Contains))
+            foreach (var seat in seatsInPlay.Where(start.Memory.SeatsThatCaptured.Contains))
                 if (!state.IsKilledOtherPlayersToken[seat].Value)
                     referee.SendCapture(seat);
         if (!referee.IsOfflineMode)
@@ -134,7 +136,7 @@ sealed class TokenWalks
     /// <summary>A guest of two keeps what it sent until the host's board answers it.</summary>
     public void OnSent(Pawn pawn, int value)
     {
-        if (GameManager.IsForTwo && !network.IsHost && !referee.IsOfflineMode)
+        if (start.IsForTwo && !network.IsHost && !referee.IsOfflineMode)
             unanswered[pawn] = value;
     }
 
@@ -151,7 +153,7 @@ sealed class TokenWalks
 
     public void OpenHomeColumn(PlayerType seat)
     {
-        GameManager.Memory.SeatsThatCaptured.Add(seat);
+        start.Memory.SeatsThatCaptured.Add(seat);
         Board.FollowCaptures(seat, match, hasCaptured: true, BoardRules.Coin);
     }
 
@@ -178,7 +180,7 @@ sealed class TokenWalks
             Move(pawn, value);
             return;
         }
-        GameManager.PlaySound(Sounds.TOKEN_KILLED);
+        Feedback.Play(Sounds.TOKEN_KILLED);
         pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
     }
 
@@ -192,7 +194,7 @@ sealed class TokenWalks
     static void OnStep(Pawn pawn)
     {
         if (pawn.TargetPosition != Paths.Yard)
-            GameManager.PlaySound(Sounds.TOKEN_MOVE);
+            Feedback.Play(Sounds.TOKEN_MOVE);
     }
 
     /// <summary>
@@ -225,10 +227,10 @@ sealed class TokenWalks
     void onTokenMoveStopped(Pawn pawn)
     {
         if (pawn.Position == Paths.Finish)
-            GameManager.PlaySound(Sounds.TOKEN_FINAL_POSITION);
+            Feedback.Play(Sounds.TOKEN_FINAL_POSITION);
         if (!referee.IsInCharge)
         {
-            if (GameManager.IS_BOT_MODE && referee.IsPlaying)
+            if (start.IsBotMode && referee.IsPlaying)
                 unjudged = pawn;
             return;
         }
@@ -241,7 +243,7 @@ sealed class TokenWalks
     {
         var landing = Landing.Of(pawn.Place, Board.Places, match, BoardRules.Coin);
         if (landing.Captured.Count > 0)
-            GameManager.Vibrate();
+            Feedback.Vibrate();
         SendHome(landing.Captured, pawn.PlayerType);
     }
 }

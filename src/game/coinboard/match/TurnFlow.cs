@@ -38,6 +38,7 @@ sealed class TurnFlow
     readonly ITurnFlowReferee referee;
     readonly NetworkManager network;
     readonly Velmorask.Game.Ludo.Models.GameMode mode;
+    readonly bool isForTwo;
     int totalJamTime = maxJamTime;
 
     /// <summary>
@@ -47,19 +48,24 @@ sealed class TurnFlow
     /// </summary>
     readonly Queue<PlayerType> aheadOfHost = new();
 
-    public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state,
-        Velmorask.Game.Ludo.Models.GameMode mode)
+    public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
+        Velmorask.Game.Ludo.Models.GameMode mode, bool isForTwo)
     {
-        (this.referee, this.network, State, this.mode) = (referee, network, state, mode);
-        State.CurrentPlayerTurn.Changed += (_, turn) => OnHostTurn(turn);
-        foreach (var seat in Seats.All)
-            State.DiceRollerShuffleValues[seat].Changed += (_, text) =>
-            {
-                if (aheadOfHost.Count > 0 && !IsOwn($"{text}"))
-                    GoHostsWay();
-                if (referee.IsLive)
-                    onRandomDiceValueChanged(seat, $"{text}");
-            };
+        (this.referee, this.network, State, this.mode, this.isForTwo) = (referee, network, state, mode, isForTwo);
+        changes.TurnChanged += (turn, isHeard, isGivenHere) =>
+        {
+            if (isHeard)
+                OnHostTurn(turn);
+            else
+                OnPlayedAlone(turn, isGivenHere);
+        };
+        changes.RollChanged += (seat, text, isHeard) =>
+        {
+            if (isHeard && aheadOfHost.Count > 0 && !IsOwn(text))
+                GoHostsWay();
+            if (!isHeard || referee.IsLive)
+                onRandomDiceValueChanged(seat, text);
+        };
     }
 
     /// <summary>The turn that this phone shows, which in offline play is ahead of the host's.</summary>
@@ -133,7 +139,7 @@ sealed class TurnFlow
 
     /// <summary>In offline play no host answers, so this phone opens the turn that it gives.</summary>
     /// <param name="isGivenHere">False for a turn heard from a host that is silent no more.</param>
-    public void OnPlayedAlone(PlayerType turn, bool isGivenHere)
+    void OnPlayedAlone(PlayerType turn, bool isGivenHere)
     {
         // A host that comes back may pass its turn before it hears the turns given here, and then take them: the turns
         // that it writes next tell which way it went, and until then its own is no turn to open.
@@ -184,7 +190,7 @@ sealed class TurnFlow
         ResetJamCounter();
         if (!State.IsRealPlayer[referee.LocalSeat].Value)
             referee.SendBotStatus(referee.LocalSeat, true);
-        GameManager.PlaySound(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
+        Feedback.Play(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
         Changed?.Invoke();
         if (IsSkipped(turn))
             PassTurn();
@@ -271,7 +277,7 @@ sealed class TurnFlow
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)
     {
-        if (GameManager.IsForTwo || !network.IsHost || seat == referee.LocalSeat)
+        if (isForTwo || !network.IsHost || seat == referee.LocalSeat)
             return false;
         var isOnline = referee.IsOnline(seat);
         if (!referee.HasFinished(seat))

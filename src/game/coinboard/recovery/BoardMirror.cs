@@ -43,7 +43,7 @@ interface IBoardMirrorReferee
 /// </summary>
 sealed class BoardMirror(
     IBoardMirrorReferee referee, NetworkManager network, MatchState state, BoardView board, Lineup lineup,
-    IReadOnlyList<PlayerType> seatsInPlay)
+    IReadOnlyList<PlayerType> seatsInPlay, MatchStart start)
 {
     const float ReadSeconds = 1.5f;
     const int ResumeRefreshes = 2;
@@ -71,26 +71,28 @@ sealed class BoardMirror(
     public bool IsClaimingEnd { get; private set; }
 
     /// <summary>A match of two with another person is kept, and so is its end.</summary>
-    public static bool KeepsEnd => IsKept && !GameManager.IS_BOT_MODE;
+    public bool KeepsEnd => IsKept && !start.IsBotMode;
 
-    static bool IsKept => GameManager.IsForTwo;
+    bool IsKept => start.IsForTwo;
+
+    MatchMemory Memory => start.Memory;
 
     // Every call goes as the signed-in user: only the match's players may write or read its board.
-    public static Task ludoBoardSyncPostCreateRoom(string? roomCode) => Backend.Post(
+    public static Task ludoBoardSyncPostCreateRoom(string? roomCode, GameMode mode) => Backend.Post(
         Settings.API_LUDO_BOARD_SYNC_POST_CREATE_ROOM,
         ("room_code", roomCode),
-        ("game_mode", (int)GameManager.GAME_MODE));
+        ("game_mode", (int)mode));
 
     /// <summary>Null when it could not be read.</summary>
-    public static async Task<LudoBoardSyncData?> loadLudoBoardSyncDataCoroutine() =>
+    public async Task<LudoBoardSyncData?> loadLudoBoardSyncDataCoroutine() =>
         (await Backend.Get<LudoBoardSyncResponse>(
-            Backend.PathOf(Settings.API_LUDO_BOARD_SYNC_GET_DATA, GameManager.GAME_ROOM_ID))).Record?.data;
+            Backend.PathOf(Settings.API_LUDO_BOARD_SYNC_GET_DATA, start.FirstRoom))).Record?.data;
 
     public void Start()
     {
-        if (network.IsHost && !GameManager.IS_RECONNECTION)
-            referee.StartCoroutine(() => ludoBoardSyncPostCreateRoom(GameManager.GAME_ROOM_ID));
-        if (IsKept && !GameManager.IS_BOT_MODE)
+        if (network.IsHost && !start.IsReconnection)
+            referee.StartCoroutine(() => ludoBoardSyncPostCreateRoom(start.FirstRoom, start.Mode));
+        if (IsKept && !start.IsBotMode)
             referee.StartCoroutine(checkLudoBoardSyncData);
     }
 
@@ -174,7 +176,7 @@ sealed class BoardMirror(
     public void onResume()
     {
         CachePlayers();
-        if (IsKept && referee.IsPlaying && !GameManager.IS_BOT_MODE && !isJustResumed)
+        if (IsKept && referee.IsPlaying && !start.IsBotMode && !isJustResumed)
             referee.StartCoroutine(refreshLudoBoardSyncDataCoroutine);
     }
 
@@ -183,10 +185,10 @@ sealed class BoardMirror(
     {
         if (isLeaving)
             return;
-        isLeaving = GameManager.IS_RECONNECTION = true;
+        isLeaving = Memory.IsReconnection = true;
         // The reconnection opens the match from the backend's copy, which must have this phone's last board first.
         if (isPushDue && referee.HasBegun && !referee.IsOver && referee.KeepsBoard && IsKept)
-            GameManager.Memory.UnsentBoard = UpdateForm();
+            Memory.UnsentBoard = UpdateForm();
         CachePlayers();
         network.Shutdown();
         Leaving?.Invoke();
@@ -203,8 +205,8 @@ sealed class BoardMirror(
 
     void CachePlayers()
     {
-        GameManager.CACHE_LOCAL_PLAYERS.Clear();
-        GameManager.CACHE_LOCAL_PLAYERS.AddRange(seatsInPlay.Select(seat =>
+        Memory.Players.Clear();
+        Memory.Players.AddRange(seatsInPlay.Select(seat =>
             new PlayerData(0, 0, (Model.PlayerType)seat, lineup.UserOf(seat).Name, "", "")));
     }
 
@@ -227,7 +229,7 @@ sealed class BoardMirror(
                     return;
                 if (EndOf(record) is { } end)
                     EndAgreed?.Invoke(end);
-                else if (GameManager.Memory.IsNewRoom(record.current_room_id))
+                else if (Memory.IsNewRoom(record.current_room_id))
                     LeaveRoom();
             });
         }
@@ -261,7 +263,7 @@ sealed class BoardMirror(
     async Task Post((string, object?)[] form)
     {
         var post = ++posts;
-        GameManager.Memory.UnsentBoard = form;
+        Memory.UnsentBoard = form;
         while (!await TrySend(form))
         {
             await Wait.Seconds(RetrySeconds);
@@ -272,28 +274,28 @@ sealed class BoardMirror(
 
     /// <summary>Sends the board that a phone had not sent yet when it left the room, before it reads the copy.</summary>
     /// <returns>Whether nothing is left to send.</returns>
-    public static async Task<bool> SendUnsentBoard() =>
-        GameManager.Memory.UnsentBoard is not { } form || await TrySend(form);
+    public async Task<bool> SendUnsentBoard() =>
+        Memory.UnsentBoard is not { } form || await TrySend(form);
 
-    static async Task<bool> TrySend((string, object?)[] form)
+    async Task<bool> TrySend((string, object?)[] form)
     {
         if (!(await Backend.Post(Settings.API_LUDO_BOARD_SYNC_POST_UPDATE, form)).IsAnswered)
             return false;
-        if (GameManager.Memory.UnsentBoard == form)
-            GameManager.Memory.UnsentBoard = null;
+        if (Memory.UnsentBoard == form)
+            Memory.UnsentBoard = null;
         return true;
     }
 
     /// <param name="ranking">How the match ended here, or null while it is played.</param>
     (string, object?)[] UpdateForm(IReadOnlyList<PlayerType>? ranking = null) =>
     [
-        ("room_code", GameManager.GAME_ROOM_ID),
-        ("game_mode", (int)GameManager.GAME_MODE),
+        ("room_code", start.FirstRoom),
+        ("game_mode", (int)start.Mode),
         ("host", (int)(network.IsHost ? referee.LocalSeat : referee.LocalSeat.Partner())),
         ("game_status", (int)(ranking is null ? state.CurrentGameStatus.Value : GameStatus.FINISHED)),
         ("ranking", ranking is null ? "" : string.Join(',', ranking.Select(seat => (int)seat))),
         ("current_player_turn", (int)referee.TurnShown),
-        ("current_room_id", GameManager.Memory.Room),
+        ("current_room_id", Memory.Room),
         .. Seats.All.SelectMany(board.PawnsOf)
             .Select(pawn => ($"player_{pawn.PlayerType:D}_token_{pawn.Index + 1}", pawn.TargetPosition)),
         .. Seats.All.Select(seat =>

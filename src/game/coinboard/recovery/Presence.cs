@@ -41,9 +41,10 @@ sealed class Presence
     readonly MatchState state;
     readonly MatchRpcs rpcs;
     readonly BoardView board;
+    readonly MatchStart start;
 
     // A counter's move is heard as it comes, between the checks.
-    readonly Heartbeat heartbeat = new(GameManager.IsForTwo ? InTwo : InFour);
+    readonly Heartbeat heartbeat;
 
     TimeSpan lastFrame = Now;
     TimeSpan catchUpUntil;
@@ -56,9 +57,12 @@ sealed class Presence
 
     TimeSpan rolledAt = TimeSpan.MinValue;
 
-    public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board)
+    public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board,
+        MatchStart start)
     {
-        (this.referee, this.network, this.state, this.rpcs, this.board) = (referee, network, state, rpcs, board);
+        heartbeat = new(start.IsForTwo ? InTwo : InFour);
+        (this.referee, this.network, this.state, this.rpcs, this.board, this.start) =
+            (referee, network, state, rpcs, board, start);
         // A phone is let in by this one's own frames and begins from its board: one let in as this phone comes back
         // from a stall came after it, and has played nothing alone here. Nor has it been away: the samples taken
         // before it came in would miss it before its first beat arrives, and take its turn from it.
@@ -132,7 +136,7 @@ sealed class Presence
     }
 
     Task trackOtherPlayerOnlineStatusCoroutine() =>
-        heartbeat.Sampling(() => referee.IsPlaying && !GameManager.IS_BOT_MODE && network.IsListening, () =>
+        heartbeat.Sampling(() => referee.IsPlaying && !start.IsBotMode && network.IsListening, () =>
         {
             // A phone that has just stood still has not read yet the beats that came meanwhile: this sample would
             // miss a phone that is there, and take the turn from it.
@@ -140,7 +144,7 @@ sealed class Presence
                 return;
             foreach (var seat in Seats.All)
                 heartbeat.Sample(seat);
-            var isGone = GameManager.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Opponent());
+            var isGone = start.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Opponent());
             if (isGone && !IsOtherPlayerOffline)
                 onOtherPlayerLeftGame();
             else if (!isGone && IsOtherPlayerOffline)

@@ -9,7 +9,7 @@ namespace com.durnhelm.app;
 /// <summary>
 /// Finds the match again in a freshly loaded scene: in the room that the other phone opened, or in a new one.
 /// </summary>
-sealed class ReconnectionUI(Element root, GameManager referee) : Component
+sealed class ReconnectionUI(Element root, GameManager referee, MatchMemory memory) : Component
 {
     public const string Document = "coinboard/recovery/screens/Reconnection.xml";
 
@@ -24,8 +24,6 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
 
     int failedJoins;
     TimeSpan since;
-
-    static MatchMemory Memory => GameManager.Memory;
 
     protected override void Start()
     {
@@ -51,12 +49,13 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
     /// phone left: once the other phone has taken the match to another, it would take the record back to a room where
     /// nobody plays, so it is dropped.
     /// </summary>
-    static async Task<LudoBoardSyncData?> LatestRecord()
+    async Task<LudoBoardSyncData?> LatestRecord()
     {
-        if (Memory.UnsentBoard is not null && await BoardMirror.loadLudoBoardSyncDataCoroutine() is { } record
-            && Memory.IsNewRoom(record.current_room_id))
-            Memory.UnsentBoard = null;
-        return await BoardMirror.SendUnsentBoard() ? await BoardMirror.loadLudoBoardSyncDataCoroutine() : null;
+        var mirror = referee.Mirror;
+        if (memory.UnsentBoard is not null && await mirror.loadLudoBoardSyncDataCoroutine() is { } record
+            && memory.IsNewRoom(record.current_room_id))
+            memory.UnsentBoard = null;
+        return await mirror.SendUnsentBoard() ? await mirror.loadLudoBoardSyncDataCoroutine() : null;
     }
 
     async Task onDataLoaded(LudoBoardSyncData record)
@@ -64,9 +63,9 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
         // The other phone ended the match meanwhile: it is shown, and never opened again.
         if (referee.Mirror.EndOf(record) is { } end)
             referee.ShowResult(end);
-        else if (Memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
+        else if (memory.IsNewRoom(record.current_room_id) && failedJoins < JoinTries)
             await Join(record.current_room_id!);
-        else if (!GameManager.IS_HOST && Phone.Current.RealTime.Now - since < TimeSpan.FromSeconds(HostFirstSeconds))
+        else if (!memory.IsHost && Phone.Current.RealTime.Now - since < TimeSpan.FromSeconds(HostFirstSeconds))
             return;
         else if (await RelayRooms.createRelayRoom() is { } joinCode)
         {
@@ -82,12 +81,12 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
 
     async Task Join(string room)
     {
-        var former = Memory.Room;
+        var former = memory.Room;
         if (await RelayRooms.joinRelayRoom(room))
         {
             // The mirror may post the room's board in the frame that brings it: under this room's name, or it would
             // take the record back to the room that this phone leaves.
-            GameManager.CURRENT_ROOM_ID = room;
+            memory.CurrentRoom = room;
             var patience = Wait.Seconds(DiceRollerUI.BOT_TIMER);
             await Wait.Until(() =>
                 referee.HasBegun || referee.IsOver || !referee.Network.IsListening || patience.IsCompleted);
@@ -97,7 +96,7 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
             Enter(room, former);
             return;
         }
-        GameManager.CURRENT_ROOM_ID = former;
+        memory.CurrentRoom = former;
         referee.Network.Shutdown();
         failedJoins++;
     }
@@ -105,17 +104,17 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
     void Host(string room, LudoBoardSyncData record)
     {
         if (record.current_room_id is { } former)
-            Memory.FormerRooms.Add(former);
-        Enter(room, Memory.Room);
+            memory.FormerRooms.Add(former);
+        Enter(room, memory.Room);
         var rpcs = referee.Rpcs;
-        rpcs.SetPlayerInfoRpc(GameManager.CURRENT_PLAYER_TYPE);
+        rpcs.SetPlayerInfoRpc(memory.Seat);
         referee.Mirror.Restore(record);
         foreach (var seat in referee.SeatsInPlay)
         {
             rpcs.SetPlayerBotUsageForcedRpc(seat, Math.Max(0, record.BotUsage((int)seat)));
             var isInHomeColumn = referee.State.TokenPosition[seat].Any(position => position.Value > Paths.RingLength);
             rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat,
-                isInHomeColumn || record.Killed((int)seat) == 1 || Memory.SeatsThatCaptured.Contains(seat));
+                isInHomeColumn || record.Killed((int)seat) == 1 || memory.SeatsThatCaptured.Contains(seat));
         }
         rpcs.SetCurrentPlayerTurnRpc(
             referee.SeatsInPlay.FirstOrDefault(seat => (int)seat == record.current_player_turn, PlayerType.PLAYER_1));
@@ -124,10 +123,10 @@ sealed class ReconnectionUI(Element root, GameManager referee) : Component
             referee.Standings.OnSeatFinished(seat);
     }
 
-    static void Enter(string room, string former)
+    void Enter(string room, string former)
     {
         DebugLog.Info("Relay room code: " + room);
-        Memory.FormerRooms.Add(former);
-        GameManager.CURRENT_ROOM_ID = room;
+        memory.FormerRooms.Add(former);
+        memory.CurrentRoom = room;
     }
 }

@@ -69,19 +69,22 @@ public sealed class TurnMachineTests
     }
 
     /// <summary>Offline only seat 1's missed rolls in a match of two cost a life, and the fifth ends the match with
-    /// seat 1 last.</summary>
+    /// seat 1 last; on the coin board the fourth does.</summary>
     [Theory]
     [InlineData("two", 1, 5, "Life 1 4 | Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1")]
+    [InlineData("two", 1, 4, "Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1", true)]
     [InlineData("two", 3, 2, " | ")]
     [InlineData("four", 1, 2, " | ")]
-    public void Rolls_left_to_the_countdown_cost_lives(string match, int seat, int timeouts, string decided)
+    public void Rolls_left_to_the_countdown_cost_lives(
+        string match, int seat, int timeouts, string decided, bool isCoin = false)
     {
         var model = Model(match, "") with { Turn = (PlayerType)seat };
-        Assert.Equal(decided, Run(model, [.. Enumerable.Repeat(TimesOut, timeouts)]));
+        Assert.Equal(decided, Run(model, isCoin ? BoardRules.Coin : Rules, [.. Enumerable.Repeat(TimesOut, timeouts)]));
 
         static TurnAction TimesOut(MatchModel model) => new TimedOut(model.Turn);
     }
 
+    /// <summary>On the coin board a team match goes on past the first two places.</summary>
     [Theory]
     [InlineData("two", "", false)]
     [InlineData("two", "1", true)]
@@ -91,13 +94,16 @@ public sealed class TurnMachineTests
     [InlineData("teams", "1 3", true)]
     [InlineData("teams", "1 2", false)]
     [InlineData("teams", "1 2 4", true)]
+    [InlineData("teams", "1 3", false, true)]
+    [InlineData("teams", "1 3 2", true, true)]
+    [InlineData("two", "3", true, true)]
     public void A_match_is_decided_when_one_seat_is_left_or_a_team_took_the_first_two_places(
-        string match, string finishers, bool isDecided)
+        string match, string finishers, bool isDecided, bool isCoin = false)
     {
         var settings = Matches[match];
         Assert.Equal(isDecided, Standings.IsDecided(
             Seats(finishers), Velmorask.Game.Ludo.Rules.Seats.InPlay(settings.GameMode).Count,
-            settings.IsTeamMatch(), Rules));
+            settings.IsTeamMatch(), isCoin ? BoardRules.Coin : Rules));
     }
 
     /// <summary>Progress is given by seat, as "seat:percent". Seat 1 leaves, or nobody does.</summary>
@@ -129,14 +135,16 @@ public sealed class TurnMachineTests
 
     /// <summary>Applies each step's action to the model that the one before left; a step with none is skipped.
     /// </summary>
-    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps)
+    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps) => Run(model, Rules, steps);
+
+    static string Run(MatchModel model, BoardRules rules, params Func<MatchModel, TurnAction?>[] steps)
     {
         List<string> lines = [];
         foreach (var step in steps)
         {
             if (step(model) is not { } action)
                 continue;
-            (model, var events) = TurnMachine.Apply(model, action, Rules);
+            (model, var events) = TurnMachine.Apply(model, action, rules);
             lines.Add(Text(events));
         }
         return string.Join(" | ", lines);
@@ -147,7 +155,7 @@ public sealed class TurnMachineTests
     static TurnAction? Land(MatchModel model) =>
         model.Walker is { } walker ? new Landed(walker.Seat, walker.Index) : null;
 
-    static MatchModel Model(string match, string board)
+    internal static MatchModel Model(string match, string board)
     {
         var settings = Matches[match];
         var positions = Velmorask.Game.Ludo.Rules.Seats.All.ToDictionary(seat => seat, _ => new List<int>());

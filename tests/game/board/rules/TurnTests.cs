@@ -40,6 +40,16 @@ public sealed class TurnTests
             var onLoop = Board("1:52")[0] with { Cell = Paths.CellAt(PlayerType.PLAYER_1, 0, 52, loops: true) };
             return $"{Paths.StandingCell(onLoop, loops: false, rules)?.Kind}";
         }, "Ring", "HomeColumn"),
+        [nameof(BoardRules.MissedRollLimit)] = (rules =>
+        {
+            var (model, misses) = (TurnMachineTests.Model("two", ""), 0);
+            for (; model.Owes != Owed.Nothing && misses < 10; misses++)
+                model = TurnMachine.Apply(model, new TurnAction.TimedOut(model.Turn), rules).Model;
+            return $"{misses}";
+        }, "5", "4"),
+        [nameof(BoardRules.End)] =
+            (rules => $"{Standings.IsDecided([PlayerType.PLAYER_1, PlayerType.PLAYER_3], 4, isTeamMatch: true, rules)}",
+                "True", "False"),
     };
 
     public static TheoryData<string> CoinValues => [.. Differences.Keys];

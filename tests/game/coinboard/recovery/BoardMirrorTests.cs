@@ -58,7 +58,7 @@ public sealed class BoardMirrorTests : IDisposable
         isLost = false;
         guest.Wait(3);
 
-        var record = guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine);
+        var record = guest.Await(BackendCopy);
         Assert.Equal(9, record!.Token(3, 1));
         // Once it has arrived, a finished match sends its board no more.
         var sent = guest.RequestsTo(update).Count;
@@ -85,7 +85,7 @@ public sealed class BoardMirrorTests : IDisposable
 
         Assert.NotEqual("", roll);
         Assert.True(guest.RequestsTo(update).Count > before, "the guest posted nothing meanwhile");
-        Assert.Equal(roll, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.ShuffleValues(1));
+        Assert.Equal(roll, guest.Await(BackendCopy)!.ShuffleValues(1));
     }
 
     /// <summary>
@@ -120,12 +120,12 @@ public sealed class BoardMirrorTests : IDisposable
         guest.Device.RelayDelay = () => TimeSpan.FromSeconds(5);
         world.WaitUntil(() => host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value) != from);
         var moved = host.Read(() => GameManager.Instance!.Tokens.PositionOf(ringed).Value);
-        world.WaitUntil(() => guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(3, token) == moved);
+        world.WaitUntil(() => guest.Await(BackendCopy)!.Token(3, token) == moved);
         host.IsStalled = true;
         world.Wait(3.5);
 
         Assert.Equal(from, guest.Read(() => ringed.TargetPosition));
-        Assert.Equal(moved, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(3, token));
+        Assert.Equal(moved, guest.Await(BackendCopy)!.Token(3, token));
         var before = guest.RequestsTo(update).Count;
         world.WaitUntil(() => guest.RequestsTo(update).Count > before, limitSeconds: 10);
     }
@@ -161,6 +161,9 @@ public sealed class BoardMirrorTests : IDisposable
         var seen = guest.Read(() => RefereeOf(guest).Board[PLAYER_1, 0].TargetPosition);
         world.Wait(2);
 
-        Assert.Equal(seen, guest.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.Token(1, 1));
+        Assert.Equal(seen, guest.Await(BackendCopy)!.Token(1, 1));
     }
+
+    /// <summary>The backend's copy of the match, read as the board of the phone that runs it reads it.</summary>
+    static Task<LudoBoardSyncData?> BackendCopy() => GameManager.Instance!.Mirror.loadLudoBoardSyncDataCoroutine();
 }

@@ -144,7 +144,7 @@ public sealed class ReconnectionTests : IDisposable
         world.WaitUntil(() => RefereeOf(first) is { HasBegun: true, Network.IsHost: false }, limitSeconds: 60);
         world.Wait(5);
 
-        Assert.Equal(room, first.Await(BoardMirror.loadLudoBoardSyncDataCoroutine)!.current_room_id);
+        Assert.Equal(room, first.Await(BackendCopy)!.current_room_id);
         Assert.Equal(room, world.RoomOf(RefereeOf(first).Network));
     }
 
@@ -185,4 +185,7 @@ public sealed class ReconnectionTests : IDisposable
             table.Host.Read(() => GameManager.Instance!.State.IsKilledOtherPlayersToken[PLAYER_3].Value));
         Assert.Equal(0, table.Guest.Read(() => GameManager.Instance!.Board[PLAYER_1, 0].TargetPosition));
     }
+
+    /// <summary>The backend's copy of the match, read as the board of the phone that runs it reads it.</summary>
+    static Task<LudoBoardSyncData?> BackendCopy() => GameManager.Instance!.Mirror.loadLudoBoardSyncDataCoroutine();
 }
