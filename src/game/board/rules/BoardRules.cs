@@ -8,6 +8,10 @@ public sealed record BoardRules
 {
     public static readonly BoardRules Classic = new();
 
+    /// <summary>The online board's: the classic ones, where a match of several phones parts from a match on one.
+    /// </summary>
+    public static readonly BoardRules Online = new();
+
     public static readonly BoardRules Coin = new()
     {
         StackIsOneChoice = false,
