@@ -27,6 +27,7 @@ public static class TurnMachine
                 Miss(model, timedOut.Seat, rules, events),
             TimedOut timedOut when timedOut.Seat == model.Turn && model is { Owes: Owed.Choice, Pick: { } pick } =>
                 Walk(model, pick, isChosen: false, rules, events),
+            Passes passes when passes.Seat == model.Turn => PassTurn(model, rules, events),
             Resigned resigned => End(model, resigned.Seat, rules, events),
             Left left => End(model, left.Seat, rules, events),
             _ => model,
@@ -37,6 +38,11 @@ public static class TurnMachine
     /// <summary>The seat whose tokens the seat in turn moves.</summary>
     public static PlayerType MovingSeat(MatchModel model, PlayerType seat, BoardRules rules) =>
         seat.MovedBy(model.Settings.IsTeamMatch(), model.HasFinished, rules);
+
+    /// <summary>A seat that resigned, or whose roll would move the tokens of a seat that has finished, is passed.
+    /// </summary>
+    public static bool HasNothingToPlay(MatchModel model, PlayerType seat, BoardRules rules) =>
+        model.Resigned.Contains(seat) || model.HasFinished(MovingSeat(model, seat, rules));
 
     static TokenPlace? ChoiceOf(MatchModel model, PlayerType seat, int index) =>
         model.Choices.Where(token => (token.Seat, token.Index) == (seat, index)).Cast<TokenPlace?>().FirstOrDefault();
@@ -119,15 +125,14 @@ public static class TurnMachine
     static MatchModel PassTurn(MatchModel model, BoardRules rules, List<TurnEvent> events)
     {
         var seat = model.Turn;
-        for (var passed = 0; passed == 0 || (passed < model.Seats.Count && HasNothingToPlay(seat)); passed++)
+        for (var passed = 0;
+             passed == 0 || (passed < model.Seats.Count && HasNothingToPlay(model, seat, rules)); passed++)
         {
             var next = seat.Next(model.Settings.GameMode);
             events.Add(new TurnPassed(seat, next));
             seat = next;
         }
-        return model with { Turn = seat, Owes = Owed.Roll, Choices = [], Pick = null };
-
-        bool HasNothingToPlay(PlayerType seat) => model.HasFinished(MovingSeat(model, seat, rules));
+        return model with { Turn = seat, Owes = Owed.Roll, Choices = [], Pick = null, Walker = null };
     }
 
     static MatchModel Miss(MatchModel model, PlayerType seat, BoardRules rules, List<TurnEvent> events)

@@ -23,8 +23,45 @@ static class ReplicatedMatch
             Missed = [.. Seats.All.Select(seat => state[seat].BotUsage.Value)],
             Progress = [.. Seats.All.Select(seat => state[seat].GameProgress.Value)],
             Finishers = [.. state.Result.Select(player => player.PlayerType)],
+            Resigned = [.. state.ResignedPlayerList.Select(player => player.PlayerType)],
         };
     }
+
+    /// <summary>The seat in turn has its roll to play.</summary>
+    public static IReadOnlyList<TurnEvent> Rolled(
+        GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, int face)
+    {
+        var model = ForTurn(settings, state, tokens) with { Face = face };
+        return TurnMachine.Apply(model, new TurnAction.Rolled(model.Turn, face, Hand.Player), Rules).Events;
+    }
+
+    /// <summary>Whether the seat that the turn has reached is passed at once.</summary>
+    public static bool HasNothingToPlay(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens)
+    {
+        var model = ForTurn(settings, state, tokens);
+        return TurnMachine.HasNothingToPlay(model, model.Turn, Rules);
+    }
+
+    /// <summary>The seat that the turn passes to, by the one step that the host writes at a time: the seats that the
+    /// machine passes after it are passed again as the turn reaches them.</summary>
+    public static PlayerType NextTurn(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens)
+    {
+        var model = ForTurn(settings, state, tokens);
+        return TurnMachine.Apply(model, new TurnAction.Passes(model.Turn), Rules).Events
+            .OfType<TurnEvent.TurnPassed>().First().To;
+    }
+
+    /// <summary>
+    /// The match as its turns go round: a seat whose tokens all stand at the finish has finished, for whom it rolls
+    /// and whether it is passed, also before its host has ranked it. A board known from a snapshot can be ahead of
+    /// the result.
+    /// </summary>
+    static MatchModel ForTurn(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens) =>
+        Of(settings, state, tokens) with
+        {
+            Finishers = [.. Seats.InPlay(settings.GameMode).Where(seat =>
+                tokens.Where(token => token.Seat == seat).All(token => token.Position == Paths.Finish))],
+        };
 
     /// <summary>A token has arrived at its target, and its landing is to be judged.</summary>
     public static (MatchModel Model, IReadOnlyList<TurnEvent> Events) Landed(
