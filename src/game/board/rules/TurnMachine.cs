@@ -28,6 +28,8 @@ public static class TurnMachine
             TimedOut timedOut when timedOut.Seat == model.Turn && model is { Owes: Owed.Choice, Pick: { } pick } =>
                 Walk(model, pick, isChosen: false, rules, events),
             Passes passes when passes.Seat == model.Turn => PassTurn(model, rules, events),
+            Resigned resigned when rules.End == MatchEnd.OnePlayingOrTeamFirstTwo =>
+                Withdraw(model, resigned.Seat, rules, events),
             Resigned resigned => End(model, resigned.Seat, rules, events),
             Left left => End(model, left.Seat, rules, events),
             _ => model,
@@ -98,10 +100,25 @@ public static class TurnMachine
             .Select(token => token with { Cell = Paths.CellAt(seat, token.Index, token.Position, loops: false) })];
         model = model.With(broughtIn) with { Finishers = [.. model.Finishers, seat] };
         events.Add(new SeatFinished(seat, model.Finishers.Count, broughtIn));
-        return Standings.IsDecided(model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules)
-            ? End(model, leaver: null, rules, events)
-            : PassTurn(model, rules, events);
+        return IsDecided(model, rules) ? End(model, leaver: null, rules, events) : PassTurn(model, rules, events);
     }
+
+    /// <summary>A seat that stops playing, where the others play on. One in turn with no move under way is passed.
+    /// </summary>
+    static MatchModel Withdraw(MatchModel model, PlayerType seat, BoardRules rules, List<TurnEvent> events)
+    {
+        if (model.HasFinished(seat) || model.Resigned.Contains(seat))
+            return model;
+        model = model with { Resigned = [.. model.Resigned, seat] };
+        var seatCount = model.Seats.Count;
+        events.Add(new SeatResigned(seat, [.. model.Resigned.Select((each, index) => (each, seatCount - index))]));
+        if (IsDecided(model, rules))
+            return End(model, seat, rules, events);
+        return seat == model.Turn && model.Owes is Owed.Roll or Owed.Choice ? PassTurn(model, rules, events) : model;
+    }
+
+    static bool IsDecided(MatchModel model, BoardRules rules) => Standings.IsDecided(
+        model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules, model.Resigned);
 
     /// <summary>Whoever's tokens they are, they count as the seat's capture, and open its home column.</summary>
     static MatchModel SendHome(MatchModel model, IReadOnlyList<TokenPlace> tokens, PlayerType by, bool byLeaving,
@@ -153,7 +170,7 @@ public static class TurnMachine
     static MatchModel End(MatchModel model, PlayerType? leaver, BoardRules rules, List<TurnEvent> events)
     {
         var ranking = Standings.Ranked(model.Seats, model.Finishers, seat => model.Progress[seat.Index()], leaver,
-            rules);
+            rules, model.Resigned);
         events.Add(new Ended(ranking, IsCutShort: leaver is not null));
         return model with { Owes = Owed.Nothing, Ranking = ranking, Choices = [], Pick = null, Walker = null };
     }

@@ -27,6 +27,20 @@ static class ReplicatedMatch
         };
     }
 
+    /// <summary>The last seat on the list of those who resigned has just been put there.</summary>
+    /// <param name="isMoveUnderWay">A token walks, and its landing is still to come.</param>
+    public static IReadOnlyList<TurnEvent> Resigned(
+        GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, bool isMoveUnderWay)
+    {
+        var model = Of(settings, state, tokens);
+        var before = model with
+        {
+            Resigned = model.Resigned.Take(model.Resigned.Count - 1).ToList(),
+            Owes = isMoveUnderWay ? Owed.Landing : Owed.Roll,
+        };
+        return TurnMachine.Apply(before, new TurnAction.Resigned(model.Resigned[^1]), Rules).Events;
+    }
+
     /// <summary>The seat in turn has its roll to play.</summary>
     public static IReadOnlyList<TurnEvent> Rolled(
         GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, int face)

@@ -42,8 +42,9 @@ sealed class TokenMoves : ITurnMoves
     /// <summary>A token starts its walk on this phone, after the one before it has been finished.</summary>
     public event Action<Pawn>? WalkDue;
 
-    /// <summary>On the host: a landing finished its seat, which is to be ranked.</summary>
-    public event Action<PlayerType>? SeatFinished;
+    /// <summary>On the host: a landing finished its seat, which is to be ranked, and the ranking of the whole match
+    /// when that decided it.</summary>
+    public event Action<PlayerType, IReadOnlyList<PlayerType>?>? SeatFinished;
 
     /// <summary>On the host: a landing has been judged, and the seat in turn rolls again or passes.</summary>
     public event Action<bool>? Landed;
@@ -135,8 +136,9 @@ sealed class TokenMoves : ITurnMoves
         foreach (var sent in events.OfType<SentHome>())
             SendHome(sent.Tokens, sent.By);
         MoveWritten?.Invoke();
+        var ending = events.OfType<Ended>().FirstOrDefault()?.Ranking;
         foreach (var finished in events.OfType<SeatFinished>())
-            SeatFinished?.Invoke(finished.Seat);
+            SeatFinished?.Invoke(finished.Seat, ending);
         Landed?.Invoke(events.Any(happened => happened is RollsAgain));
     }
 

@@ -109,15 +109,51 @@ public sealed class TurnMachineTests
     [InlineData("three", "2", "1:90 3:10", true, "2 1 3")]
     [InlineData("two", "", "1:90 3:10", true, "3 1")]
     public void The_unfinished_are_ranked_by_progress_and_a_leaver_loses_a_match_of_two(
-        string match, string finishers, string progress, bool seatOneLeaves, string ranking)
+        string match, string finishers, string progress, bool seatOneLeaves, string ranking) =>
+        Assert.Equal(ranking, Ranked(match, finishers, progress, seatOneLeaves ? PlayerType.PLAYER_1 : null, Rules));
+
+    /// <summary>Online a seat that resigns is placed from the bottom, with those before it, and the others play on:
+    /// the seat in turn is passed, a seat that resigned is passed by every turn, and the match ends when one seat is
+    /// still playing. "Resign" lists the seats that resigned before.</summary>
+    [Theory]
+    [InlineData("four", "", "", 1, 2, "Resigned 2 2:4")]
+    [InlineData("four", "", "", 2, 2, "Resigned 2 2:4, Pass 2>3")]
+    [InlineData("four", "", "2", 1, 4, "Resigned 4 2:4 4:3")]
+    [InlineData("three", "", "2", 3, 3, "Resigned 3 2:3 3:2, End 1 3 2")]
+    [InlineData("two", "", "", 1, 1, "Resigned 1 1:2, End 3 1")]
+    [InlineData("teams", "1:" + Finished, "", 1, 2, "Resigned 2 2:4")]
+    public void Online_a_seat_that_resigns_leaves_the_others_to_play_on(
+        string match, string board, string resigned, int turn, int seat, string decided)
     {
-        var settings = Matches[match];
-        var percent = progress.Split(' ').Select(entry => entry.Split(':').Select(float.Parse).ToArray())
-            .ToDictionary(entry => (PlayerType)entry[0], entry => entry[1]);
-        var ranked = Standings.Ranked(Velmorask.Game.Ludo.Rules.Seats.InPlay(settings.GameMode), Seats(finishers),
-            seat => percent.GetValueOrDefault(seat), seatOneLeaves ? PlayerType.PLAYER_1 : null, Rules);
-        Assert.Equal(ranking, string.Join(' ', ranked.Select(seat => (int)seat)));
+        var model = Model(match, board) with { Turn = (PlayerType)turn, Resigned = Seats(resigned) };
+        Assert.Equal(decided, Run(BoardRules.Online, model, _ => new Resigned((PlayerType)seat)));
     }
+
+    [Theory]
+    [InlineData("four", "1:20", "2", 5, "Walk 1.0>25 | Pass 1>2, Pass 2>3")]
+    [InlineData("three", "1:54 57 57 57", "2", 3, "Walk 1.0>57 | Finished 1, End 1 3 2")]
+    [InlineData("four", "1:54 57 57 57", "2 4", 3, "Walk 1.0>57 | Finished 1, End 1 3 4 2")]
+    public void Online_a_seat_that_resigned_is_passed_and_counts_no_more_as_playing(
+        string match, string board, string resigned, int face, string decided)
+    {
+        var model = Model(match, board) with { Resigned = Seats(resigned) };
+        Assert.Equal(decided, Run(BoardRules.Online, model, Roll(face), Land));
+    }
+
+    /// <summary>A turn that passes on passes the seats with nothing left to play too.</summary>
+    [Fact]
+    public void A_turn_that_passes_on_passes_the_seats_with_nothing_left() => Assert.Equal(
+        "Pass 1>2, Pass 2>3",
+        Run(BoardRules.Online, Model("three", "2:" + Finished), model => new Passes(model.Turn)));
+
+    /// <summary>Those still playing by progress, then those who resigned, the first to resign last.</summary>
+    [Theory]
+    [InlineData("teams", "1 3", "", "2:10 4:30", "1 3 4 2")]
+    [InlineData("four", "1", "2 3", "4:0", "1 4 3 2")]
+    [InlineData("four", "", "3", "1:10 2:50 4:50", "2 4 1 3")]
+    public void Online_the_unfinished_are_ranked_by_progress_then_the_resigned_from_the_bottom(
+        string match, string finishers, string resigned, string progress, string ranking) =>
+        Assert.Equal(ranking, Ranked(match, finishers, progress, leaver: null, BoardRules.Online, resigned));
 
     [Fact]
     public void A_leaver_ends_the_match_and_nothing_follows_the_end()
@@ -129,14 +165,16 @@ public sealed class TurnMachineTests
 
     /// <summary>Applies each step's action to the model that the one before left; a step with none is skipped.
     /// </summary>
-    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps)
+    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps) => Run(Rules, model, steps);
+
+    static string Run(BoardRules rules, MatchModel model, params Func<MatchModel, TurnAction?>[] steps)
     {
         List<string> lines = [];
         foreach (var step in steps)
         {
             if (step(model) is not { } action)
                 continue;
-            (model, var events) = TurnMachine.Apply(model, action, Rules);
+            (model, var events) = TurnMachine.Apply(model, action, rules);
             lines.Add(Text(events));
         }
         return string.Join(" | ", lines);
@@ -172,6 +210,17 @@ public sealed class TurnMachineTests
         return MatchModel.Begin(settings, tokens) with { Finishers = [.. finishers] };
     }
 
+    /// <param name="progress">By seat, as "seat:percent".</param>
+    static string Ranked(string match, string finishers, string progress, PlayerType? leaver, BoardRules rules,
+        string resigned = "")
+    {
+        var percent = progress.Split(' ').Select(entry => entry.Split(':').Select(float.Parse).ToArray())
+            .ToDictionary(entry => (PlayerType)entry[0], entry => entry[1]);
+        var ranked = Standings.Ranked(Velmorask.Game.Ludo.Rules.Seats.InPlay(Matches[match].GameMode),
+            Seats(finishers), seat => percent.GetValueOrDefault(seat), leaver, rules, Seats(resigned));
+        return string.Join(' ', ranked.Select(seat => (int)seat));
+    }
+
     static List<PlayerType> Seats(string text) =>
         [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(seat => (PlayerType)int.Parse(seat))];
 
@@ -185,6 +234,8 @@ public sealed class TurnMachineTests
         TurnPassed passed => $"Pass {(int)passed.From}>{(int)passed.To}",
         SeatFinished finished => $"Finished {(int)finished.Seat}",
         LifeLost lost => $"Life {(int)lost.Seat} {lost.LivesLeft}",
+        SeatResigned resigned => $"Resigned {(int)resigned.Seat} "
+            + string.Join(' ', resigned.FromTheBottom.Select(place => $"{(int)place.Seat}:{place.Rank}")),
         Ended ended => $"End {string.Join(' ', ended.Ranking.Select(seat => (int)seat))}",
         _ => $"{happened}",
     }));
