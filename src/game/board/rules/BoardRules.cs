@@ -14,6 +14,7 @@ public sealed record BoardRules
     {
         End = MatchEnd.OnePlayingOrTeamFirstTwo,
         Unfinished = UnfinishedRanking.ByProgressThenResigned,
+        LivesKept = LivesKept.EverySeat,
     };
 
     public static readonly BoardRules Coin = new()
@@ -68,7 +69,8 @@ public sealed record BoardRules
     public UnfinishedRanking Unfinished { get; init; } = UnfinishedRanking.ByProgress;
 
     /// <summary>The rolls that a seat may leave to the countdown; the last of them ends the match, which is ranked
-    /// as if that seat had left. The coin board's four missed turns will be its value of this.</summary>
+    /// as if that seat had left, or resigns the seat where the others play on. The coin board's four missed turns
+    /// will be its value of this.</summary>
     public int MissedRollLimit { get; init; } = 5;
 
     /// <summary>Whose rolls left to the countdown cost a life.</summary>
@@ -99,9 +101,13 @@ public enum UnfinishedRanking
     ByProgressThenResigned,
 }
 
-/// <summary>Whose missed rolls are counted. The online board's, every person's seat, will be a value here.</summary>
+/// <summary>Whose missed rolls are counted.</summary>
 public enum LivesKept
 {
     /// <summary>Only seat 1's, and only in a match of two.</summary>
     BySeatOneOfTwo,
+
+    /// <summary>Every seat's whose roll the countdown made. A seat out of lives resigns where the others play on.
+    /// </summary>
+    EverySeat,
 }

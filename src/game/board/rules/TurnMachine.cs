@@ -46,6 +46,10 @@ public static class TurnMachine
     public static bool HasNothingToPlay(MatchModel model, PlayerType seat, BoardRules rules) =>
         model.Resigned.Contains(seat) || model.HasFinished(MovingSeat(model, seat, rules));
 
+    /// <summary>The seat has left to the countdown every roll that the board's rules allow it.</summary>
+    public static bool IsOutOfLives(MatchModel model, PlayerType seat, BoardRules rules) =>
+        model.Missed[seat.Index()] >= rules.MissedRollLimit;
+
     static TokenPlace? ChoiceOf(MatchModel model, PlayerType seat, int index) =>
         model.Choices.Where(token => (token.Seat, token.Index) == (seat, index)).Cast<TokenPlace?>().FirstOrDefault();
 
@@ -157,6 +161,7 @@ public static class TurnMachine
         var isCounted = rules.LivesKept switch
         {
             LivesKept.BySeatOneOfTwo => seat == PlayerType.PLAYER_1 && model.Seats.Count == 2,
+            LivesKept.EverySeat => true,
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.LivesKept, null),
         };
         if (!isCounted)
@@ -164,7 +169,11 @@ public static class TurnMachine
         var missed = model.Missed[seat.Index()] + 1;
         events.Add(new LifeLost(seat, missed, Math.Max(0, rules.MissedRollLimit - missed)));
         model = model with { Missed = MatchModel.With(model.Missed, seat, missed) };
-        return missed >= rules.MissedRollLimit ? End(model, seat, rules, events) : model;
+        if (!IsOutOfLives(model, seat, rules))
+            return model;
+        return rules.End == MatchEnd.OnePlayingOrTeamFirstTwo
+            ? Withdraw(model, seat, rules, events)
+            : End(model, seat, rules, events);
     }
 
     static MatchModel End(MatchModel model, PlayerType? leaver, BoardRules rules, List<TurnEvent> events)

@@ -26,7 +26,7 @@ sealed class Ranking
         state.Result.Changed += onResultChanged;
         state.ResignedPlayerList.Changed += onResignedPlayerListChanged;
         foreach (var seat in Seats.All)
-            state[seat].BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
+            state[seat].BotUsage.Changed += (_, _) => onPlayerBotUsageChanged(seat);
     }
 
     /// <summary>The seat in turn has resigned, with no move under way: its turn is to pass.</summary>
@@ -46,9 +46,9 @@ sealed class Ranking
         rpcs.SetPlayerRankRPC(seat, state.GetRank(seat));
     }
 
-    void onPlayerBotUsageChanged(PlayerType seat, int usage)
+    void onPlayerBotUsageChanged(PlayerType seat)
     {
-        if (IsInCharge && usage >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT)
+        if (IsInCharge && ReplicatedMatch.IsOutOfLives(match.Match, state, board.Places, seat))
             rpcs.AddToResignedPlayerListRPC(playerAt(seat));
     }
 

@@ -41,6 +41,19 @@ static class ReplicatedMatch
         return TurnMachine.Apply(before, new TurnAction.Resigned(model.Resigned[^1]), Rules).Events;
     }
 
+    /// <summary>The seat's countdown has run out, and this phone has rolled for it.</summary>
+    public static IReadOnlyList<TurnEvent> TimedOut(
+        GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, PlayerType seat)
+    {
+        var model = Of(settings, state, tokens) with { Turn = seat, Owes = Owed.Roll };
+        return TurnMachine.Apply(model, new TurnAction.TimedOut(seat), Rules).Events;
+    }
+
+    /// <summary>The seat's missed rolls, as the state now counts them, have cost it its last life.</summary>
+    public static bool IsOutOfLives(
+        GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, PlayerType seat) =>
+        TurnMachine.IsOutOfLives(Of(settings, state, tokens), seat, Rules);
+
     /// <summary>The seat in turn has its roll to play.</summary>
     public static IReadOnlyList<TurnEvent> Rolled(
         GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens, int face)
@@ -94,7 +107,10 @@ static class ReplicatedMatch
     {
         var model = Of(settings, state, tokens) with
         {
-            Owes = Owed.Choice, Face = face, Choices = [mover], Pick = mover,
+            Owes = Owed.Choice,
+            Face = face,
+            Choices = [mover],
+            Pick = mover,
         };
         return TurnMachine.Apply(model, new TurnAction.Chose(mover.Seat, mover.Index), Rules).Events;
     }

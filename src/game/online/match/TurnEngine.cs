@@ -214,7 +214,10 @@ sealed class TurnEngine
         await TurnCountdown.Run(IsInCharge, part => rpcs.SetBotTimerProgressRPC(seat, part));
         IsBotRolledDice = true;
         RollDue?.Invoke(seat);
-        rpcs.SetPlayerBotUsageRPC(seat, state[seat].BotUsage.Value + 1);
+        // The life is drawn here; a seat that it leaves with none resigns as its count arrives in the state.
+        var decided = ReplicatedMatch.TimedOut(match.Match, state, board.Places, seat);
+        foreach (var lost in decided.OfType<TurnEvent.LifeLost>())
+            rpcs.SetPlayerBotUsageRPC(seat, lost.Missed);
     }
 
     async Task ProcessGameLogic(int diceValue)

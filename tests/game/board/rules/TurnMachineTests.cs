@@ -69,15 +69,19 @@ public sealed class TurnMachineTests
     }
 
     /// <summary>Offline only seat 1's missed rolls in a match of two cost a life, and the fifth ends the match with
-    /// seat 1 last.</summary>
+    /// seat 1 last. Online every seat's do, and the fifth resigns the seat.</summary>
     [Theory]
     [InlineData("two", 1, 5, "Life 1 4 | Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1")]
     [InlineData("two", 3, 2, " | ")]
     [InlineData("four", 1, 2, " | ")]
-    public void Rolls_left_to_the_countdown_cost_lives(string match, int seat, int timeouts, string decided)
+    [InlineData("two", 3, 5, "Life 3 4 | Life 3 3 | Life 3 2 | Life 3 1 | Life 3 0, Resigned 3 3:2, End 1 3", true)]
+    [InlineData("four", 2, 5, "Life 2 4 | Life 2 3 | Life 2 2 | Life 2 1 | Life 2 0, Resigned 2 2:4, Pass 2>3", true)]
+    public void Rolls_left_to_the_countdown_cost_lives(
+        string match, int seat, int timeouts, string decided, bool isOnline = false)
     {
         var model = Model(match, "") with { Turn = (PlayerType)seat };
-        Assert.Equal(decided, Run(model, [.. Enumerable.Repeat(TimesOut, timeouts)]));
+        var rules = isOnline ? BoardRules.Online : Rules;
+        Assert.Equal(decided, Run(rules, model, [.. Enumerable.Repeat(TimesOut, timeouts)]));
 
         static TurnAction TimesOut(MatchModel model) => new TimedOut(model.Turn);
     }
