@@ -8,6 +8,15 @@ public sealed record BoardRules
 {
     public static readonly BoardRules Classic = new();
 
+    /// <summary>The online board's: the classic ones, where a match of several phones parts from a match on one.
+    /// </summary>
+    public static readonly BoardRules Online = new()
+    {
+        End = MatchEnd.OnePlayingOrTeamFirstTwo,
+        Unfinished = UnfinishedRanking.ByProgressThenResigned,
+        LivesKept = LivesKept.EverySeat,
+    };
+
     public static readonly BoardRules Coin = new()
     {
         StackIsOneChoice = false,
@@ -62,40 +71,48 @@ public sealed record BoardRules
     public UnfinishedRanking Unfinished { get; init; } = UnfinishedRanking.ByProgress;
 
     /// <summary>The rolls that a seat may leave to the countdown; the last of them ends the match, which is ranked
-    /// as if that seat had left. On the coin board a miss is a roll or a move made for the player.</summary>
+    /// as if that seat had left, or resigns the seat where the others play on. On the coin board a miss is a roll or
+    /// a move made for the player.</summary>
     public int MissedRollLimit { get; init; } = 5;
 
     /// <summary>Whose rolls left to the countdown cost a life.</summary>
     public LivesKept LivesKept { get; init; } = LivesKept.BySeatOneOfTwo;
 }
 
-/// <summary>
-/// The ends of a match. The online board's, where a seat out of lives or that resigned no longer counts as playing,
-/// will be a value of its own here.
-/// </summary>
+/// <summary>The ends of a match.</summary>
 public enum MatchEnd
 {
-    /// <summary>One seat has not finished, or a team has taken the first two places.</summary>
+    /// <summary>One seat has not finished, or a team has taken the first two places. A seat that resigns ends the
+    /// match.</summary>
     OneSeatLeftOrTeamFirstTwo,
 
     /// <summary>One seat has not finished, also in a team match.</summary>
     OneSeatLeft,
+
+    /// <summary>One seat is still playing, having neither finished nor resigned, or a team has taken the first two
+    /// places. A seat that resigns, or runs out of lives, leaves the others to play on.</summary>
+    OnePlayingOrTeamFirstTwo,
 }
 
-/// <summary>
-/// The rankings of the seats that had not finished. The online board's, with those who resigned from the bottom, will
-/// be a value of its own here.
-/// </summary>
+/// <summary>The rankings of the seats that had not finished.</summary>
 public enum UnfinishedRanking
 {
     /// <summary>By how far they had come when their last move ended. A seat that left loses a match of two, and the
     /// ties of a larger one go against the seats before the others.</summary>
     ByProgress,
+
+    /// <summary>Those still playing by how far they had come, level ones in seat order, then those who resigned from
+    /// the bottom: the first to resign is last.</summary>
+    ByProgressThenResigned,
 }
 
-/// <summary>Whose missed rolls are counted. The online board's, every person's seat, will be a value here.</summary>
+/// <summary>Whose missed rolls are counted.</summary>
 public enum LivesKept
 {
     /// <summary>Only seat 1's, and only in a match of two.</summary>
     BySeatOneOfTwo,
+
+    /// <summary>Every seat's whose roll the countdown made. A seat out of lives resigns where the others play on.
+    /// </summary>
+    EverySeat,
 }

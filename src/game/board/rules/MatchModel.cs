@@ -56,6 +56,10 @@ public sealed record MatchModel
     /// <summary>The winner first.</summary>
     public IReadOnlyList<PlayerType> Finishers { get; init; } = [];
 
+    /// <summary>The seats that resigned or ran out of lives and play no more, in that order. A board whose match
+    /// ends at the first of them has none.</summary>
+    public IReadOnlyList<PlayerType> Resigned { get; init; } = [];
+
     /// <summary>Every seat, once the match has ended.</summary>
     public IReadOnlyList<PlayerType> Ranking { get; init; } = [];
 

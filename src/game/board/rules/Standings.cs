@@ -6,24 +6,34 @@ namespace Velmorask.Game.Ludo.Rules;
 public static class Standings
 {
     /// <param name="finishers">The winner first.</param>
-    public static bool IsDecided(
-        IReadOnlyList<PlayerType> finishers, int seatCount, bool isTeamMatch, BoardRules rules) =>
-        rules.End switch
+    /// <param name="resigned">The seats that play no more, where the board's end lets the others play on.</param>
+    public static bool IsDecided(IReadOnlyList<PlayerType> finishers, int seatCount, bool isTeamMatch,
+        BoardRules rules, IReadOnlyList<PlayerType>? resigned = null)
+    {
+        var hasTeamWon = isTeamMatch && finishers is [var first, var second] && second == first.Partner();
+        return rules.End switch
         {
-            MatchEnd.OneSeatLeftOrTeamFirstTwo => finishers.Count >= seatCount - 1
-                || (isTeamMatch && finishers is [var first, var second] && second == first.Partner()),
+            MatchEnd.OneSeatLeftOrTeamFirstTwo => finishers.Count >= seatCount - 1 || hasTeamWon,
             MatchEnd.OneSeatLeft => finishers.Count >= seatCount - 1,
+            MatchEnd.OnePlayingOrTeamFirstTwo =>
+                seatCount - finishers.Union(resigned ?? []).Count() <= 1 || hasTeamWon,
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.End, null),
         };
+    }
 
     /// <summary>The finishers in their order, then the others by the board's ranking of the unfinished.</summary>
     /// <param name="leaver">The seat that cut the match short, if one did.</param>
+    /// <param name="resigned">The seats that play no more, in the order in which they stopped.</param>
     public static IReadOnlyList<PlayerType> Ranked(IReadOnlyList<PlayerType> seats,
-        IReadOnlyList<PlayerType> finishers, Func<PlayerType, float> progress, PlayerType? leaver, BoardRules rules)
+        IReadOnlyList<PlayerType> finishers, Func<PlayerType, float> progress, PlayerType? leaver, BoardRules rules,
+        IReadOnlyList<PlayerType>? resigned = null)
     {
         var rest = seats.Except(finishers).ToList();
+        var stopped = resigned ?? [];
         IEnumerable<PlayerType> unfinished = rules.Unfinished switch
         {
+            UnfinishedRanking.ByProgressThenResigned => rest.Except(stopped).OrderByDescending(progress)
+                .Concat(Enumerable.Reverse(stopped).Except(finishers)),
             UnfinishedRanking.ByProgress when leaver is null => rest.OrderByDescending(progress),
             UnfinishedRanking.ByProgress when seats.Count == 2 => rest.OrderBy(seat => seat == leaver),
             UnfinishedRanking.ByProgress => Enumerable.Reverse(rest).OrderByDescending(progress),

@@ -17,6 +17,10 @@ public abstract record TurnAction
     /// <summary>The seat's countdown ran out: the referee has rolled for it, or the pick is to move.</summary>
     public sealed record TimedOut(PlayerType Seat) : TurnAction;
 
+    /// <summary>The seat's turn passes on: a pass that the referee owes from before, or a turn in which nothing
+    /// happened for too long.</summary>
+    public sealed record Passes(PlayerType Seat) : TurnAction;
+
     public sealed record Resigned(PlayerType Seat) : TurnAction;
 
     public sealed record Left(PlayerType Seat) : TurnAction;

@@ -26,6 +26,11 @@ public abstract record TurnEvent
     /// <summary>The seat's tokens now all stand where <paramref name="BroughtIn"/> has them.</summary>
     public sealed record SeatFinished(PlayerType Seat, int Rank, IReadOnlyList<TokenPlace> BroughtIn) : TurnEvent;
 
+    /// <summary>A seat has stopped playing, and the others play on: every seat that has is placed from the bottom,
+    /// the first of them last.</summary>
+    public sealed record SeatResigned(PlayerType Seat, IReadOnlyList<(PlayerType Seat, int Rank)> FromTheBottom)
+        : TurnEvent;
+
     public sealed record LifeLost(PlayerType Seat, int Missed, int LivesLeft) : TurnEvent;
 
     /// <param name="IsCutShort">By a seat that left, resigned or ran out of lives, rather than played out.</param>

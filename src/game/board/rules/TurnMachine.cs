@@ -27,6 +27,9 @@ public static class TurnMachine
                 Miss(model, timedOut.Seat, rules, events),
             TimedOut timedOut when timedOut.Seat == model.Turn && model is { Owes: Owed.Choice, Pick: { } pick } =>
                 Walk(model, pick, isChosen: false, rules, events),
+            Passes passes when passes.Seat == model.Turn => PassTurn(model, rules, events),
+            Resigned resigned when rules.End == MatchEnd.OnePlayingOrTeamFirstTwo =>
+                Withdraw(model, resigned.Seat, rules, events),
             Resigned resigned => End(model, resigned.Seat, rules, events),
             Left left => End(model, left.Seat, rules, events),
             _ => model,
@@ -37,6 +40,15 @@ public static class TurnMachine
     /// <summary>The seat whose tokens the seat in turn moves.</summary>
     public static PlayerType MovingSeat(MatchModel model, PlayerType seat, BoardRules rules) =>
         seat.MovedBy(model.Settings.IsTeamMatch(), model.HasFinished, rules);
+
+    /// <summary>A seat that resigned, or whose roll would move the tokens of a seat that has finished, is passed.
+    /// </summary>
+    public static bool HasNothingToPlay(MatchModel model, PlayerType seat, BoardRules rules) =>
+        model.Resigned.Contains(seat) || model.HasFinished(MovingSeat(model, seat, rules));
+
+    /// <summary>The seat has left to the countdown every roll that the board's rules allow it.</summary>
+    public static bool IsOutOfLives(MatchModel model, PlayerType seat, BoardRules rules) =>
+        model.Missed[seat.Index()] >= rules.MissedRollLimit;
 
     static TokenPlace? ChoiceOf(MatchModel model, PlayerType seat, int index) =>
         model.Choices.Where(token => (token.Seat, token.Index) == (seat, index)).Cast<TokenPlace?>().FirstOrDefault();
@@ -92,10 +104,25 @@ public static class TurnMachine
             .Select(token => token with { Cell = Paths.CellAt(seat, token.Index, token.Position, loops: false) })];
         model = model.With(broughtIn) with { Finishers = [.. model.Finishers, seat] };
         events.Add(new SeatFinished(seat, model.Finishers.Count, broughtIn));
-        return Standings.IsDecided(model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules)
-            ? End(model, leaver: null, rules, events)
-            : PassTurn(model, rules, events);
+        return IsDecided(model, rules) ? End(model, leaver: null, rules, events) : PassTurn(model, rules, events);
     }
+
+    /// <summary>A seat that stops playing, where the others play on. One in turn with no move under way is passed.
+    /// </summary>
+    static MatchModel Withdraw(MatchModel model, PlayerType seat, BoardRules rules, List<TurnEvent> events)
+    {
+        if (model.HasFinished(seat) || model.Resigned.Contains(seat))
+            return model;
+        model = model with { Resigned = [.. model.Resigned, seat] };
+        var seatCount = model.Seats.Count;
+        events.Add(new SeatResigned(seat, [.. model.Resigned.Select((each, index) => (each, seatCount - index))]));
+        if (IsDecided(model, rules))
+            return End(model, seat, rules, events);
+        return seat == model.Turn && model.Owes is Owed.Roll or Owed.Choice ? PassTurn(model, rules, events) : model;
+    }
+
+    static bool IsDecided(MatchModel model, BoardRules rules) => Standings.IsDecided(
+        model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules, model.Resigned);
 
     /// <summary>Whoever's tokens they are, they count as the seat's capture, and open its home column.</summary>
     static MatchModel SendHome(MatchModel model, IReadOnlyList<TokenPlace> tokens, PlayerType by, bool byLeaving,
@@ -119,15 +146,14 @@ public static class TurnMachine
     static MatchModel PassTurn(MatchModel model, BoardRules rules, List<TurnEvent> events)
     {
         var seat = model.Turn;
-        for (var passed = 0; passed == 0 || (passed < model.Seats.Count && HasNothingToPlay(seat)); passed++)
+        for (var passed = 0;
+             passed == 0 || (passed < model.Seats.Count && HasNothingToPlay(model, seat, rules)); passed++)
         {
             var next = seat.Next(model.Settings.GameMode);
             events.Add(new TurnPassed(seat, next));
             seat = next;
         }
-        return model with { Turn = seat, Owes = Owed.Roll, Choices = [], Pick = null };
-
-        bool HasNothingToPlay(PlayerType seat) => model.HasFinished(MovingSeat(model, seat, rules));
+        return model with { Turn = seat, Owes = Owed.Roll, Choices = [], Pick = null, Walker = null };
     }
 
     static MatchModel Miss(MatchModel model, PlayerType seat, BoardRules rules, List<TurnEvent> events)
@@ -135,6 +161,7 @@ public static class TurnMachine
         var isCounted = rules.LivesKept switch
         {
             LivesKept.BySeatOneOfTwo => seat == PlayerType.PLAYER_1 && model.Seats.Count == 2,
+            LivesKept.EverySeat => true,
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.LivesKept, null),
         };
         if (!isCounted)
@@ -142,13 +169,17 @@ public static class TurnMachine
         var missed = model.Missed[seat.Index()] + 1;
         events.Add(new LifeLost(seat, missed, Math.Max(0, rules.MissedRollLimit - missed)));
         model = model with { Missed = MatchModel.With(model.Missed, seat, missed) };
-        return missed >= rules.MissedRollLimit ? End(model, seat, rules, events) : model;
+        if (!IsOutOfLives(model, seat, rules))
+            return model;
+        return rules.End == MatchEnd.OnePlayingOrTeamFirstTwo
+            ? Withdraw(model, seat, rules, events)
+            : End(model, seat, rules, events);
     }
 
     static MatchModel End(MatchModel model, PlayerType? leaver, BoardRules rules, List<TurnEvent> events)
     {
         var ranking = Standings.Ranked(model.Seats, model.Finishers, seat => model.Progress[seat.Index()], leaver,
-            rules);
+            rules, model.Resigned);
         events.Add(new Ended(ranking, IsCutShort: leaver is not null));
         return model with { Owes = Owed.Nothing, Ranking = ranking, Choices = [], Pick = null, Walker = null };
     }

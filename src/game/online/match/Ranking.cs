@@ -1,10 +1,12 @@
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
+using static Velmorask.Game.Ludo.Rules.TurnEvent;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
-/// <summary>The host's list of places: finishers from the top, those who resigned from the bottom.</summary>
+/// <summary>The host's list of places, as the turn machine decides it: finishers from the top, those who resigned
+/// from the bottom, and the rest when the match has been decided.</summary>
 sealed class Ranking
 {
     readonly IMatchStatus match;
@@ -12,7 +14,10 @@ sealed class Ranking
     readonly MatchRpcs rpcs;
     readonly BoardView board;
     readonly Func<PlayerType, PlayerInfo> playerAt;
-    bool isCompleting;
+
+    // The end that the seat being added to the result decided, drawn as the result changes: before anyone else
+    // hears of the change.
+    IReadOnlyList<PlayerType>? ending;
 
     public Ranking(IMatchStatus match, MatchState state, MatchRpcs rpcs, BoardView board,
         Func<PlayerType, PlayerInfo> playerAt)
@@ -21,7 +26,7 @@ sealed class Ranking
         state.Result.Changed += onResultChanged;
         state.ResignedPlayerList.Changed += onResignedPlayerListChanged;
         foreach (var seat in Seats.All)
-            state[seat].BotUsage.Changed += (_, usage) => onPlayerBotUsageChanged(seat, usage);
+            state[seat].BotUsage.Changed += (_, _) => onPlayerBotUsageChanged(seat);
     }
 
     /// <summary>The seat in turn has resigned, with no move under way: its turn is to pass.</summary>
@@ -30,50 +35,52 @@ sealed class Ranking
     /// <summary>The match is being ranked to its end: no step of a turn may follow.</summary>
     public event Action? Completing;
 
-    IReadOnlyList<PlayerType> InPlay => Seats.InPlay(match.Match.GameMode);
-
     bool IsInCharge => match.IsGameHost && match.IsPlaying();
 
-    public void OnSeatFinished(PlayerType seat)
+    /// <param name="decided">The ranking of the match, when the finish decided it.</param>
+    public void OnSeatFinished(PlayerType seat, IReadOnlyList<PlayerType>? decided)
     {
+        ending = decided;
         rpcs.AddToResultRPC(playerAt(seat));
+        ending = null;
         rpcs.SetPlayerRankRPC(seat, state.GetRank(seat));
     }
 
-    void onPlayerBotUsageChanged(PlayerType seat, int usage)
+    void onPlayerBotUsageChanged(PlayerType seat)
     {
-        if (IsInCharge && usage >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT)
+        if (IsInCharge && ReplicatedMatch.IsOutOfLives(match.Match, state, board.Places, seat))
             rpcs.AddToResignedPlayerListRPC(playerAt(seat));
     }
 
     void onResignedPlayerListChanged()
     {
-        if (!IsInCharge)
+        if (!IsInCharge || state.ResignedPlayerList.Count == 0)
             return;
-        foreach (var (index, player) in state.ResignedPlayerList.Index())
-            rpcs.SetPlayerRankRPC(player.PlayerType, InPlay.Count - index);
-        onResultChanged();
-        if (match.Turn == state.ResignedPlayerList[^1].PlayerType && !board.IsMoveUnderWay)
+        var decided = ReplicatedMatch.Resigned(match.Match, state, board.Places, board.IsMoveUnderWay);
+        foreach (var resigned in decided.OfType<SeatResigned>())
+            foreach (var (seat, rank) in resigned.FromTheBottom)
+                rpcs.SetPlayerRankRPC(seat, rank);
+        foreach (var ended in decided.OfType<Ended>())
+            Complete(ended.Ranking);
+        if (decided.OfType<TurnPassed>().Any())
             ResignedInTurn?.Invoke();
     }
 
-    /// <summary>The match is over when one seat is still playing,
-    /// or when a team has taken the first two places.</summary>
     void onResultChanged()
     {
-        var finished = state.Result.Select(player => player.PlayerType).ToList();
-        var playing = InPlay.Except(finished).Where(seat => !state.IsPlayerAlreadyResigned(seat)).ToList();
-        var hasTeamWon = match.Match.IsTeamMatch()
-            && finished is [var first, var second] && second == first.Partner();
-        if (!IsInCharge || isCompleting || (playing.Count > 1 && !hasTeamWon))
+        if (ending is not { } ranking)
             return;
+        ending = null;
+        Complete(ranking);
+    }
 
-        isCompleting = true;
-        var resigned = state.ResignedPlayerList.Select(player => player.PlayerType).Reverse();
-        foreach (var seat in playing.OrderByDescending(seat => state[seat].GameProgress.Value).Concat(resigned))
+    void Complete(IReadOnlyList<PlayerType> ranking)
+    {
+        if (!IsInCharge)
+            return;
+        foreach (var seat in ranking.Where(seat => state.GetRank(seat) == 0))
             rpcs.AddToResultRPC(playerAt(seat));
         Completing?.Invoke();
         rpcs.SetGameStatusRPC(GameStatus.FINISHED);
-        isCompleting = false;
     }
 }

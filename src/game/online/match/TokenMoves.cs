@@ -1,6 +1,7 @@
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.UI;
+using static Velmorask.Game.Ludo.Rules.TurnEvent;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
 
@@ -41,8 +42,9 @@ sealed class TokenMoves : ITurnMoves
     /// <summary>A token starts its walk on this phone, after the one before it has been finished.</summary>
     public event Action<Pawn>? WalkDue;
 
-    /// <summary>On the host: a landing finished its seat, which is to be ranked.</summary>
-    public event Action<PlayerType>? SeatFinished;
+    /// <summary>On the host: a landing finished its seat, which is to be ranked, and the ranking of the whole match
+    /// when that decided it.</summary>
+    public event Action<PlayerType, IReadOnlyList<PlayerType>?>? SeatFinished;
 
     /// <summary>On the host: a landing has been judged, and the seat in turn rolls again or passes.</summary>
     public event Action<bool>? Landed;
@@ -61,7 +63,7 @@ sealed class TokenMoves : ITurnMoves
     /// and that its host never ranked.</summary>
     public Action? UnrankedFinish() =>
         board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && state.GetRank(pawn.PlayerType) == 0
-            && Landing.Of(pawn.Place, board.Places, match.Match, BoardRules.Classic).FinishesSeat) is { } finisher
+            && Landing.Of(pawn.Place, board.Places, match.Match, ReplicatedMatch.Rules).FinishesSeat) is { } finisher
             ? () => onTokenMoveEnded(finisher)
             : null;
 
@@ -102,39 +104,42 @@ sealed class TokenMoves : ITurnMoves
         board.FinishWalks();
         WalkDue?.Invoke(pawn);
         pawn.SetPosition(pawn.Position);
-        var (destination, wraps) =
-            Moves.Destination(pawn.Position, value - pawn.Position, board.Loops(pawn.PlayerType));
-        var cell = CellOccupants.Around(pawn.Place, board.Places, match.Match.IsTeamMatch());
-        var leftBehind = Captures.OnLeaving(pawn.Place, cell);
+        var events = ReplicatedMatch.Moved(match.Match, state, board.Places, pawn.Place, value - pawn.Position);
+        var walk = events.OfType<Walk>().Single();
         if (match.IsGameHost)
             MoveStarted?.Invoke(pawn);
-        pawn.WalkTo(destination, wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
+        pawn.WalkTo(walk.To, walk.Wraps, Settings.Asset.TokenMoveForwardSpeed, () => onTokenMoveEnded(pawn));
         WalkStarted?.Invoke(pawn);
         if (match.IsGameHost)
-            SendHome(leftBehind, pawn.PlayerType);
+            foreach (var sent in events.OfType<SentHome>())
+                SendHome(sent.Tokens, sent.By);
     }
 
     void onTokenMoveEnded(Pawn pawn)
     {
         TokenSounds.OnArrival(pawn.Position);
-        var landing = Landing.Of(pawn.Place, board.Places, match.Match, BoardRules.Classic);
-        var seatTokens = board.PawnsOf(pawn.PlayerType).Select(each => each.Place).ToList();
-        foreach (var token in SeatFinish.BroughtIn(landing, seatTokens))
+        var (landed, events) = ReplicatedMatch.Landed(match.Match, state, board.Places, pawn.Place);
+        var finished = events.OfType<SeatFinished>().ToList();
+        foreach (var token in finished.SelectMany(seat => seat.BroughtIn))
             board[token].SetPosition(token.Position);
-        if (landing.FinishesSeat)
+        if (finished.Count > 0)
             PositionsChanged?.Invoke();
         if (match.IsGameHost && match.IsPlaying())
-            Resolve(pawn.PlayerType, landing);
+            Resolve(pawn.PlayerType, landed, events);
     }
 
-    void Resolve(PlayerType seat, Landing landing)
+    /// <summary>Draws what the machine made of a landing, in the order in which the phones have always seen it.
+    /// </summary>
+    void Resolve(PlayerType seat, MatchModel landed, IReadOnlyList<TurnEvent> events)
     {
-        rpcs.SetPlayerGameProgressRPC(seat, landing.Progress);
-        SendHome(landing.Captured, seat);
+        rpcs.SetPlayerGameProgressRPC(seat, landed.Progress[seat.Index()]);
+        foreach (var sent in events.OfType<SentHome>())
+            SendHome(sent.Tokens, sent.By);
         MoveWritten?.Invoke();
-        if (landing.FinishesSeat)
-            SeatFinished?.Invoke(seat);
-        Landed?.Invoke(Turn.RollsAgain(Face, landing));
+        var ending = events.OfType<Ended>().FirstOrDefault()?.Ranking;
+        foreach (var finished in events.OfType<SeatFinished>())
+            SeatFinished?.Invoke(finished.Seat, ending);
+        Landed?.Invoke(events.Any(happened => happened is RollsAgain));
     }
 
     void SendHome(IReadOnlyList<TokenPlace> victims, PlayerType mover)

@@ -58,9 +58,6 @@ sealed class TurnEngine
 
     PlayerType Turn => match.Turn;
 
-    /// <summary>The seat whose tokens the roll of this turn moves.</summary>
-    PlayerType MovingSeat => board.SeatMovedBy(Turn, match.Match.IsTeamMatch());
-
     static int DiamondWindowMs => (Settings.Asset.DiceRollerBotMoveTimeSec + (int)ReRoll.DIAMOND_TIME) * 300;
 
     public bool AwaitsRoll(PlayerType seat, bool isDiamond) =>
@@ -69,7 +66,7 @@ sealed class TurnEngine
     /// <summary>Gives the seat in turn its die, or passes a seat that has nothing left to play.</summary>
     public void enableActivePlayerDiceRoller()
     {
-        if (state.IsPlayerAlreadyResigned(Turn) || board.IsAllTokensAreInFinalPositions(MovingSeat))
+        if (ReplicatedMatch.HasNothingToPlay(match.Match, state, board.Places))
             MoveToNextPlayer();
         else
             Begin(startBotCountdownCoroutine);
@@ -157,7 +154,7 @@ sealed class TurnEngine
         jamResetterCoroutine = match.StartCoroutine(async () =>
         {
             await TurnCountdown.OfPlay(Settings.Asset.JamResetterTimeLimitInSeconds, IsInCharge);
-            rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
+            PassTurn();
         });
     }
 
@@ -217,7 +214,10 @@ sealed class TurnEngine
         await TurnCountdown.Run(IsInCharge, part => rpcs.SetBotTimerProgressRPC(seat, part));
         IsBotRolledDice = true;
         RollDue?.Invoke(seat);
-        rpcs.SetPlayerBotUsageRPC(seat, state[seat].BotUsage.Value + 1);
+        // The life is drawn here; a seat that it leaves with none resigns as its count arrives in the state.
+        var decided = ReplicatedMatch.TimedOut(match.Match, state, board.Places, seat);
+        foreach (var lost in decided.OfType<TurnEvent.LifeLost>())
+            rpcs.SetPlayerBotUsageRPC(seat, lost.Missed);
     }
 
     async Task ProcessGameLogic(int diceValue)
@@ -265,19 +265,24 @@ sealed class TurnEngine
             Unfinished = () => Begin(() => Play(roll.Value));
     }
 
+    /// <summary>The walk that a pick sets out on, and what it leaves behind, are drawn as its move arrives,
+    /// whoever wrote it.</summary>
     async Task Play(int diceValue)
     {
-        var seat = MovingSeat;
-        var turn = Rules.Turn.After(diceValue, [.. board.PawnsOf(seat).Select(pawn => pawn.Place)], board.Places,
-            board.Loops(seat), Hand.Player, BoardRules.Classic);
-        if (turn.Pick is not { } pick)
+        var decided = ReplicatedMatch.Rolled(match.Match, state, board.Places, diceValue);
+        switch (decided.Count > 0 ? decided[0] : null)
         {
-            MoveToNextPlayer();
-            return;
+            case TurnEvent.Offered offered:
+                await OfferChoice(offered.Choices);
+                moves.MoveTokenByValue(board[offered.Pick]);
+                break;
+            case TurnEvent.Walk walk:
+                moves.MoveTokenByValue(board[walk.Mover]);
+                break;
+            default:
+                MoveToNextPlayer();
+                break;
         }
-        if (turn.Offers)
-            await OfferChoice(turn.Choices);
-        moves.MoveTokenByValue(board[pick]);
     }
 
     async Task OfferChoice(IReadOnlyList<TokenPlace> choices)
@@ -291,6 +296,8 @@ sealed class TurnEngine
     {
         await Wait.Seconds(HandOverSeconds);
         await Wait.Until(IsInCharge);
-        rpcs.SetCurrentPlayerTurnRPC(Turn.Next(match.Match.GameMode));
+        PassTurn();
     }
+
+    void PassTurn() => rpcs.SetCurrentPlayerTurnRPC(ReplicatedMatch.NextTurn(match.Match, state, board.Places));
 }

@@ -69,17 +69,23 @@ public sealed class TurnMachineTests
     }
 
     /// <summary>Offline only seat 1's missed rolls in a match of two cost a life, and the fifth ends the match with
-    /// seat 1 last; on the coin board the fourth does.</summary>
+    /// seat 1 last; on the coin board the fourth does. Online every seat's do, and the fifth resigns the seat.
+    /// </summary>
     [Theory]
     [InlineData("two", 1, 5, "Life 1 4 | Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1")]
-    [InlineData("two", 1, 4, "Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1", true)]
+    [InlineData("two", 1, 4, "Life 1 3 | Life 1 2 | Life 1 1 | Life 1 0, End 3 1", "coin")]
     [InlineData("two", 3, 2, " | ")]
     [InlineData("four", 1, 2, " | ")]
+    [InlineData("two", 3, 5,
+        "Life 3 4 | Life 3 3 | Life 3 2 | Life 3 1 | Life 3 0, Resigned 3 3:2, End 1 3", "online")]
+    [InlineData("four", 2, 5,
+        "Life 2 4 | Life 2 3 | Life 2 2 | Life 2 1 | Life 2 0, Resigned 2 2:4, Pass 2>3", "online")]
     public void Rolls_left_to_the_countdown_cost_lives(
-        string match, int seat, int timeouts, string decided, bool isCoin = false)
+        string match, int seat, int timeouts, string decided, string board = "classic")
     {
         var model = Model(match, "") with { Turn = (PlayerType)seat };
-        Assert.Equal(decided, Run(model, isCoin ? BoardRules.Coin : Rules, [.. Enumerable.Repeat(TimesOut, timeouts)]));
+        var rules = board switch { "coin" => BoardRules.Coin, "online" => BoardRules.Online, _ => Rules };
+        Assert.Equal(decided, Run(rules, model, [.. Enumerable.Repeat(TimesOut, timeouts)]));
 
         static TurnAction TimesOut(MatchModel model) => new TimedOut(model.Turn);
     }
@@ -115,15 +121,51 @@ public sealed class TurnMachineTests
     [InlineData("three", "2", "1:90 3:10", true, "2 1 3")]
     [InlineData("two", "", "1:90 3:10", true, "3 1")]
     public void The_unfinished_are_ranked_by_progress_and_a_leaver_loses_a_match_of_two(
-        string match, string finishers, string progress, bool seatOneLeaves, string ranking)
+        string match, string finishers, string progress, bool seatOneLeaves, string ranking) =>
+        Assert.Equal(ranking, Ranked(match, finishers, progress, seatOneLeaves ? PlayerType.PLAYER_1 : null, Rules));
+
+    /// <summary>Online a seat that resigns is placed from the bottom, with those before it, and the others play on:
+    /// the seat in turn is passed, a seat that resigned is passed by every turn, and the match ends when one seat is
+    /// still playing. "Resign" lists the seats that resigned before.</summary>
+    [Theory]
+    [InlineData("four", "", "", 1, 2, "Resigned 2 2:4")]
+    [InlineData("four", "", "", 2, 2, "Resigned 2 2:4, Pass 2>3")]
+    [InlineData("four", "", "2", 1, 4, "Resigned 4 2:4 4:3")]
+    [InlineData("three", "", "2", 3, 3, "Resigned 3 2:3 3:2, End 1 3 2")]
+    [InlineData("two", "", "", 1, 1, "Resigned 1 1:2, End 3 1")]
+    [InlineData("teams", "1:" + Finished, "", 1, 2, "Resigned 2 2:4")]
+    public void Online_a_seat_that_resigns_leaves_the_others_to_play_on(
+        string match, string board, string resigned, int turn, int seat, string decided)
     {
-        var settings = Matches[match];
-        var percent = progress.Split(' ').Select(entry => entry.Split(':').Select(float.Parse).ToArray())
-            .ToDictionary(entry => (PlayerType)entry[0], entry => entry[1]);
-        var ranked = Standings.Ranked(Velmorask.Game.Ludo.Rules.Seats.InPlay(settings.GameMode), Seats(finishers),
-            seat => percent.GetValueOrDefault(seat), seatOneLeaves ? PlayerType.PLAYER_1 : null, Rules);
-        Assert.Equal(ranking, string.Join(' ', ranked.Select(seat => (int)seat)));
+        var model = Model(match, board) with { Turn = (PlayerType)turn, Resigned = Seats(resigned) };
+        Assert.Equal(decided, Run(BoardRules.Online, model, _ => new Resigned((PlayerType)seat)));
     }
+
+    [Theory]
+    [InlineData("four", "1:20", "2", 5, "Walk 1.0>25 | Pass 1>2, Pass 2>3")]
+    [InlineData("three", "1:54 57 57 57", "2", 3, "Walk 1.0>57 | Finished 1, End 1 3 2")]
+    [InlineData("four", "1:54 57 57 57", "2 4", 3, "Walk 1.0>57 | Finished 1, End 1 3 4 2")]
+    public void Online_a_seat_that_resigned_is_passed_and_counts_no_more_as_playing(
+        string match, string board, string resigned, int face, string decided)
+    {
+        var model = Model(match, board) with { Resigned = Seats(resigned) };
+        Assert.Equal(decided, Run(BoardRules.Online, model, Roll(face), Land));
+    }
+
+    /// <summary>A turn that passes on passes the seats with nothing left to play too.</summary>
+    [Fact]
+    public void A_turn_that_passes_on_passes_the_seats_with_nothing_left() => Assert.Equal(
+        "Pass 1>2, Pass 2>3",
+        Run(BoardRules.Online, Model("three", "2:" + Finished), model => new Passes(model.Turn)));
+
+    /// <summary>Those still playing by progress, then those who resigned, the first to resign last.</summary>
+    [Theory]
+    [InlineData("teams", "1 3", "", "2:10 4:30", "1 3 4 2")]
+    [InlineData("four", "1", "2 3", "4:0", "1 4 3 2")]
+    [InlineData("four", "", "3", "1:10 2:50 4:50", "2 4 1 3")]
+    public void Online_the_unfinished_are_ranked_by_progress_then_the_resigned_from_the_bottom(
+        string match, string finishers, string resigned, string progress, string ranking) =>
+        Assert.Equal(ranking, Ranked(match, finishers, progress, leaver: null, BoardRules.Online, resigned));
 
     [Fact]
     public void A_leaver_ends_the_match_and_nothing_follows_the_end()
@@ -135,9 +177,9 @@ public sealed class TurnMachineTests
 
     /// <summary>Applies each step's action to the model that the one before left; a step with none is skipped.
     /// </summary>
-    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps) => Run(model, Rules, steps);
+    static string Run(MatchModel model, params Func<MatchModel, TurnAction?>[] steps) => Run(Rules, model, steps);
 
-    static string Run(MatchModel model, BoardRules rules, params Func<MatchModel, TurnAction?>[] steps)
+    static string Run(BoardRules rules, MatchModel model, params Func<MatchModel, TurnAction?>[] steps)
     {
         List<string> lines = [];
         foreach (var step in steps)
@@ -180,6 +222,17 @@ public sealed class TurnMachineTests
         return MatchModel.Begin(settings, tokens) with { Finishers = [.. finishers] };
     }
 
+    /// <param name="progress">By seat, as "seat:percent".</param>
+    static string Ranked(string match, string finishers, string progress, PlayerType? leaver, BoardRules rules,
+        string resigned = "")
+    {
+        var percent = progress.Split(' ').Select(entry => entry.Split(':').Select(float.Parse).ToArray())
+            .ToDictionary(entry => (PlayerType)entry[0], entry => entry[1]);
+        var ranked = Standings.Ranked(Velmorask.Game.Ludo.Rules.Seats.InPlay(Matches[match].GameMode),
+            Seats(finishers), seat => percent.GetValueOrDefault(seat), leaver, rules, Seats(resigned));
+        return string.Join(' ', ranked.Select(seat => (int)seat));
+    }
+
     static List<PlayerType> Seats(string text) =>
         [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(seat => (PlayerType)int.Parse(seat))];
 
@@ -193,6 +246,8 @@ public sealed class TurnMachineTests
         TurnPassed passed => $"Pass {(int)passed.From}>{(int)passed.To}",
         SeatFinished finished => $"Finished {(int)finished.Seat}",
         LifeLost lost => $"Life {(int)lost.Seat} {lost.LivesLeft}",
+        SeatResigned resigned => $"Resigned {(int)resigned.Seat} "
+            + string.Join(' ', resigned.FromTheBottom.Select(place => $"{(int)place.Seat}:{place.Rank}")),
         Ended ended => $"End {string.Join(' ', ended.Ranking.Select(seat => (int)seat))}",
         _ => $"{happened}",
     }));
