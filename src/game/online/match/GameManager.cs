@@ -36,7 +36,8 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         View = new MatchView(this, State, table);
         Snapshot = new BoardSnapshot(this, State, Rpcs, Board, network);
         Ranking = new Ranking(this, State, Rpcs, Board, PlayerAt);
-        Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt, new PartnerHosting(network));
+        PartnerHosting = new PartnerHosting(network);
+        Report = new ResultReport(this, State, table, gameMenuUI, PlayerAt, PartnerHosting);
         ReRoll = new ReRoll(this, this, table);
         RefereeWiring.Wire(this, diceRollers);
         State.GameStatus.Changed += onGameStatusChanged;
@@ -102,6 +103,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
     internal BoardSnapshot Snapshot { get; }
     internal Ranking Ranking { get; }
     internal ResultReport Report { get; }
+    internal PartnerHosting PartnerHosting { get; }
     internal ReRoll ReRoll { get; }
 
     /// <summary>A change is something that happens now,

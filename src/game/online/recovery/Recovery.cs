@@ -22,6 +22,7 @@ sealed class Recovery : Component
     readonly RoomUpkeep upkeep;
     readonly Presence presence;
     readonly HostHandOver handOver;
+    readonly PartnerHosting partnerHosting;
     readonly Func<Task> learnResultAway;
     readonly Func<bool> awaitsSettlement;
     bool isCheckDue;
@@ -34,12 +35,17 @@ sealed class Recovery : Component
 
     bool isRoomOnRecord;
 
+    /// <summary>The rooms that this phone opened: the record may still name one of them a while.</summary>
+    readonly HashSet<string> ownRooms = new(StringComparer.OrdinalIgnoreCase);
+
     /// <param name="learnResultAway">Asks the backend whether it ended the match while this phone was away.</param>
     /// <param name="awaitsSettlement">This phone has ended the match, and the backend has not settled it yet.</param>
     public Recovery(IMatchStatus match, MatchState state, MatchRpcs rpcs, NetworkManager network, BoardView board,
-        LobbyRelayManager lobby, RoomUpkeep upkeep, Func<Task> learnResultAway, Func<bool> awaitsSettlement)
+        LobbyRelayManager lobby, RoomUpkeep upkeep, PartnerHosting partnerHosting, Func<Task> learnResultAway,
+        Func<bool> awaitsSettlement)
     {
         (this.match, this.state, this.network, this.lobby, this.upkeep) = (match, state, network, lobby, upkeep);
+        this.partnerHosting = partnerHosting;
         (this.learnResultAway, this.awaitsSettlement) = (learnResultAway, awaitsSettlement);
         presence = new Presence(match, network, rpcs, state);
         handOver = new HostHandOver(match, rpcs, network, board, lobby, upkeep, presence);
@@ -84,7 +90,13 @@ sealed class Recovery : Component
 
     protected override void Awake()
     {
-        network.Started += () => hostedRoom = network.IsHost ? lobby.CurrentRelayCode : hostedRoom;
+        if (network is { IsListening: true, IsHost: true })
+            ownRooms.Add(lobby.CurrentRelayCode);
+        network.Started += () =>
+        {
+            if (network.IsHost)
+                ownRooms.Add(hostedRoom = lobby.CurrentRelayCode);
+        };
         network.HostLeft += onLinkEnded;
         network.LinkLost += onLinkEnded;
         network.ClientDisconnected += _ => onResumeApplicationV3();
@@ -190,7 +202,11 @@ sealed class Recovery : Component
         var hasMoved = !isRoomOnRecord && room != "" && room != record.game_id && room != replacedRoom;
 
         if (hasMoved)
+        {
+            if (!ownRooms.Contains(room))
+                partnerHosting.Follow();
             await Join(room);
+        }
         else if (!network.IsListening)
             await RejoinIfDropped();
         else if (match.IsGameHost && !isRoomOnRecord)

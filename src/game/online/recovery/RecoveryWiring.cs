@@ -9,7 +9,7 @@ static class RecoveryWiring
         var upkeep = scene.Add(new RoomUpkeep(referee, referee.State, referee.Network, referee.Table, lobby));
         referee.Started += upkeep.StoreRoom;
         var recovery = scene.Add(new Recovery(referee, referee.State, referee.Rpcs, referee.Network, referee.Board,
-            lobby, upkeep, referee.Report.checkGameResultCoroutine,
+            lobby, upkeep, referee.PartnerHosting, referee.Report.checkGameResultCoroutine,
             () => referee.Report.AwaitsSettlement && !referee.IsLeaving));
         recovery.DoubtChanged += referee.OnDoubtChanged;
         recovery.OutOfRoom += referee.Turns.Halt;

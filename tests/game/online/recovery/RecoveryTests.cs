@@ -197,6 +197,35 @@ public sealed class RecoveryTests : IDisposable
         Assert.Equal([world.UserIdOf(host)], world.GameOf(host)!.WinnerIds);
     }
 
+    /// <summary>
+    /// The host's phone loses its internet. Its guest takes the match over in a room of its own, wins it alone against
+    /// the host's missed turns, and is switched off. The host, back, finds the room on record gone: it takes the end
+    /// that the other phone posted, rather than win alone a match that is over, and the backend pays the winner.
+    /// </summary>
+    [Fact]
+    public void A_host_back_after_its_guest_won_alone_and_went_takes_the_end_that_the_guest_posted()
+    {
+        var table = new OnlineTable(world);
+        var (host, guest) = (table.Host, table.Guest);
+        host.Device.IsInternetReachable = false;
+        world.WaitUntil(() => RefereeOf(guest).IsGameHost, limitSeconds: 60);
+        guest.Run(() => RefereeOf(guest).Rpcs.SetPlayerBotUsageRPC(PLAYER_1, LifeRow.MAX_PLAYER_BOT_USAGE_COUNT));
+        world.WaitUntil(() => guest.Shows("ResultPanel"));
+        guest.Wait(5);
+        guest.SwitchOff();
+
+        host.Device.IsInternetReachable = true;
+        world.WaitUntil(() =>
+        {
+            if (PlayButtons.FirstOrDefault(host.CanTap) is { } button)
+                host.Tap(button);
+            return host.Shows("ResultPanel");
+        }, limitSeconds: 300);
+        Assert.Equal(PLAYER_3, RefereeOf(host).Report.ResultCache[0].PlayerType);
+        world.WaitUntil(() => world.GameOf(host) is { State: PaidGameState.Settled }, limitSeconds: 30);
+        Assert.Equal([world.UserIdOf(guest)], world.GameOf(host)!.WinnerIds);
+    }
+
     static string RoomOf(TestPhone phone) => phone.Read(() => LobbyRelayManager.Instance!.CurrentRelayCode);
 
     static bool IsGuestInRoomOf(TestPhone guest, TestPhone host) =>
