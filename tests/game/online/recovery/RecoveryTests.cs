@@ -185,16 +185,9 @@ public sealed class RecoveryTests : IDisposable
                 host.Phone.SetInBackground(false);
         }
 
-        // Its player plays on, so a match that it took over alone would be its own to win.
-        world.WaitUntil(() =>
-        {
-            if (PlayButtons.FirstOrDefault(guest.CanTap) is { } button)
-                guest.Tap(button);
-            return guest.Shows("ResultPanel");
-        }, limitSeconds: 300);
+        PlayOnToTheEnd(guest);
         Assert.Equal(PLAYER_1, RefereeOf(guest).Report.ResultCache[0].PlayerType);
-        world.WaitUntil(() => world.GameOf(host) is { State: PaidGameState.Settled }, limitSeconds: 30);
-        Assert.Equal([world.UserIdOf(host)], world.GameOf(host)!.WinnerIds);
+        AssertPaid(host);
     }
 
     /// <summary>
@@ -215,15 +208,23 @@ public sealed class RecoveryTests : IDisposable
         guest.SwitchOff();
 
         host.Device.IsInternetReachable = true;
-        world.WaitUntil(() =>
-        {
-            if (PlayButtons.FirstOrDefault(host.CanTap) is { } button)
-                host.Tap(button);
-            return host.Shows("ResultPanel");
-        }, limitSeconds: 300);
+        PlayOnToTheEnd(host);
         Assert.Equal(PLAYER_3, RefereeOf(host).Report.ResultCache[0].PlayerType);
-        world.WaitUntil(() => world.GameOf(host) is { State: PaidGameState.Settled }, limitSeconds: 30);
-        Assert.Equal([world.UserIdOf(guest)], world.GameOf(host)!.WinnerIds);
+        AssertPaid(guest);
+    }
+
+    /// <summary>Its player plays on, so a match that it took over alone would be its own to win.</summary>
+    void PlayOnToTheEnd(TestPhone phone) => world.WaitUntil(() =>
+    {
+        if (PlayButtons.FirstOrDefault(phone.CanTap) is { } button)
+            phone.Tap(button);
+        return phone.Shows("ResultPanel");
+    }, limitSeconds: 300);
+
+    void AssertPaid(TestPhone winner)
+    {
+        world.WaitUntil(() => world.GameOf(winner) is { State: PaidGameState.Settled }, limitSeconds: 30);
+        Assert.Equal([world.UserIdOf(winner)], world.GameOf(winner)!.WinnerIds);
     }
 
     static string RoomOf(TestPhone phone) => phone.Read(() => LobbyRelayManager.Instance!.CurrentRelayCode);
