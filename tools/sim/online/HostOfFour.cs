@@ -9,13 +9,18 @@ namespace Ombrevale.Tools;
 /// </summary>
 sealed class HostOfFour
 {
+    /// <summary>The others' links end a frame or so before the host's own when its leaving closes the room.</summary>
+    static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(1);
+
+    readonly World world;
     readonly Contestant[] contestants;
     Contestant? host;
-    bool wasHosting, wereOthersIn;
+    bool wasHosting;
+    TimeSpan othersLastIn = TimeSpan.MinValue;
 
     public HostOfFour(World world, Contestant[] contestants)
     {
-        this.contestants = contestants;
+        (this.world, this.contestants) = (world, contestants);
         if (contestants.Length == 4)
             world.Stepped += Follow;
     }
@@ -32,11 +37,14 @@ sealed class HostOfFour
         if (isHosting)
             Loss = null;
         // One who leaves a room that it has to itself gives up what it could still have won.
-        else if (wasHosting && (!host.HasLeft || wereOthersIn))
+        else if (wasHosting && (!host.HasLeft || WereOthersIn))
             Loss = host.HasLeft ? "left the others" : host.Phone.IsOn ? "lost its link" : "was switched off for good";
         wasHosting = isHosting;
-        wereOthersIn = contestants.Any(each => each != host && NetworkOf(each) is { IsListening: true });
+        if (contestants.Any(each => each != host && NetworkOf(each) is { IsListening: true }))
+            othersLastIn = world.Clock.Now;
     }
+
+    bool WereOthersIn => world.Clock.Now - othersLastIn <= ClosingTime;
 
     static NetworkManager? NetworkOf(Contestant contestant) =>
         contestant.Phone.IsOn ? contestant.Phone.Phone.Scene.Find<NetworkManager>() : null;
