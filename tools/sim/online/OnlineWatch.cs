@@ -1,3 +1,4 @@
+using Velmorask.Game.Ludo.Rules;
 using Velmorask.Game.Ludo.Models;
 using Velmorask.Game.Ludo.Multiplayer;
 using Velmorask.Game.Ludo.UI;
@@ -151,7 +152,7 @@ sealed class OnlineWatch
     void OnResignation()
     {
         var seat = host.State.ResignedPlayerList[^1].PlayerType;
-        var isOutOfLives = host.State[seat].BotUsage.Value >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT;
+        var isOutOfLives = host.State[seat].BotUsage.Value >= BoardRules.Online.MissedRollLimit;
         Require(isOutOfLives || seat == host.LocalSeat || At(seat).Player.HasLeft, $"{At(seat)} was made to resign");
         tally.Add("resignations " + (isOutOfLives ? "by lost lives" : "by leaving"));
         rules.Model.Resigners.Add((int)seat);

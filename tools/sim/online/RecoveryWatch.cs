@@ -156,7 +156,7 @@ sealed class RecoveryWatch(Contestant[] contestants, MatchKind kind, Tally tally
     /// <summary>A host puts out a seat that has run out of lives, or whose player chose to leave, and no other.</summary>
     void CheckResignation(GameManager host, PlayerType seat)
     {
-        var isOutOfLives = host.State[seat].BotUsage.Value >= LifeRow.MAX_PLAYER_BOT_USAGE_COUNT;
+        var isOutOfLives = host.State[seat].BotUsage.Value >= BoardRules.Online.MissedRollLimit;
         var player = followers.FirstOrDefault(entry => entry.Value.Referee.LocalSeat == seat).Key;
         Require(isOutOfLives || player is { HasLeft: true }, $"{player?.ToString() ?? seat.ToString()} was made to resign");
         Count("resignations " + (isOutOfLives ? "by lost lives" : "by leaving"));

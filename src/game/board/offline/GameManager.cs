@@ -208,7 +208,7 @@ public sealed class GameManager : Component, IMatch
     {
         await WaitInPlay(2 * PLAYER_ACTIVITY_MONITOR_INTERVAL);
         CurrentPlayerTurn = PlayerType.PLAYER_1;
-        Table.Lives.initializeLifeSigns();
+        Table.Lives.initializeLifeSigns(rules);
         var previousPlayerTurn = PlayerType.NONE;
         while (decidedRanking is null)
         {
@@ -296,7 +296,7 @@ public sealed class GameManager : Component, IMatch
                 break;
             case LifeLost lost:
                 if (lost.LivesLeft > 0)
-                    LifeRow.ToastChancesLeft(lost.Missed);
+                    Table.Lives.ToastChancesLeft(lost.Missed);
                 Table.Lives.refreshLifeSigns(lost.Missed);
                 break;
             case Ended { IsCutShort: true } ended:

@@ -1,6 +1,5 @@
 using Ombrevale.Game;
 using Velmorask.Game.Ludo.Rules;
-using Velmorask.Game.Ludo.UI;
 using static Velmorask.Game.Ludo.Multiplayer.WeightedDie;
 
 namespace Velmorask.Game.Ludo.Multiplayer;
@@ -26,6 +25,6 @@ public static class OnlineOdds
         "After two sixes in a row a third is rolled again as 1 to 5, unless they were your first two rolls.",
         "A re-roll bought with diamonds is never a six: a six is rolled again as 1 to 5.",
         "A match against the computer uses an even die for both sides.",
-        $"Miss {LifeRow.MAX_PLAYER_BOT_USAGE_COUNT} rolls and you lose the match and your entry fee.",
+        $"Miss {BoardRules.Online.MissedRollLimit} rolls and you lose the match and your entry fee.",
     ];
 }

@@ -235,7 +235,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         settings.GameType = GameType.MULTIPLAYER;
         Table.SetUp(settings, viewer: LocalSeat);
         Board.PlayOpening();
-        Table.Lives.initializeLifeSigns();
+        Table.Lives.initializeLifeSigns(ReplicatedMatch.Rules);
         if (Settings.Asset.IsDebugMode)
             Moves.Test();
         Snapshot.Start();

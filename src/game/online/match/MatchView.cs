@@ -25,7 +25,7 @@ sealed class MatchView
             Follow(seatState.GameProgress, table.PanelOf(seat).SetGameProgress);
             Follow(seatState.Rank, board.RankOf(seat).SetData);
             Follow(seatState.IsKilledAnyToken,
-                hasCaptured => board.FollowCaptures(seat, match.Match, hasCaptured, BoardRules.Classic));
+                hasCaptured => board.FollowCaptures(seat, match.Match, hasCaptured, ReplicatedMatch.Rules));
             // The rings belong to the seat in turn, whose tokens they need not be: it may be playing for its partner.
             foreach (var pawn in board.PawnsOf(seat))
                 Follow(seatState.TokenShowSelectionOption[pawn.Index],
@@ -64,7 +64,7 @@ sealed class MatchView
         if (!match.IsLive || seat != match.LocalSeat)
             return;
         table.Lives.refreshLifeSigns(usage);
-        if (usage < LifeRow.MAX_PLAYER_BOT_USAGE_COUNT)
-            LifeRow.ToastChancesLeft(usage);
+        if (usage < ReplicatedMatch.Rules.MissedRollLimit)
+            table.Lives.ToastChancesLeft(usage);
     }
 }
