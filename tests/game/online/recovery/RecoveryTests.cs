@@ -1,3 +1,4 @@
+using Velmorask.Game.Ludo.Rules;
 using Ombrevale.Engine;
 using Ombrevale.Services;
 using Velmorask.Game.Ludo.Multiplayer;
@@ -135,10 +136,8 @@ public sealed class RecoveryTests : IDisposable
     [Fact]
     public void A_phone_that_stood_still_while_taking_over_joins_the_room_that_the_other_took_the_match_to()
     {
-        var table = new OnlineTable(world);
+        var table = TakenOverFromATunnel();
         var (first, second) = (table.Host, table.Guest);
-        first.Device.IsInternetReachable = false;
-        world.WaitUntil(() => RefereeOf(second).IsGameHost, limitSeconds: 30);
         second.Phone.SetInBackground(true);
 
         first.Device.IsInternetReachable = true;
@@ -168,7 +167,7 @@ public sealed class RecoveryTests : IDisposable
         var table = new OnlineTable(world);
         var (host, guest) = (table.Host, table.Guest);
         guest.Device.IsInternetReachable = false;
-        host.Run(() => RefereeOf(host).Rpcs.SetPlayerBotUsageRPC(PLAYER_3, LifeRow.MAX_PLAYER_BOT_USAGE_COUNT));
+        host.Run(() => RefereeOf(host).Rpcs.SetPlayerBotUsageRPC(PLAYER_3, BoardRules.Online.MissedRollLimit));
         world.WaitUntil(() => host.Shows("ResultPanel"));
         if (hostThen == "drops its links")
         {
@@ -198,11 +197,9 @@ public sealed class RecoveryTests : IDisposable
     [Fact]
     public void A_host_back_after_its_guest_won_alone_and_went_takes_the_end_that_the_guest_posted()
     {
-        var table = new OnlineTable(world);
+        var table = TakenOverFromATunnel();
         var (host, guest) = (table.Host, table.Guest);
-        host.Device.IsInternetReachable = false;
-        world.WaitUntil(() => RefereeOf(guest).IsGameHost, limitSeconds: 60);
-        guest.Run(() => RefereeOf(guest).Rpcs.SetPlayerBotUsageRPC(PLAYER_1, LifeRow.MAX_PLAYER_BOT_USAGE_COUNT));
+        guest.Run(() => RefereeOf(guest).Rpcs.SetPlayerBotUsageRPC(PLAYER_1, BoardRules.Online.MissedRollLimit));
         world.WaitUntil(() => guest.Shows("ResultPanel"));
         guest.Wait(5);
         guest.SwitchOff();
@@ -211,6 +208,15 @@ public sealed class RecoveryTests : IDisposable
         PlayOnToTheEnd(host);
         Assert.Equal(PLAYER_3, RefereeOf(host).Report.ResultCache[0].PlayerType);
         AssertPaid(guest);
+    }
+
+    /// <summary>The host's phone goes into a tunnel, and its guest takes the match over in a room of its own.</summary>
+    OnlineTable TakenOverFromATunnel()
+    {
+        var table = new OnlineTable(world);
+        table.Host.Device.IsInternetReachable = false;
+        world.WaitUntil(() => RefereeOf(table.Guest).IsGameHost, limitSeconds: 60);
+        return table;
     }
 
     /// <summary>Its player plays on, so a match that it took over alone would be its own to win.</summary>
