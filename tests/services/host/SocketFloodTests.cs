@@ -95,10 +95,18 @@ public sealed class SocketFloodTests : IDisposable
         List<ClientWebSocket> flood = [];
         try
         {
-            // The phone's own sockets count too, so the last few of these may be refused already.
-            var sockets = Enumerable.Range(0, WebServer.MostConnections)
-                .Select(socket => TryPush(callers[socket / SocketDoor.MostPerAddress]));
-            flood.AddRange((await Task.WhenAll(sockets)).OfType<ClientWebSocket>());
+            // The phone's own sockets count too, so the last few of these may be refused already. On a loaded machine
+            // a burst of connections can also be reset before the server sees them: those go again, until a round
+            // opens none.
+            var owners = Enumerable.Range(0, WebServer.MostConnections)
+                .Select(socket => callers[socket / SocketDoor.MostPerAddress]).ToList();
+            while (owners.Count > 0)
+            {
+                var opened = await Task.WhenAll(owners.Select(TryPush));
+                flood.AddRange(opened.OfType<ClientWebSocket>());
+                var missed = owners.Where((_, index) => opened[index] is null).ToList();
+                owners = missed.Count < owners.Count ? missed : [];
+            }
             var before = LogLines().Count;
 
             var (status, body) = await callers[^1].Handshake(RelayFrame.Path);
