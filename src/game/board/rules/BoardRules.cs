@@ -27,8 +27,12 @@ public sealed record BoardRules
         PartnerCountsAgainst = true,
         PromiseLeavesMoverOut = true,
         ColumnOpensUnderStandingTokens = true,
+        PromisesRollAtWalk = true,
         MissedRollLimit = 4,
-        End = MatchEnd.OneSeatLeft,
+        End = MatchEnd.FirstHomeOrLastPlaying,
+        Unfinished = UnfinishedRanking.BySumOfPositions,
+        LivesKept = LivesKept.EverySeatOfTwo,
+        Countdowns = new(RollSeconds: 12, OwnSeatGraceSeconds: 2, FirstTurnSeconds: 10),
     };
 
     /// <summary>Tokens that all stand on one position are one choice, the first of them.</summary>
@@ -56,6 +60,12 @@ public sealed record BoardRules
     public bool PromiseLeavesMoverOut { get; init; }
 
     /// <summary>
+    /// The roll that a move earns is decided as it sets out, from where it will land; the landing then decides only
+    /// the captures and the finish.
+    /// </summary>
+    public bool PromisesRollAtWalk { get; init; }
+
+    /// <summary>
     /// When a seat's home column opens, its standing tokens step onto the opened path at once. Otherwise a token on
     /// the loop's extra cell stays on the ring until it next moves.
     /// </summary>
@@ -77,7 +87,17 @@ public sealed record BoardRules
 
     /// <summary>Whose rolls left to the countdown cost a life.</summary>
     public LivesKept LivesKept { get; init; } = LivesKept.BySeatOneOfTwo;
+
+    /// <summary>The board's own countdowns; none where the game's settings give them.</summary>
+    public Countdowns? Countdowns { get; init; }
 }
+
+/// <param name="RollSeconds">A seat's time to roll, and to choose among the ringed tokens, before the phone that
+/// plays for it does.</param>
+/// <param name="OwnSeatGraceSeconds">What a player is given on top on its own phone, so that the phone that plays
+/// for an absent player never moves first.</param>
+/// <param name="FirstTurnSeconds">How long the first turn may wait for its opening before the seats are in.</param>
+public sealed record Countdowns(int RollSeconds, int OwnSeatGraceSeconds, int FirstTurnSeconds);
 
 /// <summary>The ends of a match.</summary>
 public enum MatchEnd
@@ -92,6 +112,11 @@ public enum MatchEnd
     /// <summary>One seat is still playing, having neither finished nor resigned, or a team has taken the first two
     /// places. A seat that resigns, or runs out of lives, leaves the others to play on.</summary>
     OnePlayingOrTeamFirstTwo,
+
+    /// <summary>In quick mode the first seat home wins. In classic mode a seat has finished and at most one is still
+    /// playing: a seat that stopped, its phone gone, counts as out, and leaves the others to play on. A seat out of
+    /// lives loses a match of two.</summary>
+    FirstHomeOrLastPlaying,
 }
 
 /// <summary>The rankings of the seats that had not finished.</summary>
@@ -104,6 +129,11 @@ public enum UnfinishedRanking
     /// <summary>Those still playing by how far they had come, level ones in seat order, then those who resigned from
     /// the bottom: the first to resign is last.</summary>
     ByProgressThenResigned,
+
+    /// <summary>Those still playing by the sum of their tokens' positions, level ones in seat order, then a seat that
+    /// cut the match short, then those who stopped, the first to stop last. In quick mode the sum counts every token,
+    /// where the progress counts the leading one: the coin board's results have always ranked by the sum.</summary>
+    BySumOfPositions,
 }
 
 /// <summary>Whose missed rolls are counted.</summary>
@@ -115,4 +145,7 @@ public enum LivesKept
     /// <summary>Every seat's whose roll the countdown made. A seat out of lives resigns where the others play on.
     /// </summary>
     EverySeat,
+
+    /// <summary>Every seat's, in a match of two only.</summary>
+    EverySeatOfTwo,
 }

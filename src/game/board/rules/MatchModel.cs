@@ -44,6 +44,10 @@ public sealed record MatchModel
     /// <summary>The walking token, while a landing is owed.</summary>
     public TokenPlace? Walker { get; init; }
 
+    /// <summary>Where the rules decide the extra roll as the move sets out: whether the walking token earned one.
+    /// </summary>
+    public bool IsRollPromised { get; init; }
+
     /// <summary>By seat index: whether the seat has captured, which opens a looping seat's home column.</summary>
     public IReadOnlyList<bool> HasCaptured { get; init; } = new bool[4];
 

@@ -8,7 +8,7 @@ public static class Standings
     /// <param name="finishers">The winner first.</param>
     /// <param name="resigned">The seats that play no more, where the board's end lets the others play on.</param>
     public static bool IsDecided(IReadOnlyList<PlayerType> finishers, int seatCount, bool isTeamMatch,
-        BoardRules rules, IReadOnlyList<PlayerType>? resigned = null)
+        BoardRules rules, IReadOnlyList<PlayerType>? resigned = null, bool isClassicMode = true)
     {
         var hasTeamWon = isTeamMatch && finishers is [var first, var second] && second == first.Partner();
         return rules.End switch
@@ -17,6 +17,8 @@ public static class Standings
             MatchEnd.OneSeatLeft => finishers.Count >= seatCount - 1,
             MatchEnd.OnePlayingOrTeamFirstTwo =>
                 seatCount - finishers.Union(resigned ?? []).Count() <= 1 || hasTeamWon,
+            MatchEnd.FirstHomeOrLastPlaying => finishers.Count > 0
+                && (!isClassicMode || seatCount - finishers.Union(resigned ?? []).Count() <= 1),
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.End, null),
         };
     }
@@ -37,6 +39,9 @@ public static class Standings
             UnfinishedRanking.ByProgress when leaver is null => rest.OrderByDescending(progress),
             UnfinishedRanking.ByProgress when seats.Count == 2 => rest.OrderBy(seat => seat == leaver),
             UnfinishedRanking.ByProgress => Enumerable.Reverse(rest).OrderByDescending(progress),
+            UnfinishedRanking.BySumOfPositions => rest.Except(stopped).Where(seat => seat != leaver)
+                .OrderByDescending(progress).Concat(rest.Except(stopped).Where(seat => seat == leaver))
+                .Concat(Enumerable.Reverse(stopped).Except(finishers)),
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.Unfinished, null),
         };
         return [.. finishers, .. unfinished];

@@ -28,7 +28,7 @@ public static class TurnMachine
             TimedOut timedOut when timedOut.Seat == model.Turn && model is { Owes: Owed.Choice, Pick: { } pick } =>
                 Walk(model, pick, isChosen: false, rules, events),
             Passes passes when passes.Seat == model.Turn => PassTurn(model, rules, events),
-            Resigned resigned when rules.End == MatchEnd.OnePlayingOrTeamFirstTwo =>
+            Resigned resigned when rules.End is MatchEnd.OnePlayingOrTeamFirstTwo or MatchEnd.FirstHomeOrLastPlaying =>
                 Withdraw(model, resigned.Seat, rules, events),
             Resigned resigned => End(model, resigned.Seat, rules, events),
             Left left => End(model, left.Seat, rules, events),
@@ -74,11 +74,20 @@ public static class TurnMachine
         var mover = token with { Cell = Paths.CellAt(token.Seat, token.Index, token.Position, loops) };
         events.Add(new Walk(mover, to, wraps));
         model = model.With([mover]);
-        var cell = CellOccupants.Around(mover, model.Tokens, model.Settings.IsTeamMatch());
+        // Told from the board as the move leaves it: the mover stands at its target, not on the board there yet.
+        var isRollPromised = rules.PromisesRollAtWalk && Turn.RollsAgain(model.Face, Landing.EarnsRollAhead(
+            mover with { Position = to, Cell = Paths.CellAt(mover.Seat, mover.Index, to, loops) }, model.Tokens,
+            model.Settings, rules));
+        var cell = CellOccupants.Around(mover, model.Tokens, model.Settings.IsTeamMatch() && !rules.PartnerCountsAgainst);
         if (Turn.Leaves(isChosen, rules))
             model = SendHome(model, Captures.OnLeaving(mover, cell), mover.Seat, byLeaving: true, rules, events);
+        if (isRollPromised)
+            events.Add(new RollsAgain(model.Turn));
         var walker = mover with { Position = to, Cell = null };
-        return model.With([walker]) with { Owes = Owed.Landing, Walker = walker, Choices = [], Pick = null };
+        return model.With([walker]) with
+        {
+            Owes = Owed.Landing, Walker = walker, Choices = [], Pick = null, IsRollPromised = isRollPromised,
+        };
     }
 
     static MatchModel Land(MatchModel model, TokenPlace walker, BoardRules rules, List<TurnEvent> events)
@@ -91,6 +100,9 @@ public static class TurnMachine
         if (landing.FinishesSeat)
             return Finish(model, seat, landing, rules, events);
         model = SendHome(model, landing.Captured, seat, byLeaving: false, rules, events);
+        if (rules.PromisesRollAtWalk)
+            return model.IsRollPromised ? model with { Owes = Owed.Roll, IsRollPromised = false }
+                : PassTurn(model, rules, events);
         if (!Turn.RollsAgain(model.Face, landing))
             return PassTurn(model, rules, events);
         events.Add(new RollsAgain(model.Turn));
@@ -122,7 +134,8 @@ public static class TurnMachine
     }
 
     static bool IsDecided(MatchModel model, BoardRules rules) => Standings.IsDecided(
-        model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules, model.Resigned);
+        model.Finishers, model.Seats.Count, model.Settings.IsTeamMatch(), rules, model.Resigned,
+        model.Settings.IsClassicMode);
 
     /// <summary>Whoever's tokens they are, they count as the seat's capture, and open its home column.</summary>
     static MatchModel SendHome(MatchModel model, IReadOnlyList<TokenPlace> tokens, PlayerType by, bool byLeaving,
@@ -162,6 +175,7 @@ public static class TurnMachine
         {
             LivesKept.BySeatOneOfTwo => seat == PlayerType.PLAYER_1 && model.Seats.Count == 2,
             LivesKept.EverySeat => true,
+            LivesKept.EverySeatOfTwo => model.Seats.Count == 2,
             _ => throw new ArgumentOutOfRangeException(nameof(rules), rules.LivesKept, null),
         };
         if (!isCounted)
@@ -178,8 +192,10 @@ public static class TurnMachine
 
     static MatchModel End(MatchModel model, PlayerType? leaver, BoardRules rules, List<TurnEvent> events)
     {
-        var ranking = Standings.Ranked(model.Seats, model.Finishers, seat => model.Progress[seat.Index()], leaver,
-            rules, model.Resigned);
+        Func<PlayerType, float> progress = rules.Unfinished == UnfinishedRanking.BySumOfPositions
+            ? seat => model.TokensOf(seat).Sum(token => token.Position)
+            : seat => model.Progress[seat.Index()];
+        var ranking = Standings.Ranked(model.Seats, model.Finishers, progress, leaver, rules, model.Resigned);
         events.Add(new Ended(ranking, IsCutShort: leaver is not null));
         return model with { Owes = Owed.Nothing, Ranking = ranking, Choices = [], Pick = null, Walker = null };
     }

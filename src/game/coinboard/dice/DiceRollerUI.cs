@@ -44,11 +44,11 @@ interface IDiceReferee
 /// </summary>
 sealed class DiceRollerUI
 {
-    public const int BOT_TIMER = 12;
+    /// <summary>A seat's time to roll or to choose, before the phone that plays for it does.</summary>
+    public static int BOT_TIMER => CoinMatch.Countdowns.RollSeconds;
+
     public const float DICE_ROLLER_IMAGE_FLIP_DELAY = 0.15f;
     public const float BOT_PLAYER_ROLL_DICE_DELAY = 1;
-
-    const int OwnSeatGraceSeconds = 2;
 
     readonly IDiceReferee referee;
     readonly NetworkManager network;
@@ -57,6 +57,7 @@ sealed class DiceRollerUI
     readonly DiceView view;
     readonly MoveDecision decision;
     readonly MatchStart start;
+    readonly CoinMatch coin;
     Routine? step;
     Routine? animation;
     int diceValue;
@@ -69,11 +70,11 @@ sealed class DiceRollerUI
     readonly List<string> ownRolls = [];
 
     public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
-        DiceView view, PlayerType seat, MatchStart start)
+        CoinMatch coin, DiceView view, PlayerType seat, MatchStart start)
     {
-        (this.referee, this.network, this.board, this.match, this.view, PlayerType, this.start) =
-            (referee, network, board, match, view, seat, start);
-        decision = new MoveDecision(referee, network, board, match, this);
+        (this.referee, this.network, this.board, this.match, this.coin, this.view, PlayerType, this.start) =
+            (referee, network, board, match, coin, view, seat, start);
+        decision = new MoveDecision(referee, network, board, match, coin, this);
         view.Tapped += OnDiceButtonClicked;
     }
 
@@ -99,7 +100,7 @@ sealed class DiceRollerUI
     public bool IsComputer => start.IsBotMode && !IsLocal;
 
     /// <summary>In a team match, a seat that has finished moves its partner's tokens.</summary>
-    public PlayerType MovingSeat => board.SeatMovedBy(PlayerType, match.IsTeamMatch());
+    public PlayerType MovingSeat => coin.MovingSeat(PlayerType);
 
     PlayerInfoUI Panel => referee.CardOf(PlayerType);
 
@@ -108,7 +109,7 @@ sealed class DiceRollerUI
         animation?.Stop();
         view.SetShow(true);
         view.ShowBlank();
-        if (!referee.HasFinished(MovingSeat))
+        if (!coin.HasNothingToPlay(PlayerType))
             EnableDiceRoller(BOT_PLAYER_ROLL_DICE_DELAY);
         else if (referee.IsInCharge)
             Run(decision.PassTurn);
@@ -218,7 +219,7 @@ sealed class DiceRollerUI
 
     async Task startDiceRollerBotCoroutine()
     {
-        await Wait.Seconds(BOT_TIMER + (IsLocal ? OwnSeatGraceSeconds : 0));
+        await Wait.Seconds(BOT_TIMER + (IsLocal ? CoinMatch.Countdowns.OwnSeatGraceSeconds : 0));
         await Wait.Until(() => network.IsListening && (IsLocal || referee.IsOtherPlayerAway));
         RollDice(isBotPlayer: true);
     }

@@ -23,13 +23,15 @@ sealed class MoveDecision
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
     readonly DiceRollerUI roller;
+    readonly CoinMatch coin;
     List<Pawn> offered = [];
     int face;
 
-    public MoveDecision(
-        IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match, DiceRollerUI roller)
+    public MoveDecision(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
+        CoinMatch coin, DiceRollerUI roller)
     {
-        (this.referee, this.network, Board, this.match, this.roller) = (referee, network, board, match, roller);
+        (this.referee, this.network, Board, this.match, this.coin, this.roller) =
+            (referee, network, board, match, coin, roller);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Tapped += () => MoveToken(pawn);
     }
@@ -59,18 +61,19 @@ sealed class MoveDecision
         await Wait.Seconds(1 + (mayReRoll ? DiamondReRoll.DIAMOND_TURN_TIME_SEC : 0));
         await Wait.Until(() => !Board.IsMoveUnderWay);
         face = diceValue;
-        var turn = Turn.After(face, [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place)], Board.Places,
-            Loops, roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player, BoardRules.Coin);
-        var pick = PickOf(turn);
-        if (pick is null && roller.IsLocal && referee.OfferReRollAgain())
+        var events = coin.Rolled(roller.PlayerType, face,
+            roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player);
+        var walk = events.OfType<TurnEvent.Walk>().FirstOrDefault();
+        var offered = events.OfType<TurnEvent.Offered>().FirstOrDefault();
+        if (walk is null && offered is null && roller.IsLocal && referee.OfferReRollAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
         OfferEnds?.Invoke();
         Applied?.Invoke(roller.PlayerType, face, isBotPlayer);
-        await (pick switch
+        await ((walk, offered) switch
         {
-            null => PassTurn(),
-            { } single when !turn.Offers => Play(Board[single], isChosen: false),
-            _ => startTokenBotCoroutine(turn.Choices),
+            (null, null) => PassTurn(),
+            ({ } single, _) => Play(Board[ComputersPick() ?? single.Mover], isChosen: false),
+            _ => startTokenBotCoroutine(offered!.Choices),
         });
     }
 
@@ -87,11 +90,14 @@ sealed class MoveDecision
     }
 
     /// <summary>The computer's seat weighs its moves, and on a six leaves the yard, when it has several.</summary>
-    TokenPlace? PickOf(Turn turn) => roller.IsComputer && roller.PlayerType == BotSeat && turn.Movable.Count > 1
-        ? face == Moves.Six
-            ? turn.Movable.FirstOrDefault(token => token.Position == Paths.Yard, turn.Movable[0])
-            : Weigh(turn.Movable)
-        : turn.Pick;
+    TokenPlace? ComputersPick()
+    {
+        List<TokenPlace> movable =
+            [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place).Where(token => Moves.CanMove(token.Position, face))];
+        return roller.IsComputer && roller.PlayerType == BotSeat && movable.Count > 1
+            ? face == Moves.Six ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0]) : Weigh(movable)
+            : null;
+    }
 
     TokenPlace Weigh(IReadOnlyList<TokenPlace> candidates)
     {
@@ -108,7 +114,7 @@ sealed class MoveDecision
             .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
         await Wait.Seconds(RingDelaySeconds);
         offered.ForEach(pawn => pawn.SetShowChoiceOption(roller.IsLocal));
-        await Wait.Seconds(DiceRollerUI.BOT_TIMER - RingDelaySeconds);
+        await Wait.Seconds(CoinMatch.Countdowns.RollSeconds - RingDelaySeconds);
         await Wait.Until(() => referee.IsInCharge);
         Missed?.Invoke(roller.PlayerType);
         MoveToken(first);
@@ -128,20 +134,15 @@ sealed class MoveDecision
     /// <summary>The next roll is promised before the walk, so a capture can come without one.</summary>
     async Task Play(Pawn pawn, bool isChosen)
     {
-        var target = Moves.Destination(pawn.Position, face, Loops).Position;
-        var landsAt = pawn.Place with
-        {
-            Position = target,
-            Cell = Paths.CellAt(pawn.PlayerType, pawn.Index, target, Loops),
-        };
-        var earnsAnotherRoll =
-            Turn.RollsAgain(face, Landing.EarnsRollAhead(landsAt, Board.Places, match, BoardRules.Coin));
+        var setOut = coin.Moved(roller.PlayerType, pawn.Place, face, isChosen);
+        var target = setOut.OfType<TurnEvent.Walk>().Single().To;
+        var earnsAnotherRoll = setOut.OfType<TurnEvent.RollsAgain>().Any();
         var sendDelay = isChosen ? TumbleSeconds / 2 : TumbleSeconds;
         await Wait.Seconds(sendDelay);
         // The tokens that the move leaves behind go home in the same packet as the move: a phone that stops before it
-        // sends the move has lost nothing.
-        if (Turn.Leaves(isChosen, BoardRules.Coin))
-            referee.SendHome(Captures.OnLeaving(pawn.Place, referee.Around(pawn.Place)), pawn.PlayerType);
+        // sends the move has lost nothing. They are those of the board as it is now.
+        foreach (var left in coin.Moved(roller.PlayerType, pawn.Place, face, isChosen).OfType<TurnEvent.SentHome>())
+            referee.SendHome(left.Tokens, left.By);
         referee.SendPosition(pawn.PlayerType, new(pawn.Index, target));
         Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
@@ -153,7 +154,7 @@ sealed class MoveDecision
         await Wait.Seconds(face == Moves.Six ? 0 : ShortestMoveSeconds - sendDelay);
         // The next roll is drawn for the board as this move leaves it.
         await Wait.Until(() => pawn.Position == target && !pawn.IsMoving);
-        if (!referee.HasFinished(pawn.PlayerType))
+        if (!coin.HasFinished(pawn.PlayerType))
             roller.EnableDiceRoller(DiceRollerUI.BOT_PLAYER_ROLL_DICE_DELAY);
     }
 }

@@ -36,9 +36,11 @@ public sealed partial class GameManager
         Rpcs = new MatchRpcs(this, network, State, Match, start);
         Lineup = new Lineup(State, Match, start.Memory, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
+        Coin = new CoinMatch(Match, Board, State);
         diceRollers =
         [
-            .. Seats.All.Select(seat => new DiceRollerUI(this, network, Board, Match, Table.DiceOf(seat), seat, start)),
+            .. Seats.All.Select(seat =>
+                new DiceRollerUI(this, network, Board, Match, Coin, Table.DiceOf(seat), seat, start)),
         ];
         Seating = new Seating(network, State, Rpcs, Lineup, SeatsInPlay.Count, start);
         Turns = new TurnFlow(this, network, State, Rpcs, Match.GameMode, start.IsForTwo);
@@ -103,6 +105,7 @@ public sealed partial class GameManager
     internal static bool IsForTwo => GAME_MODE != GameMode.FOUR_PLAYERS;
 
     internal Shared.GameSettings Match { get; }
+    internal CoinMatch Coin { get; }
     internal MatchRpcs Rpcs { get; }
     internal Lineup Lineup { get; }
     internal Seating Seating { get; }
