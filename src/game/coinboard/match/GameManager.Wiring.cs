@@ -125,7 +125,7 @@ public sealed partial class GameManager
         Turns.Opening += Tokens.Reconcile;
         Turns.Confirmed += Tokens.Reconcile;
         Turns.Changed += Mirror.LudoBoardSyncUpdateData;
-        Turns.SeatPassedOver += Standings.EndIfDecided;
+        Turns.SeatPassedOver += Standings.OnPassedOver;
         Turns.FirstTurnDue += OpenFirstTurn;
         // A move heard from the host arrives as a change of its position, and one played offline as a request.
         Tokens.Moving += () =>

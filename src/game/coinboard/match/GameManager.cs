@@ -43,12 +43,12 @@ public sealed partial class GameManager
                 new DiceRollerUI(this, network, Board, Match, Coin, Table.DiceOf(seat), seat, start)),
         ];
         Seating = new Seating(network, State, Rpcs, Lineup, SeatsInPlay.Count, start);
-        Turns = new TurnFlow(this, network, State, Rpcs, Match.GameMode, start.IsForTwo);
-        Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, start);
-        MissedMoves = new MissedMoves(this, State, Rpcs, Board, Match, start.IsForTwo);
-        Standings = new Standings(this, network, State, Board, Match, start.IsForTwo);
+        Turns = new TurnFlow(this, network, State, Rpcs, Coin, start.IsForTwo);
+        Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, Coin, start);
+        MissedMoves = new MissedMoves(this, State, Rpcs, Coin, Match);
+        Standings = new Standings(this, network, State, Board, Match, Coin, start.IsForTwo);
         Diamonds = new DiamondReRoll(this, network, Table.Root, start);
-        Presence = new Presence(this, network, State, Rpcs, Board, start);
+        Presence = new Presence(this, network, State, Rpcs, Board, Coin, start);
         Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay, start);
         WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();

@@ -26,15 +26,14 @@ sealed class MissedMoves
 
     readonly IMissedMovesReferee referee;
     readonly MatchState state;
-    readonly BoardView board;
+    readonly CoinMatch coin;
     readonly Shared.GameSettings match;
-    readonly bool isForTwo;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(IMissedMovesReferee referee, MatchState state, IMatchChanges changes, BoardView board,
-        Shared.GameSettings match, bool isForTwo)
+    public MissedMoves(IMissedMovesReferee referee, MatchState state, IMatchChanges changes, CoinMatch coin,
+        Shared.GameSettings match)
     {
-        (this.referee, this.state, this.board, this.match, this.isForTwo) = (referee, state, board, match, isForTwo);
+        (this.referee, this.state, this.coin, this.match) = (referee, state, coin, match);
         changes.BotUsageChanged += (seat, count, isHeard) =>
         {
             if (!isHeard || referee.IsLive)
@@ -58,7 +57,7 @@ sealed class MissedMoves
     {
         if (seat != referee.LocalSeat && !referee.IsOtherPlayerAway)
             return;
-        var charged = board.SeatMovedBy(seat, match.IsTeamMatch());
+        var charged = coin.MovingSeat(seat);
         referee.SendBotUsage(charged, GetPlayerBotUsage(charged) + 1);
     }
 
@@ -74,8 +73,8 @@ sealed class MissedMoves
             return;
         localBotUsage[seat.Index()] = count;
         Counted?.Invoke(seat, count);
-        if (count > MAX_BOT_MOVE_LIMIT && isForTwo)
-            Lost?.Invoke([seat.Opponent(), seat]);
+        if (coin.Missed(seat, count).OfType<TurnEvent.Ended>().FirstOrDefault() is { } end)
+            Lost?.Invoke(end.Ranking);
         else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "
                 + $"আপনার আর {CommonTools.GetBengaliConvertedNumberText(MAX_BOT_MOVE_LIMIT - count)} টি চাল বাকি আছে।");

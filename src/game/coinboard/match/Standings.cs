@@ -15,21 +15,22 @@ interface IStandingsReferee
     void SendRank(PlayerType seat, bool isReverse);
 }
 
-/// <summary>Turns finished and departed seats into the ranking that ends the match.</summary>
+/// <summary>Draws what the turn machine decides of finished and departed seats: their places, and the ranking that ends
+/// the match.</summary>
 sealed class Standings
 {
     readonly IStandingsReferee referee;
     readonly NetworkManager network;
     readonly BoardView board;
     readonly Shared.GameSettings match;
+    readonly CoinMatch coin;
     readonly bool isForTwo;
 
-    public Standings(
-        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match,
-        bool isForTwo)
+    public Standings(IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board,
+        Shared.GameSettings match, CoinMatch coin, bool isForTwo)
     {
-        (this.referee, this.network, State, this.board, this.match, this.isForTwo) =
-            (referee, network, state, board, match, isForTwo);
+        (this.referee, this.network, State, this.board, this.match, this.coin, this.isForTwo) =
+            (referee, network, state, board, match, coin, isForTwo);
         State.Results.Changed += onResultsListChanged;
         foreach (var (index, place) in State.PositionPlayerType.Index())
             place.Changed += (_, seat) => ShowRank(seat, index + 1);
@@ -43,7 +44,9 @@ sealed class Standings
 
     MatchState State { get; }
 
-    List<PlayerType> Gone => [.. State.PlayerLeftGameList.Select(seat => (PlayerType)seat)];
+    /// <summary>Only a classic match of four goes on after a seat has finished, so only there are places given as
+    /// seats finish.</summary>
+    bool IsPlacedAsItGoes => !isForTwo && match.IsClassicMode;
 
     public void onResultsListChanged()
     {
@@ -51,50 +54,40 @@ sealed class Standings
             Decided?.Invoke([.. State.Results.Select(seat => (PlayerType)seat)]);
     }
 
-    public void OnSeatFinished(PlayerType seat)
-    {
-        if (isForTwo)
-            Decided?.Invoke([seat, seat.Opponent()]);
-        else if (!match.IsClassicMode)
-            Decided?.Invoke(
-                [.. Seats.All.Except(Gone).OrderByDescending(Progress).Prepend(seat).Union(Enumerable.Reverse(Gone))]);
-        else if (!Get4pResult().Contains(seat))
-        {
-            referee.SendRank(seat, false);
-            EndIfDecided();
-            FinishedTurn?.Invoke();
-        }
-    }
+    public void OnSeatFinished(PlayerType seat) => Draw(coin.Finished(seat));
 
-    /// <summary>
-    /// A classic match of four ends when somebody has finished and at most one seat is still playing: a seat that has
-    /// gone plays no more.
-    /// </summary>
-    public void EndIfDecided()
-    {
-        var finished = Get4pResult();
-        if (finished.Count == 0 || !Rules.Standings.IsDecided(
-            [.. finished.Union(Gone)], Seats.All.Count, match.IsTeamMatch(), BoardRules.Coin))
-            return;
-        Gone.ForEach(seat => referee.SendRank(seat, true));
-        foreach (var seat in Seats.All.Except(Get4pResult()))
-            referee.SendRank(seat, false);
-        Decided?.Invoke(Get4pResult());
-    }
+    /// <summary>On the host of four, a seat whose phone has gone has been passed over.</summary>
+    public void OnPassedOver(PlayerType seat) => Draw(coin.PassedOver(seat));
 
     /// <summary>Gives the seat the first free place from the top or, in reverse, from the bottom.</summary>
     public void Rank(PlayerType seat, bool isReverse)
     {
-        if (!network.IsHost || Get4pResult().Contains(seat))
+        if (!network.IsHost || coin.Placed.Contains(seat))
             return;
         var free = State.PositionPlayerType.Where(place => place.Value == PlayerType.NONE);
         (isReverse ? free.Last() : free.First()).Value = seat;
     }
 
-    List<PlayerType> Get4pResult() =>
-        [.. State.PositionPlayerType.Select(place => place.Value).Where(seat => seat != PlayerType.NONE)];
-
-    int Progress(PlayerType seat) => board.PawnsOf(seat).Sum(pawn => pawn.TargetPosition);
+    void Draw(IReadOnlyList<TurnEvent> events)
+    {
+        var hasFinished = false;
+        foreach (var happened in events)
+            switch (happened)
+            {
+                case TurnEvent.SeatFinished finished when IsPlacedAsItGoes:
+                    referee.SendRank(finished.Seat, false);
+                    hasFinished = true;
+                    break;
+                case TurnEvent.Ended ended:
+                    if (IsPlacedAsItGoes)
+                        foreach (var seat in ended.Ranking.Except(coin.Placed))
+                            referee.SendRank(seat, false);
+                    Decided?.Invoke(ended.Ranking);
+                    break;
+            }
+        if (hasFinished)
+            FinishedTurn?.Invoke();
+    }
 
     void ShowRank(PlayerType seat, int rank)
     {

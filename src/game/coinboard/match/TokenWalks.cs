@@ -38,6 +38,7 @@ sealed class TokenWalks
     readonly MatchState state;
     readonly Shared.GameSettings match;
     readonly MatchStart start;
+    readonly CoinMatch coin;
 
     /// <summary>On a guest of two, the moves sent that the host has not answered with a change of its own yet.</summary>
     readonly Dictionary<Pawn, int> unanswered = [];
@@ -46,10 +47,10 @@ sealed class TokenWalks
     Pawn? unjudged;
 
     public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
-        BoardView board, Shared.GameSettings match, MatchStart start)
+        BoardView board, Shared.GameSettings match, CoinMatch coin, MatchStart start)
     {
-        (this.referee, this.network, this.state, Board, this.match, this.start) =
-            (referee, network, state, board, match, start);
+        (this.referee, this.network, this.state, Board, this.match, this.coin, this.start) =
+            (referee, network, state, board, match, coin, start);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Stepping += _ => OnStep(pawn);
         changes.PositionChanged += (seat, move, isHeard) =>
@@ -234,16 +235,18 @@ sealed class TokenWalks
                 unjudged = pawn;
             return;
         }
-        Judge(pawn);
-        if (HasFinished(pawn.PlayerType))
+        if (Judge(pawn).OfType<TurnEvent.SeatFinished>().Any())
             SeatFinished?.Invoke(pawn.PlayerType);
     }
 
-    void Judge(Pawn pawn)
+    IReadOnlyList<TurnEvent> Judge(Pawn pawn)
     {
-        var landing = Landing.Of(pawn.Place, Board.Places, match, BoardRules.Coin);
-        if (landing.Captured.Count > 0)
+        var events = coin.Landed(pawn.Place);
+        foreach (var captured in events.OfType<TurnEvent.SentHome>())
+        {
             Feedback.Vibrate();
-        SendHome(landing.Captured, pawn.PlayerType);
+            SendHome(captured.Tokens, captured.By);
+        }
+        return events;
     }
 }

@@ -31,13 +31,12 @@ interface ITurnFlowReferee
 /// <summary>Starts each turn on this phone, plays the rolls that arrive, and passes on a turn that is stuck.</summary>
 sealed class TurnFlow
 {
-    const int FirstRollSeconds = 10;
     const int maxJamTime = 30;
     const int JamTickSeconds = 2;
 
     readonly ITurnFlowReferee referee;
     readonly NetworkManager network;
-    readonly Velmorask.Game.Ludo.Models.GameMode mode;
+    readonly CoinMatch coin;
     readonly bool isForTwo;
     int totalJamTime = maxJamTime;
 
@@ -49,9 +48,9 @@ sealed class TurnFlow
     readonly Queue<PlayerType> aheadOfHost = new();
 
     public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
-        Velmorask.Game.Ludo.Models.GameMode mode, bool isForTwo)
+        CoinMatch coin, bool isForTwo)
     {
-        (this.referee, this.network, State, this.mode, this.isForTwo) = (referee, network, state, mode, isForTwo);
+        (this.referee, this.network, State, this.coin, this.isForTwo) = (referee, network, state, coin, isForTwo);
         changes.TurnChanged += (turn, isHeard, isGivenHere) =>
         {
             if (isHeard)
@@ -89,7 +88,7 @@ sealed class TurnFlow
     public event Action? Changed;
 
     /// <summary>On the host of four, when a seat that has gone is passed over.</summary>
-    public event Action? SeatPassedOver;
+    public event Action<PlayerType>? SeatPassedOver;
 
     /// <summary>The first turn is due, if nobody has opened it yet.</summary>
     public event Action? FirstTurnDue;
@@ -122,7 +121,7 @@ sealed class TurnFlow
         referee.StartCoroutine(updateTokenPositionContinuouslyCoroutine);
         referee.StartCoroutine(async () =>
         {
-            await Wait.Seconds(FirstRollSeconds);
+            await Wait.Seconds(CoinMatch.Countdowns.FirstTurnSeconds);
             FirstTurnDue?.Invoke();
         });
     }
@@ -154,7 +153,7 @@ sealed class TurnFlow
     public void PassTurn()
     {
         if (referee.IsPlaying)
-            referee.SendTurn(LocalPlayerTurn.Next(mode));
+            referee.SendTurn(coin.TurnAfter(LocalPlayerTurn));
     }
 
     public void ResetJamCounter() => totalJamTime = maxJamTime;
@@ -283,7 +282,7 @@ sealed class TurnFlow
         if (!referee.HasFinished(seat))
             referee.SendSeatGone(seat, !isOnline);
         if (!isOnline)
-            SeatPassedOver?.Invoke();
+            SeatPassedOver?.Invoke(seat);
         return !isOnline;
     }
 

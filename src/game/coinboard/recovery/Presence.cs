@@ -41,6 +41,7 @@ sealed class Presence
     readonly MatchState state;
     readonly MatchRpcs rpcs;
     readonly BoardView board;
+    readonly CoinMatch coin;
     readonly MatchStart start;
 
     // A counter's move is heard as it comes, between the checks.
@@ -58,11 +59,11 @@ sealed class Presence
     TimeSpan rolledAt = TimeSpan.MinValue;
 
     public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board,
-        MatchStart start)
+        CoinMatch coin, MatchStart start)
     {
         heartbeat = new(start.IsForTwo ? InTwo : InFour);
-        (this.referee, this.network, this.state, this.rpcs, this.board, this.start) =
-            (referee, network, state, rpcs, board, start);
+        (this.referee, this.network, this.state, this.rpcs, this.board, this.coin, this.start) =
+            (referee, network, state, rpcs, board, coin, start);
         // A phone is let in by this one's own frames and begins from its board: one let in as this phone comes back
         // from a stall came after it, and has played nothing alone here. Nor has it been away: the samples taken
         // before it came in would miss it before its first beat arrives, and take its turn from it.
@@ -155,7 +156,8 @@ sealed class Presence
     {
         DebugLog.Info("Player is offline");
         IsOtherPlayerOffline = true;
-        rpcs.SetCurrentPlayerTurnRpc(referee.LocalSeat);
+        // The silent seat's turn passes, as one in which nothing happens.
+        rpcs.SetCurrentPlayerTurnRpc(coin.TurnAfter(referee.LocalSeat.Opponent()));
         // What the silent host never echoed would hold up the move under way.
         if (network is { IsListening: true, IsHost: false })
             LeftAlone?.Invoke();
