@@ -21,6 +21,7 @@ public sealed class TurnMachineTests
         ["four"] = new() { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = true },
         ["teams"] = new() { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = true, IsTeamMode = true },
         ["quick"] = new() { GameMode = GameMode.TWO_PLAYER, IsClassicMode = false },
+        ["quickfour"] = new() { GameMode = GameMode.FOUR_PLAYER, IsClassicMode = false },
     };
 
     const string Finished = "57 57 57 57";
@@ -166,6 +167,39 @@ public sealed class TurnMachineTests
     public void Online_the_unfinished_are_ranked_by_progress_then_the_resigned_from_the_bottom(
         string match, string finishers, string resigned, string progress, string ranking) =>
         Assert.Equal(ranking, Ranked(match, finishers, progress, leaver: null, BoardRules.Online, resigned));
+
+    /// <summary>
+    /// On the coin board the roll that a move earns is decided as the move sets out, so a capture can come without
+    /// one. The first seat home wins a quick match; a classic one of four ends once a seat has finished and one is
+    /// still playing, a seat whose phone went ("gone") counting as out; the unfinished rank by the sum of their
+    /// positions, where quick mode's progress would count only the leading token.
+    /// </summary>
+    [Theory]
+    [InlineData("two", "1:20 3:51", "", "Roll 5, Land", "Walk 1.0>25, Again 1 | Home 3.0")]
+    [InlineData("two", "1:20 25 3:51 51", "", "Roll 5, Choose 0, Land",
+        "Offered 1.0 1.1, pick 1.0 | Walk 1.0>25 | Home 3.0 3.1, Pass 1>3")]
+    [InlineData("quickfour", "1:54 2:40 30 3:48 4:45", "", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, End 1 2 3 4")]
+    [InlineData("four", "1:54 57 57 57 3:20", "2", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, Pass 1>2, Pass 2>3")]
+    [InlineData("four", "1:54 57 57 57 3:20", "2 4", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, End 1 3 4 2")]
+    [InlineData("four", "1:57 57 57 57", "2", "Gone 4", "Resigned 4 2:4 4:3, End 1 3 4 2")]
+    [InlineData("four", "", "2 4", "Gone 1", "Resigned 1 2:4 4:3 1:2, Pass 1>2, Pass 2>3")]
+    public void On_the_coin_board_the_roll_is_earned_as_the_move_sets_out_and_the_gone_count_as_out(
+        string match, string board, string gone, string actions, string decided)
+    {
+        // A quick seat has captured before its tokens may go up its home column.
+        var model = Model(match, board) with { Resigned = Seats(gone), HasCaptured = [true, true, true, true] };
+        Func<MatchModel, TurnAction?>[] steps =
+        [
+            .. actions.Split(", ").Select(action => action.Split(' ') switch
+            {
+                ["Roll", var face] => Roll(int.Parse(face)),
+                ["Choose", var index] => model => new Chose(model.Turn, int.Parse(index)),
+                ["Gone", var seat] => _ => new Resigned((PlayerType)int.Parse(seat)),
+                _ => Land,
+            }),
+        ];
+        Assert.Equal(decided, Run(BoardRules.Coin, model, steps));
+    }
 
     [Fact]
     public void A_leaver_ends_the_match_and_nothing_follows_the_end()
