@@ -46,13 +46,6 @@ public sealed class BoardView
 
     public PlayerRankUI RankOf(PlayerType seat) => ranks[seat.Index()];
 
-    public bool IsAllTokensAreInFinalPositions(PlayerType seat) =>
-        PawnsOf(seat).All(pawn => pawn.Position == Paths.Finish);
-
-    /// <summary>The hand-over is the same on every board, so the classic rules' value stands for all.</summary>
-    public PlayerType SeatMovedBy(PlayerType seat, bool isTeamMatch) =>
-        seat.MovedBy(isTeamMatch, IsAllTokensAreInFinalPositions, BoardRules.Classic);
-
     public bool Loops(PlayerType seat) => loops[seat.Index()];
 
     public void SetUp(IReadOnlyList<PlayerType> seatsInPlay, PlayerType viewer, bool isLoopPath)

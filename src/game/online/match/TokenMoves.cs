@@ -63,7 +63,8 @@ sealed class TokenMoves : ITurnMoves
     /// and that its host never ranked.</summary>
     public Action? UnrankedFinish() =>
         board.Pawns.FirstOrDefault(pawn => pawn.Position == Paths.Finish && state.GetRank(pawn.PlayerType) == 0
-            && Landing.Of(pawn.Place, board.Places, match.Match, ReplicatedMatch.Rules).FinishesSeat) is { } finisher
+            && ReplicatedMatch.Landed(match.Match, state, board.Places, pawn.Place).Events.OfType<SeatFinished>().Any())
+            is { } finisher
             ? () => onTokenMoveEnded(finisher)
             : null;
 
