@@ -7,36 +7,18 @@ using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
-/// <summary>What a seat's die and the decision after its roll read of the match, and the requests they send.</summary>
-interface IDiceReferee
-{
-    PlayerType LocalSeat { get; }
-    bool IsPlaying { get; }
-    bool IsInCharge { get; }
-
-    /// <summary>The other player of a match of two has fallen silent, and this phone plays for it.</summary>
-    bool IsOtherPlayerAway { get; }
-
-    /// <summary>This phone's player may buy a re-roll now.</summary>
-    bool MayReRoll { get; }
-
-    bool HasFinished(PlayerType seat);
-
-    PlayerInfoUI CardOf(PlayerType seat);
-
-    CellOccupants Around(TokenPlace place);
-
-    /// <summary>For a tapped roll that moves nothing. Returns whether the offer is open.</summary>
-    bool OfferReRollAgain();
-
-    void SendRoll(PlayerType seat, string text);
-
-    void SendPosition(PlayerType seat, TokenValue move);
-
-    void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover);
-
-    Routine StartCoroutine(Func<Task> body);
-}
+/// <summary>
+/// What a seat's die and the decision after its roll ask of the seats' panels, the token walks, the presence and the
+/// re-roll offer. All but the panels are built after the dice, so each is asked as it is needed.
+/// </summary>
+/// <param name="IsOtherPlayerAway">The other player of a match of two has fallen silent, and this phone plays for it.
+/// </param>
+/// <param name="MayReRoll">This phone's player may buy a re-roll now.</param>
+/// <param name="OfferReRollAgain">For a tapped roll that moves nothing. Returns whether the offer is open.</param>
+sealed record DiceAsks(
+    Func<PlayerType, PlayerInfoUI> CardOf, Func<bool> IsOtherPlayerAway, Func<bool> MayReRoll,
+    Func<bool> OfferReRollAgain, Func<PlayerType, bool> HasFinished, Func<TokenPlace, CellOccupants> Around,
+    Action<IEnumerable<TokenPlace>, PlayerType> SendHome);
 
 /// <summary>
 /// A seat's die on this phone. It makes the rolls that are made here and shows every roll that arrives. A seat is at
@@ -50,7 +32,9 @@ sealed class DiceRollerUI
 
     const int OwnSeatGraceSeconds = 2;
 
-    readonly IDiceReferee referee;
+    readonly ICoinMatchStatus status;
+    readonly DiceAsks asks;
+    readonly MatchRpcs rpcs;
     readonly NetworkManager network;
     readonly BoardView board;
     readonly Shared.GameSettings match;
@@ -68,12 +52,12 @@ sealed class DiceRollerUI
     /// </summary>
     readonly List<string> ownRolls = [];
 
-    public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
-        DiceView view, PlayerType seat, MatchStart start)
+    public DiceRollerUI(ICoinMatchStatus status, DiceAsks asks, MatchRpcs rpcs, NetworkManager network,
+        BoardView board, Shared.GameSettings match, DiceView view, PlayerType seat, MatchStart start)
     {
-        (this.referee, this.network, this.board, this.match, this.view, PlayerType, this.start) =
-            (referee, network, board, match, view, seat, start);
-        decision = new MoveDecision(referee, network, board, match, this);
+        (this.status, this.asks, this.rpcs, this.network, this.board, this.match, this.view, PlayerType, this.start) =
+            (status, asks, rpcs, network, board, match, view, seat, start);
+        decision = new MoveDecision(status, asks, rpcs, network, board, match, this);
         view.Tapped += OnDiceButtonClicked;
     }
 
@@ -94,23 +78,23 @@ sealed class DiceRollerUI
 
     public PlayerType PlayerType { get; }
 
-    public bool IsLocal => PlayerType == referee.LocalSeat;
+    public bool IsLocal => PlayerType == status.LocalSeat;
 
     public bool IsComputer => start.IsBotMode && !IsLocal;
 
     /// <summary>In a team match, a seat that has finished moves its partner's tokens.</summary>
     public PlayerType MovingSeat => board.SeatMovedBy(PlayerType, match.IsTeamMatch());
 
-    PlayerInfoUI Panel => referee.CardOf(PlayerType);
+    PlayerInfoUI Panel => asks.CardOf(PlayerType);
 
     public void StartTurn()
     {
         animation?.Stop();
         view.SetShow(true);
         view.ShowBlank();
-        if (!referee.HasFinished(MovingSeat))
+        if (!asks.HasFinished(MovingSeat))
             EnableDiceRoller(BOT_PLAYER_ROLL_DICE_DELAY);
-        else if (referee.IsInCharge)
+        else if (status.IsInCharge)
             Run(decision.PassTurn);
     }
 
@@ -122,7 +106,7 @@ sealed class DiceRollerUI
     {
         await Wait.NextFrame();
         await Wait.Until(() => !board.IsMoveUnderWay);
-        if (referee.IsPlaying)
+        if (status.IsPlaying)
             StartTurn();
     });
 
@@ -132,7 +116,7 @@ sealed class DiceRollerUI
         SetEnable(IsLocal);
         if (IsLocal)
             OfferEnds?.Invoke();
-        if (IsLocal || referee.IsOtherPlayerAway)
+        if (IsLocal || asks.IsOtherPlayerAway())
             Panel.StartBotCountDown();
     }
 
@@ -149,8 +133,8 @@ sealed class DiceRollerUI
     public void Run(Func<Task> next)
     {
         Stop();
-        if (referee.IsPlaying)
-            step = referee.StartCoroutine(next);
+        if (status.IsPlaying)
+            step = status.StartCoroutine(next);
     }
 
     public void RollDice(bool isBotPlayer)
@@ -158,7 +142,7 @@ sealed class DiceRollerUI
         Stop();
         if (isBotPlayer)
             Missed?.Invoke(PlayerType);
-        if (!referee.IsPlaying)
+        if (!status.IsPlaying)
             return;
         Feedback.Play(Sounds.DICE_ROLL);
         var isTeamMatch = match.IsTeamMatch();
@@ -169,7 +153,7 @@ sealed class DiceRollerUI
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
         Rolled?.Invoke(faces[^1]);
-        referee.SendRoll(MovingSeat, ownRolls[^1]);
+        rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }
 
@@ -185,7 +169,7 @@ sealed class DiceRollerUI
         if (!isOwn)
             Stop();
         animation?.Stop();
-        animation = referee.StartCoroutine(async () =>
+        animation = status.StartCoroutine(async () =>
         {
             foreach (var face in faces)
             {
@@ -219,7 +203,7 @@ sealed class DiceRollerUI
     async Task startDiceRollerBotCoroutine()
     {
         await Wait.Seconds(BOT_TIMER + (IsLocal ? OwnSeatGraceSeconds : 0));
-        await Wait.Until(() => network.IsListening && (IsLocal || referee.IsOtherPlayerAway));
+        await Wait.Until(() => network.IsListening && (IsLocal || asks.IsOtherPlayerAway()));
         RollDice(isBotPlayer: true);
     }
 }

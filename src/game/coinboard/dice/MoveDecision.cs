@@ -19,17 +19,20 @@ sealed class MoveDecision
     /// <summary>The only computer seat that weighs its moves; the others take their first.</summary>
     const PlayerType BotSeat = PlayerType.PLAYER_3;
 
-    readonly IDiceReferee referee;
+    readonly ICoinMatchStatus status;
+    readonly DiceAsks asks;
+    readonly MatchRpcs rpcs;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
     readonly DiceRollerUI roller;
     List<Pawn> offered = [];
     int face;
 
-    public MoveDecision(
-        IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match, DiceRollerUI roller)
+    public MoveDecision(ICoinMatchStatus status, DiceAsks asks, MatchRpcs rpcs, NetworkManager network, BoardView board,
+        Shared.GameSettings match, DiceRollerUI roller)
     {
-        (this.referee, this.network, Board, this.match, this.roller) = (referee, network, board, match, roller);
+        (this.status, this.asks, this.rpcs, this.network, Board, this.match, this.roller) =
+            (status, asks, rpcs, network, board, match, roller);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Tapped += () => MoveToken(pawn);
     }
@@ -55,14 +58,14 @@ sealed class MoveDecision
 
     public async Task processGameLogicLater(int diceValue, bool isBotPlayer)
     {
-        var mayReRoll = roller.IsLocal ? referee.MayReRoll : !roller.IsComputer;
+        var mayReRoll = roller.IsLocal ? asks.MayReRoll() : !roller.IsComputer;
         await Wait.Seconds(1 + (mayReRoll ? DiamondReRoll.DIAMOND_TURN_TIME_SEC : 0));
         await Wait.Until(() => !Board.IsMoveUnderWay);
         face = diceValue;
         var turn = Turn.After(face, [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place)], Board.Places,
             Loops, roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player, BoardRules.Coin);
         var pick = PickOf(turn);
-        if (pick is null && roller.IsLocal && referee.OfferReRollAgain())
+        if (pick is null && roller.IsLocal && asks.OfferReRollAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
         OfferEnds?.Invoke();
         Applied?.Invoke(roller.PlayerType, face, isBotPlayer);
@@ -104,12 +107,12 @@ sealed class MoveDecision
     {
         offered = [.. candidates.Select(token => Board[token])];
         var first = offered[0];
-        referee.CardOf(roller.PlayerType)
+        asks.CardOf(roller.PlayerType)
             .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
         await Wait.Seconds(RingDelaySeconds);
         offered.ForEach(pawn => pawn.SetShowChoiceOption(roller.IsLocal));
         await Wait.Seconds(DiceRollerUI.BOT_TIMER - RingDelaySeconds);
-        await Wait.Until(() => referee.IsInCharge);
+        await Wait.Until(() => status.IsInCharge);
         Missed?.Invoke(roller.PlayerType);
         MoveToken(first);
     }
@@ -141,8 +144,8 @@ sealed class MoveDecision
         // The tokens that the move leaves behind go home in the same packet as the move: a phone that stops before it
         // sends the move has lost nothing.
         if (Turn.Leaves(isChosen, BoardRules.Coin))
-            referee.SendHome(Captures.OnLeaving(pawn.Place, referee.Around(pawn.Place)), pawn.PlayerType);
-        referee.SendPosition(pawn.PlayerType, new(pawn.Index, target));
+            asks.SendHome(Captures.OnLeaving(pawn.Place, asks.Around(pawn.Place)), pawn.PlayerType);
+        rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
         Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
         {
@@ -153,7 +156,7 @@ sealed class MoveDecision
         await Wait.Seconds(face == Moves.Six ? 0 : ShortestMoveSeconds - sendDelay);
         // The next roll is drawn for the board as this move leaves it.
         await Wait.Until(() => pawn.Position == target && !pawn.IsMoving);
-        if (!referee.HasFinished(pawn.PlayerType))
+        if (!asks.HasFinished(pawn.PlayerType))
             roller.EnableDiceRoller(DiceRollerUI.BOT_PLAYER_ROLL_DICE_DELAY);
     }
 }

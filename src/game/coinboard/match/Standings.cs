@@ -7,29 +7,21 @@ using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the standings read of the match, and the request that places a seat.</summary>
-interface IStandingsReferee
-{
-    bool HasBegun { get; }
-
-    void SendRank(PlayerType seat, bool isReverse);
-}
-
 /// <summary>Turns finished and departed seats into the ranking that ends the match.</summary>
 sealed class Standings
 {
-    readonly IStandingsReferee referee;
+    readonly ICoinMatchStatus status;
     readonly NetworkManager network;
+    readonly MatchRpcs rpcs;
     readonly BoardView board;
     readonly Shared.GameSettings match;
     readonly bool isForTwo;
 
-    public Standings(
-        IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board, Shared.GameSettings match,
-        bool isForTwo)
+    public Standings(ICoinMatchStatus status, NetworkManager network, MatchState state, MatchRpcs rpcs,
+        BoardView board, Shared.GameSettings match, bool isForTwo)
     {
-        (this.referee, this.network, State, this.board, this.match, this.isForTwo) =
-            (referee, network, state, board, match, isForTwo);
+        (this.status, this.network, State, this.rpcs, this.board, this.match, this.isForTwo) =
+            (status, network, state, rpcs, board, match, isForTwo);
         State.Results.Changed += onResultsListChanged;
         foreach (var (index, place) in State.PositionPlayerType.Index())
             place.Changed += (_, seat) => ShowRank(seat, index + 1);
@@ -47,7 +39,7 @@ sealed class Standings
 
     public void onResultsListChanged()
     {
-        if (referee.HasBegun && State.Results.Distinct().Count() == Seats.InPlay(match.GameMode).Count)
+        if (status.HasBegun && State.Results.Distinct().Count() == Seats.InPlay(match.GameMode).Count)
             Decided?.Invoke([.. State.Results.Select(seat => (PlayerType)seat)]);
     }
 
@@ -60,7 +52,7 @@ sealed class Standings
                 [.. Seats.All.Except(Gone).OrderByDescending(Progress).Prepend(seat).Union(Enumerable.Reverse(Gone))]);
         else if (!Get4pResult().Contains(seat))
         {
-            referee.SendRank(seat, false);
+            rpcs.Set4pResultRPC(seat, false);
             EndIfDecided();
             FinishedTurn?.Invoke();
         }
@@ -76,9 +68,9 @@ sealed class Standings
         if (finished.Count == 0 || !Rules.Standings.IsDecided(
             [.. finished.Union(Gone)], Seats.All.Count, match.IsTeamMatch(), BoardRules.Coin))
             return;
-        Gone.ForEach(seat => referee.SendRank(seat, true));
+        Gone.ForEach(seat => rpcs.Set4pResultRPC(seat, true));
         foreach (var seat in Seats.All.Except(Get4pResult()))
-            referee.SendRank(seat, false);
+            rpcs.Set4pResultRPC(seat, false);
         Decided?.Invoke(Get4pResult());
     }
 
