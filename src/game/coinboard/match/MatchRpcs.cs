@@ -32,6 +32,17 @@ interface IMatchChanges
 
     event Action<PlayerType, int, bool>? BotUsageChanged;
     event Action<PlayerType, TokenValue, bool>? PositionChanged;
+
+    // No phone plays these alone: each is heard as the host writes it.
+    event Action? ResultsChanged;
+
+    /// <summary>With the place, from 1, and the seat that took it.</summary>
+    event Action<int, PlayerType>? PlaceChanged;
+
+    event Action? PlayersChanged;
+
+    /// <summary>The seat's heartbeat has reached the host.</summary>
+    event Action<PlayerType>? Beat;
 }
 
 /// <summary>
@@ -133,8 +144,13 @@ sealed class MatchRpcs : IMatchChanges
             State.BotUsage[seat].Changed += (_, count) => BotUsageChanged?.Invoke(seat, count, true);
             foreach (var (index, position) in State.TokenPosition[seat].Index())
                 position.Changed += (_, value) => PositionChanged?.Invoke(seat, new(index, value), true);
+            State.Tracker[seat].Changed += (_, _) => Beat?.Invoke(seat);
         }
         State.CurrentPlayerTurn.Changed += (_, turn) => TurnChanged?.Invoke(turn, true, false);
+        State.Results.Changed += () => ResultsChanged?.Invoke();
+        foreach (var (index, place) in State.PositionPlayerType.Index())
+            place.Changed += (_, seat) => PlaceChanged?.Invoke(index + 1, seat);
+        State.Players.Changed += () => PlayersChanged?.Invoke();
     }
 
     public event Action<PlayerType, bool, bool>? CaptureChanged;
@@ -142,6 +158,10 @@ sealed class MatchRpcs : IMatchChanges
     public event Action<PlayerType, bool, bool>? TurnChanged;
     public event Action<PlayerType, int, bool>? BotUsageChanged;
     public event Action<PlayerType, TokenValue, bool>? PositionChanged;
+    public event Action? ResultsChanged;
+    public event Action<int, PlayerType>? PlaceChanged;
+    public event Action? PlayersChanged;
+    public event Action<PlayerType>? Beat;
 
     // What a body plays on this phone when no host answers it, or what the host does with it.
     public event Action? Rolling;

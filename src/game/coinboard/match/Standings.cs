@@ -22,9 +22,8 @@ sealed class Standings
     {
         (this.status, this.network, State, this.rpcs, this.board, this.match, this.isForTwo) =
             (status, network, state, rpcs, board, match, isForTwo);
-        State.Results.Changed += onResultsListChanged;
-        foreach (var (index, place) in State.PositionPlayerType.Index())
-            place.Changed += (_, seat) => ShowRank(seat, index + 1);
+        rpcs.ResultsChanged += onResultsListChanged;
+        rpcs.PlaceChanged += (place, seat) => ShowRank(seat, place);
     }
 
     /// <summary>Once the match is decided, with the seats from first place to last.</summary>

@@ -60,8 +60,7 @@ sealed class Presence
             if (seatOf(client) is not PlayerType.NONE and var seat)
                 heartbeat.Moved(seat);
         };
-        foreach (var seat in Seats.All)
-            state.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
+        rpcs.Beat += heartbeat.Moved;
     }
 
     /// <summary>With each beat of this phone's heart, after its counter went out.</summary>
