@@ -62,12 +62,16 @@ static class GameSources
     }
 
     /// <summary>A file with one member, put in at that path under <c>src/game</c>, on its third line.</summary>
-    public static SyntaxTree Probe(string file, string member) => CSharpSyntaxTree.ParseText($$"""
+    public static SyntaxTree Probe(string file, string member) => Parse(file, $$"""
         static class Probe
         {
             {{member}}
         }
-        """, Parsing, Path.Combine(Folder, file));
+        """);
+
+    /// <summary>A file of the game's, put in at that path under <c>src/game</c>.</summary>
+    public static SyntaxTree Parse(string file, string text) =>
+        CSharpSyntaxTree.ParseText(text, Parsing, Path.Combine(Folder, file));
 
     static CSharpCompilation Compile()
     {

@@ -7,36 +7,17 @@ using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
-/// <summary>What a seat's die and the decision after its roll read of the match, and the requests they send.</summary>
-interface IDiceReferee
-{
-    PlayerType LocalSeat { get; }
-    bool IsPlaying { get; }
-    bool IsInCharge { get; }
-
-    /// <summary>The other player of a match of two has fallen silent, and this phone plays for it.</summary>
-    bool IsOtherPlayerAway { get; }
-
-    /// <summary>This phone's player may buy a re-roll now.</summary>
-    bool MayReRoll { get; }
-
-    bool HasFinished(PlayerType seat);
-
-    PlayerInfoUI CardOf(PlayerType seat);
-
-    CellOccupants Around(TokenPlace place);
-
-    /// <summary>For a tapped roll that moves nothing. Returns whether the offer is open.</summary>
-    bool OfferReRollAgain();
-
-    void SendRoll(PlayerType seat, string text);
-
-    void SendPosition(PlayerType seat, TokenValue move);
-
-    void SendHome(IEnumerable<TokenPlace> victims, PlayerType mover);
-
-    Routine StartCoroutine(Func<Task> body);
-}
+/// <summary>
+/// What a seat's die and the decision after its roll ask of the seats' panels, the token walks, the presence and the
+/// re-roll offer. All but the panels are built after the dice, so each is asked as it is needed.
+/// </summary>
+/// <param name="IsOtherPlayerAway">The other player of a match of two has fallen silent, and this phone plays for it.
+/// </param>
+/// <param name="MayReRoll">This phone's player may buy a re-roll now.</param>
+/// <param name="OfferReRollAgain">For a tapped roll that moves nothing. Returns whether the offer is open.</param>
+sealed record DiceAsks(
+    Func<PlayerType, PlayerInfoUI> CardOf, Func<bool> IsOtherPlayerAway, Func<bool> MayReRoll,
+    Func<bool> OfferReRollAgain, Action<IEnumerable<TokenPlace>, PlayerType> SendHome);
 
 /// <summary>
 /// A seat's die on this phone. It makes the rolls that are made here and shows every roll that arrives. A seat is at
@@ -50,7 +31,9 @@ sealed class DiceRollerUI
     public const float DICE_ROLLER_IMAGE_FLIP_DELAY = 0.15f;
     public const float BOT_PLAYER_ROLL_DICE_DELAY = 1;
 
-    readonly IDiceReferee referee;
+    readonly ICoinMatchStatus status;
+    readonly DiceAsks asks;
+    readonly MatchRpcs rpcs;
     readonly NetworkManager network;
     readonly BoardView board;
     readonly Shared.GameSettings match;
@@ -69,12 +52,12 @@ sealed class DiceRollerUI
     /// </summary>
     readonly List<string> ownRolls = [];
 
-    public DiceRollerUI(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
-        CoinMatch coin, DiceView view, PlayerType seat, MatchStart start)
+    public DiceRollerUI(ICoinMatchStatus status, DiceAsks asks, MatchRpcs rpcs, NetworkManager network,
+        BoardView board, Shared.GameSettings match, CoinMatch coin, DiceView view, PlayerType seat, MatchStart start)
     {
-        (this.referee, this.network, this.board, this.match, this.coin, this.view, PlayerType, this.start) =
-            (referee, network, board, match, coin, view, seat, start);
-        decision = new MoveDecision(referee, network, board, match, coin, this);
+        (this.status, this.asks, this.rpcs, this.network, this.board, this.match, this.coin, this.view, PlayerType,
+            this.start) = (status, asks, rpcs, network, board, match, coin, view, seat, start);
+        decision = new MoveDecision(status, asks, rpcs, network, board, match, coin, this);
         view.Tapped += OnDiceButtonClicked;
     }
 
@@ -95,14 +78,14 @@ sealed class DiceRollerUI
 
     public PlayerType PlayerType { get; }
 
-    public bool IsLocal => PlayerType == referee.LocalSeat;
+    public bool IsLocal => PlayerType == status.LocalSeat;
 
     public bool IsComputer => start.IsBotMode && !IsLocal;
 
     /// <summary>In a team match, a seat that has finished moves its partner's tokens.</summary>
     public PlayerType MovingSeat => coin.MovingSeat(PlayerType);
 
-    PlayerInfoUI Panel => referee.CardOf(PlayerType);
+    PlayerInfoUI Panel => asks.CardOf(PlayerType);
 
     public void StartTurn()
     {
@@ -111,7 +94,7 @@ sealed class DiceRollerUI
         view.ShowBlank();
         if (!coin.HasNothingToPlay(PlayerType))
             EnableDiceRoller(BOT_PLAYER_ROLL_DICE_DELAY);
-        else if (referee.IsInCharge)
+        else if (status.IsInCharge)
             Run(decision.PassTurn);
     }
 
@@ -123,7 +106,7 @@ sealed class DiceRollerUI
     {
         await Wait.NextFrame();
         await Wait.Until(() => !board.IsMoveUnderWay);
-        if (referee.IsPlaying)
+        if (status.IsPlaying)
             StartTurn();
     });
 
@@ -133,7 +116,7 @@ sealed class DiceRollerUI
         SetEnable(IsLocal);
         if (IsLocal)
             OfferEnds?.Invoke();
-        if (IsLocal || referee.IsOtherPlayerAway)
+        if (IsLocal || asks.IsOtherPlayerAway())
             Panel.StartBotCountDown();
     }
 
@@ -150,8 +133,8 @@ sealed class DiceRollerUI
     public void Run(Func<Task> next)
     {
         Stop();
-        if (referee.IsPlaying)
-            step = referee.StartCoroutine(next);
+        if (status.IsPlaying)
+            step = status.StartCoroutine(next);
     }
 
     public void RollDice(bool isBotPlayer)
@@ -159,7 +142,7 @@ sealed class DiceRollerUI
         Stop();
         if (isBotPlayer)
             Missed?.Invoke(PlayerType);
-        if (!referee.IsPlaying)
+        if (!status.IsPlaying)
             return;
         Feedback.Play(Sounds.DICE_ROLL);
         var isTeamMatch = match.IsTeamMatch();
@@ -170,7 +153,7 @@ sealed class DiceRollerUI
         (diceValue, wasAutomatic) = (faces[^1], isBotPlayer);
         ownRolls.Add(ShuffleText.Of(Phone.Current.Device.Now, faces));
         Rolled?.Invoke(faces[^1]);
-        referee.SendRoll(MovingSeat, ownRolls[^1]);
+        rpcs.SetPlayerDiceRollerShuffleValuesRpc((new(ownRolls[^1]), MovingSeat));
         Run(() => decision.processGameLogicLater(faces[^1], isBotPlayer));
     }
 
@@ -186,7 +169,7 @@ sealed class DiceRollerUI
         if (!isOwn)
             Stop();
         animation?.Stop();
-        animation = referee.StartCoroutine(async () =>
+        animation = status.StartCoroutine(async () =>
         {
             foreach (var face in faces)
             {
@@ -220,7 +203,7 @@ sealed class DiceRollerUI
     async Task startDiceRollerBotCoroutine()
     {
         await Wait.Seconds(BOT_TIMER + (IsLocal ? CoinMatch.Countdowns.OwnSeatGraceSeconds : 0));
-        await Wait.Until(() => network.IsListening && (IsLocal || referee.IsOtherPlayerAway));
+        await Wait.Until(() => network.IsListening && (IsLocal || asks.IsOtherPlayerAway()));
         RollDice(isBotPlayer: true);
     }
 }

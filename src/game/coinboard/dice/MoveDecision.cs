@@ -19,7 +19,9 @@ sealed class MoveDecision
     /// <summary>The only computer seat that weighs its moves; the others take their first.</summary>
     const PlayerType BotSeat = PlayerType.PLAYER_3;
 
-    readonly IDiceReferee referee;
+    readonly ICoinMatchStatus status;
+    readonly DiceAsks asks;
+    readonly MatchRpcs rpcs;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
     readonly DiceRollerUI roller;
@@ -27,11 +29,11 @@ sealed class MoveDecision
     List<Pawn> offered = [];
     int face;
 
-    public MoveDecision(IDiceReferee referee, NetworkManager network, BoardView board, Shared.GameSettings match,
-        CoinMatch coin, DiceRollerUI roller)
+    public MoveDecision(ICoinMatchStatus status, DiceAsks asks, MatchRpcs rpcs, NetworkManager network, BoardView board,
+        Shared.GameSettings match, CoinMatch coin, DiceRollerUI roller)
     {
-        (this.referee, this.network, Board, this.match, this.coin, this.roller) =
-            (referee, network, board, match, coin, roller);
+        (this.status, this.asks, this.rpcs, this.network, Board, this.match, this.coin, this.roller) =
+            (status, asks, rpcs, network, board, match, coin, roller);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Tapped += () => MoveToken(pawn);
     }
@@ -57,7 +59,7 @@ sealed class MoveDecision
 
     public async Task processGameLogicLater(int diceValue, bool isBotPlayer)
     {
-        var mayReRoll = roller.IsLocal ? referee.MayReRoll : !roller.IsComputer;
+        var mayReRoll = roller.IsLocal ? asks.MayReRoll() : !roller.IsComputer;
         await Wait.Seconds(1 + (mayReRoll ? DiamondReRoll.DIAMOND_TURN_TIME_SEC : 0));
         await Wait.Until(() => !Board.IsMoveUnderWay);
         face = diceValue;
@@ -65,7 +67,7 @@ sealed class MoveDecision
             roller.IsComputer ? Hand.Computer : isBotPlayer ? Hand.Countdown : Hand.Player);
         var walk = events.OfType<TurnEvent.Walk>().FirstOrDefault();
         var offered = events.OfType<TurnEvent.Offered>().FirstOrDefault();
-        if (walk is null && offered is null && roller.IsLocal && referee.OfferReRollAgain())
+        if (walk is null && offered is null && roller.IsLocal && asks.OfferReRollAgain())
             await Wait.Milliseconds((DiamondReRoll.DIAMOND_TURN_TIME_SEC - 1) * 1000);
         OfferEnds?.Invoke();
         Applied?.Invoke(roller.PlayerType, face, isBotPlayer);
@@ -93,7 +95,10 @@ sealed class MoveDecision
     TokenPlace? ComputersPick()
     {
         List<TokenPlace> movable =
-            [.. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place).Where(token => Moves.CanMove(token.Position, face))];
+        [
+            .. Board.PawnsOf(roller.MovingSeat).Select(pawn => pawn.Place)
+                .Where(token => Moves.CanMove(token.Position, face)),
+        ];
         return roller.IsComputer && roller.PlayerType == BotSeat && movable.Count > 1
             ? face == Moves.Six ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0]) : Weigh(movable)
             : null;
@@ -110,12 +115,12 @@ sealed class MoveDecision
     {
         offered = [.. candidates.Select(token => Board[token])];
         var first = offered[0];
-        referee.CardOf(roller.PlayerType)
+        asks.CardOf(roller.PlayerType)
             .StartBotCountDown(roller.IsLocal && face == Moves.Six ? () => MoveToken(first) : null);
         await Wait.Seconds(RingDelaySeconds);
         offered.ForEach(pawn => pawn.SetShowChoiceOption(roller.IsLocal));
         await Wait.Seconds(CoinMatch.Countdowns.RollSeconds - RingDelaySeconds);
-        await Wait.Until(() => referee.IsInCharge);
+        await Wait.Until(() => status.IsInCharge);
         Missed?.Invoke(roller.PlayerType);
         MoveToken(first);
     }
@@ -142,8 +147,8 @@ sealed class MoveDecision
         // The tokens that the move leaves behind go home in the same packet as the move: a phone that stops before it
         // sends the move has lost nothing. They are those of the board as it is now.
         foreach (var left in coin.Moved(roller.PlayerType, pawn.Place, face, isChosen).OfType<TurnEvent.SentHome>())
-            referee.SendHome(left.Tokens, left.By);
-        referee.SendPosition(pawn.PlayerType, new(pawn.Index, target));
+            asks.SendHome(left.Tokens, left.By);
+        rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, target));
         Played?.Invoke(earnsAnotherRoll);
         if (!earnsAnotherRoll)
         {

@@ -28,20 +28,19 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
     /// is placed.</summary>
     public MatchModel Of(PlayerType turn)
     {
-        var tokens = board.Places;
-        var finishedOnBoard = Seats.InPlay(settings.GameMode).Where(seat => Landing.HasFinished(
-            tokens.Where(token => token.Seat == seat).Select(token => token.Position), settings.IsClassicMode));
-        return MatchModel.Begin(settings, tokens) with
+        return MatchModel.Begin(settings, board.Places) with
         {
             Turn = turn,
             HasCaptured = [.. Seats.All.Select(seat => !settings.IsClassicMode && !board.Loops(seat))],
-            Finishers = [.. Placed.Union(finishedOnBoard)],
+            Finishers = [.. Placed.Union(Seats.InPlay(settings.GameMode).Where(HasFinished))],
         };
     }
 
     public PlayerType MovingSeat(PlayerType seat) => TurnMachine.MovingSeat(Of(seat), seat, Rules);
 
-    public bool HasFinished(PlayerType seat) => Of(seat).HasFinished(seat);
+    /// <summary>A classic seat's tokens are all home, or a quick seat's first is.</summary>
+    public bool HasFinished(PlayerType seat) =>
+        Landing.HasFinished(board.PawnsOf(seat).Select(pawn => pawn.Position), settings.IsClassicMode);
 
     /// <summary>Whether the seat that the turn has reached rolls for nobody: the tokens that it moves are home.</summary>
     public bool HasNothingToPlay(PlayerType seat) => TurnMachine.HasNothingToPlay(Of(seat), seat, Rules);

@@ -13,9 +13,7 @@ namespace com.durnhelm.app;
 /// The referee of the coin board, on every phone. The phone that rolls also decides the move and passes the turn; the
 /// host judges the landings. Each job has a small class of its own.
 /// </summary>
-public sealed partial class GameManager
-    : Component, IMatchRpcsReferee, ITurnFlowReferee, ITokenWalksReferee, IMissedMovesReferee, IStandingsReferee,
-        IBoardMirrorReferee, IDiceReferee, IPresenceReferee
+public sealed partial class GameManager : Component, ICoinMatchStatus
 {
     const float TimeScale = 1.5f;
 
@@ -33,23 +31,27 @@ public sealed partial class GameManager
         };
         var start = new MatchStart(GAME_MODE, IsPrivateRoom: GAME_WINING_TYPE is null, Memory);
         State = new MatchState(network);
-        Rpcs = new MatchRpcs(this, network, State, Match, start);
+        Rpcs = new MatchRpcs(this, ChecksOfRequests(), network, State, Match, start);
         Lineup = new Lineup(State, Match, start.Memory, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
         Coin = new CoinMatch(Match, Board, State);
+        var diceAsks = AsksOfDice();
         diceRollers =
         [
             .. Seats.All.Select(seat =>
-                new DiceRollerUI(this, network, Board, Match, Coin, Table.DiceOf(seat), seat, start)),
+                new DiceRollerUI(this, diceAsks, Rpcs, network, Board, Match, Coin, Table.DiceOf(seat), seat, start)),
         ];
         Seating = new Seating(network, State, Rpcs, Lineup, SeatsInPlay.Count, start);
-        Turns = new TurnFlow(this, network, State, Rpcs, Coin, start.IsForTwo);
+        Turns = new TurnFlow(this, network, State, Rpcs, GetDiceRoller, IsOnlineInFour(), Coin, start.IsForTwo);
         Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, Coin, start);
-        MissedMoves = new MissedMoves(this, State, Rpcs, Coin, Match);
-        Standings = new Standings(this, network, State, Board, Match, Coin, start.IsForTwo);
+        MissedMoves = new MissedMoves(this, IsOtherPlayerAway(), State, Rpcs, Coin, Match);
+        Standings = new Standings(this, network, State, Rpcs, Board, Match, Coin, start.IsForTwo);
         Diamonds = new DiamondReRoll(this, network, Table.Root, start);
-        Presence = new Presence(this, network, State, Rpcs, Board, Coin, start);
-        Mirror = new BoardMirror(this, network, State, Board, Lineup, SeatsInPlay, start);
+        Presence = new Presence(this, Seating.SeatOf, network, State, Rpcs, Board, Coin, start);
+        var mirrorAsks = new MirrorAsks(() => IS_HOST || Presence.IsOtherPlayerOffline,
+            () => (Turns.AwaitsMove || Tokens.AwaitsAnswer) && !Network.IsHost && !IsOfflineMode,
+            MissedMoves.GetPlayerBotUsage);
+        Mirror = new BoardMirror(this, Turns, mirrorAsks, network, State, Rpcs, Board, Lineup, SeatsInPlay, start);
         WireHelpers();
         State.CurrentGameStatus.Changed += (_, _) => BeginIfDue();
         network.Synchronized += BeginIfDue;
@@ -120,10 +122,10 @@ public sealed partial class GameManager
     internal IReadOnlyList<PlayerType> SeatsInPlay => Seats.InPlay(Match.GameMode);
 
     /// <summary>A replicated change is to be played: it happens now, and this phone is following its host.</summary>
-    internal bool IsLive => HasBegun && !Network.IsSynchronizing && !IsOfflineMode;
+    public bool IsLive => HasBegun && !Network.IsSynchronizing && !IsOfflineMode;
 
     /// <summary>This phone judges landings and makes the moves that nobody chose.</summary>
-    internal bool IsInCharge => IsPlaying && (Network.IsHost || IsOfflineMode);
+    public bool IsInCharge => IsPlaying && (Network.IsHost || IsOfflineMode);
 
     public void StartBotMatch()
     {
@@ -167,7 +169,7 @@ public sealed partial class GameManager
 
     internal PlayerInfoUI GetPlayerInfoUI(PlayerType seat) => playerInfoUIs[seat.Index()];
 
-    internal bool IsAllTokensReachedDestination(PlayerType seat) => Tokens.HasFinished(seat);
+    internal bool IsAllTokensReachedDestination(PlayerType seat) => Coin.HasFinished(seat);
 
     /// <summary>Takes back every die, the diamond offer and the dice shown on the table.</summary>
     internal void ResetAllTokensAndDiceRoller()
@@ -177,6 +179,20 @@ public sealed partial class GameManager
         Diamonds.Hide();
         Table.HideDice();
     }
+
+    // What a helper asks of one that is built after it: it asks only as the match runs, by when that one is there.
+    RequestChecks ChecksOfRequests() => new(
+        () => Turns.HoldsRoll, () => Presence.MayGuestHavePlayedAlone, () => Presence.HasRolledSinceBack,
+        clientId => Seating.SeatOf(clientId),
+        (seat, move) => Turns.TakesMove(move, face => Tokens.Reaches(seat, move, face)));
+
+    DiceAsks AsksOfDice() => new(
+        GetPlayerInfoUI, IsOtherPlayerAway(), () => Diamonds.isEligibleToUseDiamond(), () => Diamonds.OfferAgain(),
+        (victims, mover) => Tokens.SendHome(victims, mover));
+
+    Func<bool> IsOtherPlayerAway() => () => Presence.IsOtherPlayerOffline;
+
+    Func<PlayerType, bool> IsOnlineInFour() => seat => Presence.IsPlayerOnlineIn4PMode(seat);
 
     void onPlayerInfoLoaded(PlayerType seat)
     {

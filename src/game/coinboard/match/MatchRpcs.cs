@@ -7,22 +7,15 @@ using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the requests ask of the match before they take one from another phone.</summary>
-interface IMatchRpcsReferee
-{
-    bool IsOfflineMode { get; }
-
-    /// <summary>The last roll of this turn was made here and is still to be played out.</summary>
-    bool HoldsRoll { get; }
-
-    bool MayGuestHavePlayedAlone { get; }
-    bool HasRolledSinceBack { get; }
-
-    PlayerType SeatOf(ulong clientId);
-
-    /// <summary>Whether the roll of this turn allows the move; the move that it allows uses it up.</summary>
-    bool TakesMove(PlayerType seat, TokenValue move);
-}
+/// <summary>
+/// What the requests ask of the turns, the presence and the seats before they take one from another phone. Those are
+/// built after the requests, which they send, so each is asked as it is needed.
+/// </summary>
+/// <param name="HoldsRoll">The last roll of this turn was made here and is still to be played out.</param>
+/// <param name="TakesMove">Whether the roll of this turn allows the move; the move that it allows uses it up.</param>
+sealed record RequestChecks(
+    Func<bool> HoldsRoll, Func<bool> MayGuestHavePlayedAlone, Func<bool> HasRolledSinceBack,
+    Func<ulong, PlayerType> SeatOf, Func<PlayerType, TokenValue, bool> TakesMove);
 
 /// <summary>
 /// Each change of the match that reaches this phone by either of two roads, once: the host writes the replicated value,
@@ -39,6 +32,17 @@ interface IMatchChanges
 
     event Action<PlayerType, int, bool>? BotUsageChanged;
     event Action<PlayerType, TokenValue, bool>? PositionChanged;
+
+    // No phone plays these alone: each is heard as the host writes it.
+    event Action? ResultsChanged;
+
+    /// <summary>With the place, from 1, and the seat that took it.</summary>
+    event Action<int, PlayerType>? PlaceChanged;
+
+    event Action? PlayersChanged;
+
+    /// <summary>The seat's heartbeat has reached the host.</summary>
+    event Action<PlayerType>? Beat;
 }
 
 /// <summary>
@@ -66,7 +70,8 @@ sealed class MatchRpcs : IMatchChanges
         from => new(from.ReadPackedInt32(), from.ReadPackedInt32(), from.ReadBool()))
         .Where(move => move.Index is >= 0 and < Paths.TOTAL_TOKEN_COUNT && Paths.IsOnPath(move.Value));
 
-    readonly IMatchRpcsReferee referee;
+    readonly ICoinMatchStatus status;
+    readonly RequestChecks checks;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
     readonly MatchStart start;
@@ -75,11 +80,12 @@ sealed class MatchRpcs : IMatchChanges
     /// <summary>The turn's request runs its body here as it is sent, and also as it arrives from the host.</summary>
     bool isPassingTurn;
 
-    public MatchRpcs(IMatchRpcsReferee referee, NetworkManager network, MatchState state, Shared.GameSettings match,
-        MatchStart start)
+    public MatchRpcs(ICoinMatchStatus status, RequestChecks checks, NetworkManager network, MatchState state,
+        Shared.GameSettings match, MatchStart start)
     {
-        (this.referee, this.network, State, this.match, this.start) = (referee, network, state, match, start);
-        rpcs = new(network, referee.SeatOf);
+        (this.status, this.checks, this.network, State, this.match, this.start) =
+            (status, checks, network, state, match, start);
+        rpcs = new(network, checks.SeatOf);
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
             (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value,
                 () => CaptureChanged?.Invoke(seat, value, false)),
@@ -101,7 +107,7 @@ sealed class MatchRpcs : IMatchChanges
             },
             // A roll held from before the host stood still gives way to the one that its guest played meanwhile, as
             // the move of that roll does.
-            (sender, roll) => !IsDecided && (IsCatchingUp || IsInTurn(sender, roll.Seat) && !referee.HoldsRoll));
+            (sender, roll) => !IsDecided && (IsCatchingUp || IsInTurn(sender, roll.Seat) && !checks.HoldsRoll()));
         var passTurn = rpcs.Register(3763830325, Seat,
             seat => Set(State.CurrentPlayerTurn, seat, () => TurnChanged?.Invoke(seat, false, isPassingTurn)),
             MayPassTurn);
@@ -138,8 +144,13 @@ sealed class MatchRpcs : IMatchChanges
             State.BotUsage[seat].Changed += (_, count) => BotUsageChanged?.Invoke(seat, count, true);
             foreach (var (index, position) in State.TokenPosition[seat].Index())
                 position.Changed += (_, value) => PositionChanged?.Invoke(seat, new(index, value), true);
+            State.Tracker[seat].Changed += (_, _) => Beat?.Invoke(seat);
         }
         State.CurrentPlayerTurn.Changed += (_, turn) => TurnChanged?.Invoke(turn, true, false);
+        State.Results.Changed += () => ResultsChanged?.Invoke();
+        foreach (var (index, place) in State.PositionPlayerType.Index())
+            place.Changed += (_, seat) => PlaceChanged?.Invoke(index + 1, seat);
+        State.Players.Changed += () => PlayersChanged?.Invoke();
     }
 
     public event Action<PlayerType, bool, bool>? CaptureChanged;
@@ -147,6 +158,10 @@ sealed class MatchRpcs : IMatchChanges
     public event Action<PlayerType, bool, bool>? TurnChanged;
     public event Action<PlayerType, int, bool>? BotUsageChanged;
     public event Action<PlayerType, TokenValue, bool>? PositionChanged;
+    public event Action? ResultsChanged;
+    public event Action<int, PlayerType>? PlaceChanged;
+    public event Action? PlayersChanged;
+    public event Action<PlayerType>? Beat;
 
     // What a body plays on this phone when no host answers it, or what the host does with it.
     public event Action? Rolling;
@@ -185,8 +200,8 @@ sealed class MatchRpcs : IMatchChanges
     /// While the host was away, its guest may have played both seats. Once the host, back, rolls in the turn itself,
     /// it plays that roll out: the guest, not knowing yet, may play the same turn with a roll of its own.
     /// </summary>
-    bool IsCatchingUp => start.IsForTwo && referee.MayGuestHavePlayedAlone
-        && !(referee.HoldsRoll && referee.HasRolledSinceBack);
+    bool IsCatchingUp => start.IsForTwo && checks.MayGuestHavePlayedAlone()
+        && !(checks.HoldsRoll() && checks.HasRolledSinceBack());
 
     static bool IsOwnSeat<T>(PlayerType sender, PlayerType seat, T value) => sender == seat;
 
@@ -205,7 +220,7 @@ sealed class MatchRpcs : IMatchChanges
         // re-publishes of its board takes no roll. A roll that the host made itself is its own to play, however alike
         // the roll that it refused for it.
         var allows = !IsDecided && (IsCatchingUp && !move.IsUpdateToServer
-            || (IsCatchingUp || IsInTurn(sender, seat) && !referee.HoldsRoll) && referee.TakesMove(seat, move));
+            || (IsCatchingUp || IsInTurn(sender, seat) && !checks.HoldsRoll()) && checks.TakesMove(seat, move));
         // The roll is played on the other phone now, which may roll again after it.
         if (allows && move.IsUpdateToServer)
             PlayedElsewhere?.Invoke();
@@ -235,7 +250,7 @@ sealed class MatchRpcs : IMatchChanges
     void Set<T>(NetworkVariable<T> member, T value, Action? playOffline = null)
     {
         OnHost(() => member.Value = value);
-        if (referee.IsOfflineMode)
+        if (status.IsOfflineMode)
             playOffline?.Invoke();
     }
 

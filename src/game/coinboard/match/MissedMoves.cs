@@ -5,38 +5,32 @@ using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the count of missed moves reads of the match, and the request that it sends.</summary>
-interface IMissedMovesReferee
-{
-    PlayerType LocalSeat { get; }
-    bool IsLive { get; }
-    bool IsOver { get; }
-
-    /// <summary>The other player of a match of two has fallen silent.</summary>
-    bool IsOtherPlayerAway { get; }
-
-    void SendBotUsage(PlayerType seat, int count);
-}
-
 /// <summary>Counts the rolls and moves that had to be made for a player. The fourth loses a match of two.</summary>
 sealed class MissedMoves
 {
     /// <summary>The misses that a player may make; the next one loses a match of two.</summary>
     public static int MAX_BOT_MOVE_LIMIT => BoardRules.Coin.MissedRollLimit - 1;
 
-    readonly IMissedMovesReferee referee;
+    readonly ICoinMatchStatus status;
+
+    /// <summary>The other player of a match of two has fallen silent.</summary>
+    readonly Func<bool> isOtherPlayerAway;
+
+    readonly MatchRpcs rpcs;
     readonly MatchState state;
     readonly CoinMatch coin;
     readonly Shared.GameSettings match;
     readonly int[] localBotUsage = new int[Seats.All.Count];
 
-    public MissedMoves(IMissedMovesReferee referee, MatchState state, IMatchChanges changes, CoinMatch coin,
-        Shared.GameSettings match)
+    /// <param name="isOtherPlayerAway">Asked of the presence, which is built after the count.</param>
+    public MissedMoves(ICoinMatchStatus status, Func<bool> isOtherPlayerAway, MatchState state, MatchRpcs rpcs,
+        CoinMatch coin, Shared.GameSettings match)
     {
-        (this.referee, this.state, this.coin, this.match) = (referee, state, coin, match);
-        changes.BotUsageChanged += (seat, count, isHeard) =>
+        (this.status, this.isOtherPlayerAway, this.state, this.rpcs, this.coin, this.match) =
+            (status, isOtherPlayerAway, state, rpcs, coin, match);
+        rpcs.BotUsageChanged += (seat, count, isHeard) =>
         {
-            if (!isHeard || referee.IsLive)
+            if (!isHeard || status.IsLive)
                 onPlayerBotUsed(seat, count);
         };
     }
@@ -55,10 +49,10 @@ sealed class MissedMoves
     /// </summary>
     public void Count(PlayerType seat)
     {
-        if (seat != referee.LocalSeat && !referee.IsOtherPlayerAway)
+        if (seat != status.LocalSeat && !isOtherPlayerAway())
             return;
         var charged = coin.MovingSeat(seat);
-        referee.SendBotUsage(charged, GetPlayerBotUsage(charged) + 1);
+        rpcs.SetPlayerBotUsageForcedRpc(charged, GetPlayerBotUsage(charged) + 1);
     }
 
     public void CatchUp()
@@ -69,13 +63,13 @@ sealed class MissedMoves
 
     public void onPlayerBotUsed(PlayerType seat, int count)
     {
-        if (count <= GetPlayerBotUsage(seat) || referee.IsOver)
+        if (count <= GetPlayerBotUsage(seat) || status.IsOver)
             return;
         localBotUsage[seat.Index()] = count;
         Counted?.Invoke(seat, count);
         if (coin.Missed(seat, count).OfType<TurnEvent.Ended>().FirstOrDefault() is { } end)
             Lost?.Invoke(end.Ranking);
-        else if (count <= MAX_BOT_MOVE_LIMIT && seat == referee.LocalSeat)
+        else if (count <= MAX_BOT_MOVE_LIMIT && seat == status.LocalSeat)
             CommonTools.ShowToast($"আপনি {CommonTools.GetBengaliConvertedNumberText(count)}টি চাল মিস করেছেন। "
                 + $"আপনার আর {CommonTools.GetBengaliConvertedNumberText(MAX_BOT_MOVE_LIMIT - count)} টি চাল বাকি আছে।");
     }

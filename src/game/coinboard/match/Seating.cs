@@ -19,7 +19,7 @@ sealed class Seating
         (Network, State, this.lineup, this.seatCount, this.start) = (network, state, lineup, seatCount, start);
         Network.ClientConnected += onClientConnected;
         Network.ClientDisconnected += FreeSeat;
-        State.Players.Changed += RefreshPlayerList;
+        changes.PlayersChanged += RefreshPlayerList;
         changes.TurnChanged += (_, isHeard, _) =>
         {
             if (isHeard)

@@ -7,33 +7,25 @@ using Shared = Velmorask.Game.Ludo.Models;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the standings read of the match, and the request that places a seat.</summary>
-interface IStandingsReferee
-{
-    bool HasBegun { get; }
-
-    void SendRank(PlayerType seat, bool isReverse);
-}
-
 /// <summary>Draws what the turn machine decides of finished and departed seats: their places, and the ranking that ends
 /// the match.</summary>
 sealed class Standings
 {
-    readonly IStandingsReferee referee;
+    readonly ICoinMatchStatus status;
     readonly NetworkManager network;
+    readonly MatchRpcs rpcs;
     readonly BoardView board;
     readonly Shared.GameSettings match;
     readonly CoinMatch coin;
     readonly bool isForTwo;
 
-    public Standings(IStandingsReferee referee, NetworkManager network, MatchState state, BoardView board,
-        Shared.GameSettings match, CoinMatch coin, bool isForTwo)
+    public Standings(ICoinMatchStatus status, NetworkManager network, MatchState state, MatchRpcs rpcs,
+        BoardView board, Shared.GameSettings match, CoinMatch coin, bool isForTwo)
     {
-        (this.referee, this.network, State, this.board, this.match, this.coin, this.isForTwo) =
-            (referee, network, state, board, match, coin, isForTwo);
-        State.Results.Changed += onResultsListChanged;
-        foreach (var (index, place) in State.PositionPlayerType.Index())
-            place.Changed += (_, seat) => ShowRank(seat, index + 1);
+        (this.status, this.network, State, this.rpcs, this.board, this.match, this.coin, this.isForTwo) =
+            (status, network, state, rpcs, board, match, coin, isForTwo);
+        rpcs.ResultsChanged += onResultsListChanged;
+        rpcs.PlaceChanged += (place, seat) => ShowRank(seat, place);
     }
 
     /// <summary>Once the match is decided, with the seats from first place to last.</summary>
@@ -50,7 +42,7 @@ sealed class Standings
 
     public void onResultsListChanged()
     {
-        if (referee.HasBegun && State.Results.Distinct().Count() == Seats.InPlay(match.GameMode).Count)
+        if (status.HasBegun && State.Results.Distinct().Count() == Seats.InPlay(match.GameMode).Count)
             Decided?.Invoke([.. State.Results.Select(seat => (PlayerType)seat)]);
     }
 
@@ -75,13 +67,13 @@ sealed class Standings
             switch (happened)
             {
                 case TurnEvent.SeatFinished finished when IsPlacedAsItGoes:
-                    referee.SendRank(finished.Seat, false);
+                    rpcs.Set4pResultRPC(finished.Seat, false);
                     hasFinished = true;
                     break;
                 case TurnEvent.Ended ended:
                     if (IsPlacedAsItGoes)
                         foreach (var seat in ended.Ranking.Except(coin.Placed))
-                            referee.SendRank(seat, false);
+                            rpcs.Set4pResultRPC(seat, false);
                     Decided?.Invoke(ended.Ranking);
                     break;
             }

@@ -7,22 +7,6 @@ using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the token walks read of the match, and the requests that they send.</summary>
-interface ITokenWalksReferee
-{
-    bool IsLive { get; }
-    bool IsOfflineMode { get; }
-    bool IsInCharge { get; }
-    bool IsPlaying { get; }
-
-    /// <summary>The position being set comes from a board that no roll of this turn led to.</summary>
-    bool IsTakingOver { get; }
-
-    void SendPosition(PlayerType seat, TokenValue move);
-
-    void SendCapture(PlayerType seat);
-}
-
 /// <summary>
 /// Walks each token to the position that it is given. The phone in charge also judges where it lands.
 /// </summary>
@@ -33,8 +17,9 @@ sealed class TokenWalks
     const float TOKEN_MOVE_BACKWARD_SPEED_FACTOR = 16;
     const float PauseBeforeHomeSeconds = 1.5f;
 
-    readonly ITokenWalksReferee referee;
+    readonly ICoinMatchStatus status;
     readonly NetworkManager network;
+    readonly MatchRpcs rpcs;
     readonly MatchState state;
     readonly Shared.GameSettings match;
     readonly MatchStart start;
@@ -46,30 +31,30 @@ sealed class TokenWalks
     /// <summary>In a match against the computer, the token whose walk ended while the link was down.</summary>
     Pawn? unjudged;
 
-    public TokenWalks(ITokenWalksReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
+    public TokenWalks(ICoinMatchStatus status, NetworkManager network, MatchState state, MatchRpcs rpcs,
         BoardView board, Shared.GameSettings match, CoinMatch coin, MatchStart start)
     {
-        (this.referee, this.network, this.state, Board, this.match, this.coin, this.start) =
-            (referee, network, state, board, match, coin, start);
+        (this.status, this.network, this.state, this.rpcs, Board, this.match, this.coin, this.start) =
+            (status, network, state, rpcs, board, match, coin, start);
         foreach (var pawn in Seats.All.SelectMany(Board.PawnsOf))
             pawn.Stepping += _ => OnStep(pawn);
-        changes.PositionChanged += (seat, move, isHeard) =>
+        rpcs.PositionChanged += (seat, move, isHeard) =>
         {
             var pawn = Board[seat, move.Index];
             if (isHeard)
                 unanswered.Remove(pawn);
-            if (!isHeard || referee.IsLive)
+            if (!isHeard || status.IsLive)
                 onTokenValueChanged(pawn, move.Value);
         };
         // A turn that the host gives answers the moves sent before it: one that it has not played by then it refused,
         // for want of a roll or for coming after the turn was passed on, and a guest left alone later must not play it.
-        changes.TurnChanged += (_, isHeard, _) =>
+        rpcs.TurnChanged += (_, isHeard, _) =>
         {
-            if (isHeard && referee.IsLive)
+            if (isHeard && status.IsLive)
                 unanswered.Clear();
         };
         // Played alone, the request is the capture itself.
-        changes.CaptureChanged += (seat, hasCaptured, isHeard) =>
+        rpcs.CaptureChanged += (seat, hasCaptured, isHeard) =>
         {
             if (hasCaptured || !isHeard)
                 OpenHomeColumn(seat);
@@ -97,9 +82,6 @@ sealed class TokenWalks
 
     public NetworkVariable<int> PositionOf(Pawn pawn) => state.TokenPosition[pawn.PlayerType][pawn.Index];
 
-    /// <summary>On this board a partner's token counts as another seat's.</summary>
-    public CellOccupants Around(TokenPlace place) => CellOccupants.Around(place, Board.Places, isTeamMatch: false);
-
     /// <summary>Whether a roll of that face takes the token there, whether or not its home column is open.</summary>
     public bool Reaches(PlayerType seat, TokenValue move, int face)
     {
@@ -117,18 +99,18 @@ sealed class TokenWalks
         // A host that opened a new room knows only its own captures and the board. A board that it has moved away
         // from is put back, and the captures made on it alone are undone with it.
         var astray = Astray();
-        if (referee.IsOfflineMode || astray.Count == 0)
+        if (status.IsOfflineMode || astray.Count == 0)
             foreach (var seat in seatsInPlay.Where(start.Memory.SeatsThatCaptured.Contains))
                 if (!state.IsKilledOtherPlayersToken[seat].Value)
-                    referee.SendCapture(seat);
-        if (!referee.IsOfflineMode)
+                    rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat, true);
+        if (!status.IsOfflineMode)
             PutBack(astray);
     }
 
     /// <summary>The host's positions hold, whatever offline play has left here.</summary>
     public void Reconcile()
     {
-        if (referee.IsOfflineMode || Astray() is not { Count: > 0 } astray)
+        if (status.IsOfflineMode || Astray() is not { Count: > 0 } astray)
             return;
         Correcting?.Invoke(astray);
         PutBack(astray);
@@ -137,7 +119,7 @@ sealed class TokenWalks
     /// <summary>A guest of two keeps what it sent until the host's board answers it.</summary>
     public void OnSent(Pawn pawn, int value)
     {
-        if (start.IsForTwo && !network.IsHost && !referee.IsOfflineMode)
+        if (start.IsForTwo && !network.IsHost && !status.IsOfflineMode)
             unanswered[pawn] = value;
     }
 
@@ -162,8 +144,8 @@ sealed class TokenWalks
     {
         foreach (var victim in victims)
         {
-            referee.SendPosition(victim.Seat, new(victim.Index, Paths.Yard));
-            referee.SendCapture(mover);
+            rpcs.SetTokenValueRpc(victim.Seat, new(victim.Index, Paths.Yard));
+            rpcs.SetPlayerKilledOtherPlayersTokenRPC(mover, true);
         }
     }
 
@@ -171,7 +153,7 @@ sealed class TokenWalks
     {
         if (value == pawn.TargetPosition)
             return;
-        if (network.IsHost && referee.IsTakingOver)
+        if (network.IsHost && rpcs.IsTakingOver)
             TakenOver?.Invoke(pawn, value);
         Moving?.Invoke();
         if (value != Paths.Yard)
@@ -184,9 +166,6 @@ sealed class TokenWalks
         Feedback.Play(Sounds.TOKEN_KILLED);
         pawn.SendHome(TOKEN_MOVE_SPEED * TOKEN_MOVE_BACKWARD_SPEED_FACTOR, PauseBeforeHomeSeconds);
     }
-
-    public bool HasFinished(PlayerType seat) =>
-        Landing.HasFinished(Board.PawnsOf(seat).Select(pawn => pawn.Position), match.IsClassicMode);
 
     List<Pawn> Astray() => [.. Board.Pawns.Where(pawn => pawn.TargetPosition != PositionOf(pawn).Value)];
 
@@ -204,7 +183,7 @@ sealed class TokenWalks
     /// </summary>
     public void JudgeOwedLanding()
     {
-        if (unjudged is not { } pawn || !referee.IsInCharge)
+        if (unjudged is not { } pawn || !status.IsInCharge)
             return;
         unjudged = null;
         Judge(pawn);
@@ -213,7 +192,7 @@ sealed class TokenWalks
     void Move(Pawn pawn, int value)
     {
         unjudged = null;
-        if (network.IsHost && !referee.IsTakingOver)
+        if (network.IsHost && !rpcs.IsTakingOver)
             MoveStarted?.Invoke(pawn, value);
         var (steps, wraps) = Moves.Walk(pawn.Position, value);
         if (value != Paths.Start && steps is > 0 and <= Moves.Six)
@@ -229,9 +208,9 @@ sealed class TokenWalks
     {
         if (pawn.Position == Paths.Finish)
             Feedback.Play(Sounds.TOKEN_FINAL_POSITION);
-        if (!referee.IsInCharge)
+        if (!status.IsInCharge)
         {
-            if (start.IsBotMode && referee.IsPlaying)
+            if (start.IsBotMode && status.IsPlaying)
                 unjudged = pawn;
             return;
         }

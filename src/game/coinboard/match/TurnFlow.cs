@@ -5,38 +5,21 @@ using Sounds = Velmorask.Game.Ludo.Models.Sounds;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the course of the turns reads of the match, and the requests that it sends.</summary>
-interface ITurnFlowReferee
-{
-    PlayerType LocalSeat { get; }
-    bool IsLive { get; }
-    bool IsPlaying { get; }
-
-    bool HasFinished(PlayerType seat);
-
-    /// <summary>In a match of four, whether the seat's phone still beats.</summary>
-    bool IsOnline(PlayerType seat);
-
-    DiceRollerUI DiceOf(PlayerType seat);
-
-    void SendTurn(PlayerType seat);
-
-    void SendBotStatus(PlayerType seat, bool isReal);
-
-    void SendSeatGone(PlayerType seat, bool isGone);
-
-    Routine StartCoroutine(Func<Task> body);
-}
-
 /// <summary>Starts each turn on this phone, plays the rolls that arrive, and passes on a turn that is stuck.</summary>
-sealed class TurnFlow
+sealed class TurnFlow : IShownTurn
 {
     const int maxJamTime = 30;
     const int JamTickSeconds = 2;
 
-    readonly ITurnFlowReferee referee;
+    readonly ICoinMatchStatus status;
     readonly NetworkManager network;
+    readonly MatchRpcs rpcs;
+    readonly Func<PlayerType, DiceRollerUI> diceOf;
     readonly CoinMatch coin;
+
+    /// <summary>In a match of four, whether the seat's phone still beats.</summary>
+    readonly Func<PlayerType, bool> isSeatOnline;
+
     readonly bool isForTwo;
     int totalJamTime = maxJamTime;
 
@@ -47,22 +30,25 @@ sealed class TurnFlow
     /// </summary>
     readonly Queue<PlayerType> aheadOfHost = new();
 
-    public TurnFlow(ITurnFlowReferee referee, NetworkManager network, MatchState state, IMatchChanges changes,
-        CoinMatch coin, bool isForTwo)
+    /// <param name="isOnline">Asked of the presence, which is built after the turns.</param>
+    public TurnFlow(ICoinMatchStatus status, NetworkManager network, MatchState state, MatchRpcs rpcs,
+        Func<PlayerType, DiceRollerUI> diceOf, Func<PlayerType, bool> isOnline, CoinMatch coin, bool isForTwo)
     {
-        (this.referee, this.network, State, this.coin, this.isForTwo) = (referee, network, state, coin, isForTwo);
-        changes.TurnChanged += (turn, isHeard, isGivenHere) =>
+        (this.status, this.network, State, this.rpcs, this.coin, this.isForTwo) =
+            (status, network, state, rpcs, coin, isForTwo);
+        (this.diceOf, isSeatOnline) = (diceOf, isOnline);
+        rpcs.TurnChanged += (turn, isHeard, isGivenHere) =>
         {
             if (isHeard)
                 OnHostTurn(turn);
             else
                 OnPlayedAlone(turn, isGivenHere);
         };
-        changes.RollChanged += (seat, text, isHeard) =>
+        rpcs.RollChanged += (seat, text, isHeard) =>
         {
             if (isHeard && aheadOfHost.Count > 0 && !IsOwn(text))
                 GoHostsWay();
-            if (!isHeard || referee.IsLive)
+            if (!isHeard || status.IsLive)
                 onRandomDiceValueChanged(seat, text);
         };
     }
@@ -118,8 +104,8 @@ sealed class TurnFlow
     public void Start()
     {
         FollowHost();
-        referee.StartCoroutine(updateTokenPositionContinuouslyCoroutine);
-        referee.StartCoroutine(async () =>
+        status.StartCoroutine(updateTokenPositionContinuouslyCoroutine);
+        status.StartCoroutine(async () =>
         {
             await Wait.Seconds(CoinMatch.Countdowns.FirstTurnSeconds);
             FirstTurnDue?.Invoke();
@@ -132,7 +118,7 @@ sealed class TurnFlow
     /// </summary>
     public void FollowHost()
     {
-        if (referee.IsLive && aheadOfHost.Count == 0)
+        if (status.IsLive && aheadOfHost.Count == 0)
             onCurrentPlayerTurnChanged(State.CurrentPlayerTurn.Value);
     }
 
@@ -152,8 +138,8 @@ sealed class TurnFlow
 
     public void PassTurn()
     {
-        if (referee.IsPlaying)
-            referee.SendTurn(coin.TurnAfter(LocalPlayerTurn));
+        if (status.IsPlaying)
+            rpcs.SetCurrentPlayerTurnRpc(coin.TurnAfter(LocalPlayerTurn));
     }
 
     public void ResetJamCounter() => totalJamTime = maxJamTime;
@@ -165,7 +151,7 @@ sealed class TurnFlow
     /// </summary>
     public void TakeUp()
     {
-        var roller = referee.DiceOf(LocalPlayerTurn);
+        var roller = diceOf(LocalPlayerTurn);
         roller.Stop();
         if (Face == 0)
             roller.StartTurn();
@@ -179,22 +165,22 @@ sealed class TurnFlow
 
     public void onCurrentPlayerTurnChanged(PlayerType turn)
     {
-        if (turn == LocalPlayerTurn || !referee.IsPlaying)
+        if (turn == LocalPlayerTurn || !status.IsPlaying)
             return;
         (LocalPlayerTurn, Face, IsRolledHere, AwaitsMove) = (turn, 0, false, false);
         Ending?.Invoke();
-        if (turn != LocalPlayerTurn || !referee.IsPlaying)
+        if (turn != LocalPlayerTurn || !status.IsPlaying)
             return;
         Opening?.Invoke();
         ResetJamCounter();
-        if (!State.IsRealPlayer[referee.LocalSeat].Value)
-            referee.SendBotStatus(referee.LocalSeat, true);
-        Feedback.Play(turn == referee.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
+        if (!State.IsRealPlayer[status.LocalSeat].Value)
+            rpcs.SetPlayerBotStatusRPC(status.LocalSeat, true);
+        Feedback.Play(turn == status.LocalSeat ? Sounds.PLAYER_TURN : Sounds.OPPONENT_TURN);
         Changed?.Invoke();
         if (IsSkipped(turn))
             PassTurn();
         else
-            referee.DiceOf(turn).StartTurn();
+            diceOf(turn).StartTurn();
     }
 
     public void onRandomDiceValueChanged(PlayerType seat, string text)
@@ -208,7 +194,7 @@ sealed class TurnFlow
         // alone; it is no roll of another phone.
         var isOwn = IsOwn(text);
         // A finished seat's roll is published under its partner, and is still shown on its own die.
-        referee.DiceOf(LocalPlayerTurn).Show(text, faces, isOwn);
+        diceOf(LocalPlayerTurn).Show(text, faces, isOwn);
         AwaitsMove = !isOwn;
         if (!isOwn)
             (Face, IsFaceUsed, EarnsAnotherRoll, IsRolledHere) = (faces[^1], false, false, false);
@@ -221,7 +207,7 @@ sealed class TurnFlow
     public void LetGoOfRoll()
     {
         if (IsRolledHere)
-            referee.DiceOf(LocalPlayerTurn).Stop();
+            diceOf(LocalPlayerTurn).Stop();
         IsRolledHere = false;
     }
 
@@ -251,7 +237,13 @@ sealed class TurnFlow
     /// <summary>A move has reached this phone, which settles the roll that it shows.</summary>
     public void OnMoveHeard() => AwaitsMove = false;
 
-    bool IsOwn(string roll) => Seats.All.Any(seat => referee.DiceOf(seat).HasRolled(roll));
+    // A phone let into a room after a seat's roll has seen that roll only in the state that it was given.
+    public string RollShown(PlayerType seat) =>
+        LocalDiceRollerShuffleValues[seat] is { Length: > 0 } shown
+            ? shown
+            : $"{State.DiceRollerShuffleValues[seat].Value}";
+
+    bool IsOwn(string roll) => Seats.All.Any(seat => diceOf(seat).HasRolled(roll));
 
     void OnHostTurn(PlayerType turn)
     {
@@ -276,11 +268,11 @@ sealed class TurnFlow
     /// <summary>The host of four keeps the list of the seats that have gone, and gives them no turn.</summary>
     bool IsSkipped(PlayerType seat)
     {
-        if (isForTwo || !network.IsHost || seat == referee.LocalSeat)
+        if (isForTwo || !network.IsHost || seat == status.LocalSeat)
             return false;
-        var isOnline = referee.IsOnline(seat);
-        if (!referee.HasFinished(seat))
-            referee.SendSeatGone(seat, !isOnline);
+        var isOnline = isSeatOnline(seat);
+        if (!coin.HasFinished(seat))
+            (isOnline ? rpcs.RemovePlayerRight4pRpc : rpcs.AddPlayerLeft4pRpc)(seat);
         if (!isOnline)
             SeatPassedOver?.Invoke(seat);
         return !isOnline;
@@ -291,7 +283,7 @@ sealed class TurnFlow
         while (true)
         {
             await Wait.Seconds(JamTickSeconds);
-            if (referee.IsPlaying && network.IsListening && --totalJamTime == 0)
+            if (status.IsPlaying && network.IsListening && --totalJamTime == 0)
                 PassTurn();
         }
     }

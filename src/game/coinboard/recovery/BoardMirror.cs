@@ -7,43 +7,31 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
-/// <summary>What the mirror reads of the match to post it, and the request that puts a record back.</summary>
-interface IBoardMirrorReferee
+/// <summary>The turn and the rolls that this phone shows, which the mirror posts.</summary>
+interface IShownTurn
 {
-    bool HasBegun { get; }
-    bool IsOver { get; }
-    bool IsPlaying { get; }
-    PlayerType LocalSeat { get; }
-
-    /// <summary>The turn that this phone shows.</summary>
-    PlayerType TurnShown { get; }
-
-    /// <summary>This phone hosts the room, or plays alone: its board is the match's, also once its link drops.</summary>
-    bool KeepsBoard { get; }
-
-    /// <summary>
-    /// The move of the roll that this guest shows is on its way from its host: the host heard the roll first, or this
-    /// guest sent the move and the host has not answered it yet.
-    /// </summary>
-    bool IsBetweenRollAndMove { get; }
+    PlayerType LocalPlayerTurn { get; }
 
     /// <summary>The seat's last roll, as this phone has seen it.</summary>
     string RollShown(PlayerType seat);
-
-    int MissedMovesOf(PlayerType seat);
-
-    void SendPosition(PlayerType seat, TokenValue move);
-
-    Routine StartCoroutine(Func<Task> body);
 }
+
+/// <summary>What the mirror asks of the presence, the tokens and the count of missed moves as it posts.</summary>
+/// <param name="KeepsBoard">This phone hosts the room, or plays alone: its board is the match's, also once its link
+/// drops.</param>
+/// <param name="IsBetweenRollAndMove">
+/// The move of the roll that this guest shows is on its way from its host: the host heard the roll first, or this
+/// guest sent the move and the host has not answered it yet.
+/// </param>
+sealed record MirrorAsks(Func<bool> KeepsBoard, Func<bool> IsBetweenRollAndMove, Func<PlayerType, int> MissedMovesOf);
 
 /// <summary>
 /// The backend's copy of a board of two. Both phones write it; a host that was away reads it to catch up, and it
 /// tells each phone when the other has moved the match to a new room.
 /// </summary>
 sealed class BoardMirror(
-    IBoardMirrorReferee referee, NetworkManager network, MatchState state, BoardView board, Lineup lineup,
-    IReadOnlyList<PlayerType> seatsInPlay, MatchStart start)
+    ICoinMatchStatus status, IShownTurn shown, MirrorAsks asks, NetworkManager network, MatchState state,
+    MatchRpcs rpcs, BoardView board, Lineup lineup, IReadOnlyList<PlayerType> seatsInPlay, MatchStart start)
 {
     const float ReadSeconds = 1.5f;
     const int ResumeRefreshes = 2;
@@ -91,9 +79,9 @@ sealed class BoardMirror(
     public void Start()
     {
         if (network.IsHost && !start.IsReconnection)
-            referee.StartCoroutine(() => ludoBoardSyncPostCreateRoom(start.FirstRoom, start.Mode));
+            status.StartCoroutine(() => ludoBoardSyncPostCreateRoom(start.FirstRoom, start.Mode));
         if (IsKept && !start.IsBotMode)
-            referee.StartCoroutine(checkLudoBoardSyncData);
+            status.StartCoroutine(checkLudoBoardSyncData);
     }
 
     /// <summary>All the changes of one frame go in one post.</summary>
@@ -116,11 +104,11 @@ sealed class BoardMirror(
     /// </summary>
     public void Update()
     {
-        if (!isPushDue || isJustResumed || !referee.HasBegun || referee.IsOver || IsClaimingEnd
-            || !network.IsListening && !referee.KeepsBoard || referee.IsBetweenRollAndMove)
+        if (!isPushDue || isJustResumed || !status.HasBegun || status.IsOver || IsClaimingEnd
+            || !network.IsListening && !asks.KeepsBoard() || asks.IsBetweenRollAndMove())
             return;
         isPushDue = false;
-        referee.StartCoroutine(() => Post(UpdateForm()));
+        status.StartCoroutine(() => Post(UpdateForm()));
     }
 
     /// <summary>
@@ -135,16 +123,16 @@ sealed class BoardMirror(
             return;
         IsClaimingEnd = hasPostedEnd = true;
         var form = UpdateForm(ranking);
-        referee.StartCoroutine(async () =>
+        status.StartCoroutine(async () =>
         {
             await Post(form);
             var record = await loadLudoBoardSyncDataCoroutine();
-            while (record is null && !referee.IsOver)
+            while (record is null && !status.IsOver)
             {
                 await Wait.Seconds(RetrySeconds);
                 record = await loadLudoBoardSyncDataCoroutine();
             }
-            if (referee.IsOver)
+            if (status.IsOver)
                 return;
             if (EndOf(record!) is { } agreed)
                 EndAgreed?.Invoke(agreed);
@@ -157,10 +145,10 @@ sealed class BoardMirror(
     /// <summary>An end that needed no claim is told to the backend too, for a phone that was away to find.</summary>
     public void OnEnded(IReadOnlyList<PlayerType> ranking)
     {
-        if (KeepsEnd && referee.HasBegun && !hasPostedEnd)
+        if (KeepsEnd && status.HasBegun && !hasPostedEnd)
         {
             hasPostedEnd = true;
-            referee.StartCoroutine(() => Post(UpdateForm(ranking)));
+            status.StartCoroutine(() => Post(UpdateForm(ranking)));
         }
     }
 
@@ -176,8 +164,8 @@ sealed class BoardMirror(
     public void onResume()
     {
         CachePlayers();
-        if (IsKept && referee.IsPlaying && !start.IsBotMode && !isJustResumed)
-            referee.StartCoroutine(refreshLudoBoardSyncDataCoroutine);
+        if (IsKept && status.IsPlaying && !start.IsBotMode && !isJustResumed)
+            status.StartCoroutine(refreshLudoBoardSyncDataCoroutine);
     }
 
     /// <summary>The scene is loaded anew, and its reconnection screen finds the match again.</summary>
@@ -187,12 +175,12 @@ sealed class BoardMirror(
             return;
         isLeaving = Memory.IsReconnection = true;
         // The reconnection opens the match from the backend's copy, which must have this phone's last board first.
-        if (isPushDue && referee.HasBegun && !referee.IsOver && referee.KeepsBoard && IsKept)
+        if (isPushDue && status.HasBegun && !status.IsOver && asks.KeepsBoard() && IsKept)
             Memory.UnsentBoard = UpdateForm();
         CachePlayers();
         network.Shutdown();
         Leaving?.Invoke();
-        referee.StartCoroutine(restartSceneCoroutine);
+        status.StartCoroutine(restartSceneCoroutine);
     }
 
     /// <summary>Writes the record's positions into the replicated state.</summary>
@@ -200,7 +188,7 @@ sealed class BoardMirror(
     {
         foreach (var pawn in board.Pawns)
             if (record.Token((int)pawn.PlayerType, pawn.Index + 1) is var position && Paths.IsOnPath(position))
-                referee.SendPosition(pawn.PlayerType, new(pawn.Index, position, IsUpdateToServer: false));
+                rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, position, IsUpdateToServer: false));
     }
 
     void CachePlayers()
@@ -213,19 +201,19 @@ sealed class BoardMirror(
     async Task restartSceneCoroutine()
     {
         await Wait.Seconds(RestartSeconds);
-        if (!referee.IsOver)
+        if (!status.IsOver)
             Phone.Current.LoadScene("ReloadScene");
     }
 
     async Task checkLudoBoardSyncData()
     {
-        while (!referee.IsOver)
+        while (!status.IsOver)
         {
             await Wait.Seconds(ReadSeconds);
-            referee.StartCoroutine(async () =>
+            status.StartCoroutine(async () =>
             {
                 var record = await loadLudoBoardSyncDataCoroutine();
-                if (referee.IsOver || record is null)
+                if (status.IsOver || record is null)
                     return;
                 if (EndOf(record) is { } end)
                     EndAgreed?.Invoke(end);
@@ -241,9 +229,9 @@ sealed class BoardMirror(
         for (var refresh = 0; refresh < ResumeRefreshes; refresh++)
         {
             await Wait.Seconds(1);
-            referee.StartCoroutine(async () =>
+            status.StartCoroutine(async () =>
             {
-                if (await loadLudoBoardSyncDataCoroutine() is not { } record || !referee.IsPlaying)
+                if (await loadLudoBoardSyncDataCoroutine() is not { } record || !status.IsPlaying)
                     return;
                 if (EndOf(record) is { } end)
                     EndAgreed?.Invoke(end);
@@ -257,7 +245,7 @@ sealed class BoardMirror(
 
     /// <summary>A record that is behind this phone would undo moves. A roll's text begins with its time.</summary>
     bool IsAhead(LudoBoardSyncData record) => seatsInPlay.Any(seat =>
-        string.CompareOrdinal(record.ShuffleValues((int)seat), referee.RollShown(seat)) > 0);
+        string.CompareOrdinal(record.ShuffleValues((int)seat), shown.RollShown(seat)) > 0);
 
     /// <summary>Each try sends the same board, with the time it was made, so it can undo no newer board.</summary>
     async Task Post((string, object?)[] form)
@@ -291,16 +279,16 @@ sealed class BoardMirror(
     [
         ("room_code", start.FirstRoom),
         ("game_mode", (int)start.Mode),
-        ("host", (int)(network.IsHost ? referee.LocalSeat : referee.LocalSeat.Partner())),
+        ("host", (int)(network.IsHost ? status.LocalSeat : status.LocalSeat.Partner())),
         ("game_status", (int)(ranking is null ? state.CurrentGameStatus.Value : GameStatus.FINISHED)),
         ("ranking", ranking is null ? "" : string.Join(',', ranking.Select(seat => (int)seat))),
-        ("current_player_turn", (int)referee.TurnShown),
+        ("current_player_turn", (int)shown.LocalPlayerTurn),
         ("current_room_id", Memory.Room),
         .. Seats.All.SelectMany(board.PawnsOf)
             .Select(pawn => ($"player_{pawn.PlayerType:D}_token_{pawn.Index + 1}", pawn.TargetPosition)),
         .. Seats.All.Select(seat =>
-            ($"local_player_{seat:D}_dice_roller_shuffle_values", referee.RollShown(seat))),
-        .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", referee.MissedMovesOf(seat))),
+            ($"local_player_{seat:D}_dice_roller_shuffle_values", shown.RollShown(seat))),
+        .. Seats.All.Select(seat => ($"player_{seat:D}_bot_usage", asks.MissedMovesOf(seat))),
         // A host that opens a new room from this record opens the home columns that captures opened.
         .. Seats.All.Select(seat => ($"player_{seat:D}_killed", state.IsKilledOtherPlayersToken[seat].Value ? 1 : 0)),
         ("current_time",

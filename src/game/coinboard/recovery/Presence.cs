@@ -7,19 +7,6 @@ using PlayerType = Velmorask.Game.Ludo.Models.PlayerType;
 
 namespace com.durnhelm.app;
 
-/// <summary>What presence reads of its referee.</summary>
-interface IPresenceReferee
-{
-    PlayerType LocalSeat { get; }
-
-    bool IsPlaying { get; }
-
-    /// <summary>None for a phone that has no seat yet.</summary>
-    PlayerType SeatOf(ulong clientId);
-
-    Routine StartCoroutine(Func<Task> body);
-}
-
 /// <summary>
 /// Who is still there: each phone raises its seat's counter, and a counter that stands still is a player gone.
 /// </summary>
@@ -36,7 +23,7 @@ sealed class Presence
 
     static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(4), CatchUpTime = TimeSpan.FromSeconds(15);
 
-    readonly IPresenceReferee referee;
+    readonly ICoinMatchStatus status;
     readonly NetworkManager network;
     readonly MatchState state;
     readonly MatchRpcs rpcs;
@@ -58,23 +45,23 @@ sealed class Presence
 
     TimeSpan rolledAt = TimeSpan.MinValue;
 
-    public Presence(IPresenceReferee referee, NetworkManager network, MatchState state, MatchRpcs rpcs, BoardView board,
-        CoinMatch coin, MatchStart start)
+    /// <param name="seatOf">None for a phone that has no seat yet.</param>
+    public Presence(ICoinMatchStatus status, Func<ulong, PlayerType> seatOf, NetworkManager network, MatchState state,
+        MatchRpcs rpcs, BoardView board, CoinMatch coin, MatchStart start)
     {
         heartbeat = new(start.IsForTwo ? InTwo : InFour);
-        (this.referee, this.network, this.state, this.rpcs, this.board, this.coin, this.start) =
-            (referee, network, state, rpcs, board, coin, start);
+        (this.status, this.network, this.state, this.rpcs, this.board, this.coin, this.start) =
+            (status, network, state, rpcs, board, coin, start);
         // A phone is let in by this one's own frames and begins from its board: one let in as this phone comes back
         // from a stall came after it, and has played nothing alone here. Nor has it been away: the samples taken
         // before it came in would miss it before its first beat arrives, and take its turn from it.
         network.ClientConnected += client =>
         {
             guestSince = Now;
-            if (referee.SeatOf(client) is not PlayerType.NONE and var seat)
+            if (seatOf(client) is not PlayerType.NONE and var seat)
                 heartbeat.Moved(seat);
         };
-        foreach (var seat in Seats.All)
-            state.Tracker[seat].Changed += (_, _) => heartbeat.Moved(seat);
+        rpcs.Beat += heartbeat.Moved;
     }
 
     /// <summary>With each beat of this phone's heart, after its counter went out.</summary>
@@ -111,9 +98,9 @@ sealed class Presence
 
     public void Start()
     {
-        referee.StartCoroutine(playerTrackerUpdateCoroutine);
-        referee.StartCoroutine(trackOtherPlayerOnlineStatusCoroutine);
-        referee.StartCoroutine(startUpdatePlayerOnlineCoroutine);
+        status.StartCoroutine(playerTrackerUpdateCoroutine);
+        status.StartCoroutine(trackOtherPlayerOnlineStatusCoroutine);
+        status.StartCoroutine(startUpdatePlayerOnlineCoroutine);
     }
 
     public void Update()
@@ -125,7 +112,7 @@ sealed class Presence
 
     async Task playerTrackerUpdateCoroutine()
     {
-        var (seat, name) = (referee.LocalSeat, CommonTools.GetLoginInfo()?.data?.name);
+        var (seat, name) = (status.LocalSeat, CommonTools.GetLoginInfo()?.data?.name);
         while (network.IsListening)
         {
             rpcs.SetPlayerTrackerValueRpc(seat);
@@ -137,7 +124,7 @@ sealed class Presence
     }
 
     Task trackOtherPlayerOnlineStatusCoroutine() =>
-        heartbeat.Sampling(() => referee.IsPlaying && !start.IsBotMode && network.IsListening, () =>
+        heartbeat.Sampling(() => status.IsPlaying && !start.IsBotMode && network.IsListening, () =>
         {
             // A phone that has just stood still has not read yet the beats that came meanwhile: this sample would
             // miss a phone that is there, and take the turn from it.
@@ -145,7 +132,7 @@ sealed class Presence
                 return;
             foreach (var seat in Seats.All)
                 heartbeat.Sample(seat);
-            var isGone = start.IsForTwo && heartbeat.IsAway(referee.LocalSeat.Opponent());
+            var isGone = start.IsForTwo && heartbeat.IsAway(status.LocalSeat.Opponent());
             if (isGone && !IsOtherPlayerOffline)
                 onOtherPlayerLeftGame();
             else if (!isGone && IsOtherPlayerOffline)
@@ -157,7 +144,7 @@ sealed class Presence
         DebugLog.Info("Player is offline");
         IsOtherPlayerOffline = true;
         // The silent seat's turn passes, as one in which nothing happens.
-        rpcs.SetCurrentPlayerTurnRpc(coin.TurnAfter(referee.LocalSeat.Opponent()));
+        rpcs.SetCurrentPlayerTurnRpc(coin.TurnAfter(status.LocalSeat.Opponent()));
         // What the silent host never echoed would hold up the move under way.
         if (network is { IsListening: true, IsHost: false })
             LeftAlone?.Invoke();
@@ -183,7 +170,7 @@ sealed class Presence
         while (true)
         {
             await Wait.Seconds(UPDATE_PLAYER_ONLINE_INTERVAL);
-            referee.StartCoroutine(() => Backend.Get<UserOnlineResponse>(Endpoints.API_GET_UPDATE_ONLINE));
+            status.StartCoroutine(() => Backend.Get<UserOnlineResponse>(Endpoints.API_GET_UPDATE_ONLINE));
         }
     }
 }
