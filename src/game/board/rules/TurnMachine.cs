@@ -78,7 +78,8 @@ public static class TurnMachine
         var isRollPromised = rules.PromisesRollAtWalk && Turn.RollsAgain(model.Face, Landing.EarnsRollAhead(
             mover with { Position = to, Cell = Paths.CellAt(mover.Seat, mover.Index, to, loops) }, model.Tokens,
             model.Settings, rules));
-        var cell = CellOccupants.Around(mover, model.Tokens, model.Settings.IsTeamMatch() && !rules.PartnerCountsAgainst);
+        var cell = CellOccupants.Around(
+            mover, model.Tokens, model.Settings.IsTeamMatch() && !rules.PartnerCountsAgainst);
         if (Turn.Leaves(isChosen, rules))
             model = SendHome(model, Captures.OnLeaving(mover, cell), mover.Seat, byLeaving: true, rules, events);
         if (isRollPromised)
@@ -86,7 +87,11 @@ public static class TurnMachine
         var walker = mover with { Position = to, Cell = null };
         return model.With([walker]) with
         {
-            Owes = Owed.Landing, Walker = walker, Choices = [], Pick = null, IsRollPromised = isRollPromised,
+            Owes = Owed.Landing,
+            Walker = walker,
+            Choices = [],
+            Pick = null,
+            IsRollPromised = isRollPromised,
         };
     }
 

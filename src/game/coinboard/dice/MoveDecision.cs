@@ -100,7 +100,9 @@ sealed class MoveDecision
                 .Where(token => Moves.CanMove(token.Position, face)),
         ];
         return roller.IsComputer && roller.PlayerType == BotSeat && movable.Count > 1
-            ? face == Moves.Six ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0]) : Weigh(movable)
+            ? face == Moves.Six
+                ? movable.FirstOrDefault(token => token.Position == Paths.Yard, movable[0])
+                : Weigh(movable)
             : null;
     }
 

@@ -42,7 +42,8 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
     public bool HasFinished(PlayerType seat) =>
         Landing.HasFinished(board.PawnsOf(seat).Select(pawn => pawn.Position), settings.IsClassicMode);
 
-    /// <summary>Whether the seat that the turn has reached rolls for nobody: the tokens that it moves are home.</summary>
+    /// <summary>Whether the seat that the turn has reached rolls for nobody: the tokens that it moves are home.
+    /// </summary>
     public bool HasNothingToPlay(PlayerType seat) => TurnMachine.HasNothingToPlay(Of(seat), seat, Rules);
 
     /// <summary>The seat that the turn passes to from this one, by one step: a seat with nothing to play is passed

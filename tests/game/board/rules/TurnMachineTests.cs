@@ -178,9 +178,12 @@ public sealed class TurnMachineTests
     [InlineData("two", "1:20 3:51", "", "Roll 5, Land", "Walk 1.0>25, Again 1 | Home 3.0")]
     [InlineData("two", "1:20 25 3:51 51", "", "Roll 5, Choose 0, Land",
         "Offered 1.0 1.1, pick 1.0 | Walk 1.0>25 | Home 3.0 3.1, Pass 1>3")]
-    [InlineData("quickfour", "1:54 2:40 30 3:48 4:45", "", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, End 1 2 3 4")]
-    [InlineData("four", "1:54 57 57 57 3:20", "2", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, Pass 1>2, Pass 2>3")]
-    [InlineData("four", "1:54 57 57 57 3:20", "2 4", "Roll 3, Land", "Walk 1.0>57, Again 1 | Finished 1, End 1 3 4 2")]
+    [InlineData("quickfour", "1:54 2:40 30 3:48 4:45", "", "Roll 3, Land",
+        "Walk 1.0>57, Again 1 | Finished 1, End 1 2 3 4")]
+    [InlineData("four", "1:54 57 57 57 3:20", "2", "Roll 3, Land",
+        "Walk 1.0>57, Again 1 | Finished 1, Pass 1>2, Pass 2>3")]
+    [InlineData("four", "1:54 57 57 57 3:20", "2 4", "Roll 3, Land",
+        "Walk 1.0>57, Again 1 | Finished 1, End 1 3 4 2")]
     [InlineData("four", "1:57 57 57 57", "2", "Gone 4", "Resigned 4 2:4 4:3, End 1 3 4 2")]
     [InlineData("four", "", "2 4", "Gone 1", "Resigned 1 2:4 4:3 1:2, Pass 1>2, Pass 2>3")]
     public void On_the_coin_board_the_roll_is_earned_as_the_move_sets_out_and_the_gone_count_as_out(

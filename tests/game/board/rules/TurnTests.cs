@@ -50,6 +50,31 @@ public sealed class TurnTests
         [nameof(BoardRules.End)] =
             (rules => $"{Standings.IsDecided([PlayerType.PLAYER_1, PlayerType.PLAYER_3], 4, isTeamMatch: true, rules)}",
                 "True", "False"),
+        [nameof(BoardRules.PromisesRollAtWalk)] = (rules =>
+        {
+            var model = TurnMachineTests.Model("two", "1:20 3:51");
+            var mover = model.Tokens[0];
+            model = model with { Owes = Owed.Choice, Face = 5, Choices = [mover], Pick = mover };
+            var events = TurnMachine.Apply(model, new TurnAction.TimedOut(PlayerType.PLAYER_1), rules).Events;
+            return $"{events.OfType<TurnEvent.RollsAgain>().Any()}";
+        }, "False", "True"),
+        [nameof(BoardRules.Unfinished)] = (rules =>
+        {
+            var progress = new Dictionary<PlayerType, float>
+            {
+                [PlayerType.PLAYER_2] = 90, [PlayerType.PLAYER_3] = 10, [PlayerType.PLAYER_4] = 50,
+            };
+            var ranked = Standings.Ranked(Seats.All, [PlayerType.PLAYER_1], seat => progress.GetValueOrDefault(seat),
+                leaver: PlayerType.PLAYER_2, rules);
+            return string.Join(' ', ranked.Select(seat => (int)seat));
+        }, "1 2 4 3", "1 4 3 2"),
+        [nameof(BoardRules.LivesKept)] = (rules =>
+        {
+            var model = TurnMachineTests.Model("two", "") with { Turn = PlayerType.PLAYER_3 };
+            var events = TurnMachine.Apply(model, new TurnAction.TimedOut(PlayerType.PLAYER_3), rules).Events;
+            return $"{events.OfType<TurnEvent.LifeLost>().Any()}";
+        }, "False", "True"),
+        [nameof(BoardRules.Countdowns)] = (rules => $"{rules.Countdowns?.RollSeconds}", "", "12"),
     };
 
     public static TheoryData<string> CoinValues => [.. Differences.Keys];
