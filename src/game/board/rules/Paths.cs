@@ -27,6 +27,9 @@ public static class Paths
     /// <summary>In quick mode a seat's path loops round the ring until its first capture opens the column.</summary>
     public static bool Loops(bool isClassicMode, bool hasCaptured) => !isClassicMode && !hasCaptured;
 
+    /// <summary>A looping path opens its home column only on a capture, so a token in the column shows one.</summary>
+    public static bool ShowsCapture(IEnumerable<int> positions) => positions.Any(position => position > RingLength);
+
     /// <summary>Where a standing token is, once its seat's path has begun or stopped looping.</summary>
     public static Cell? StandingCell(TokenPlace token, bool loops, BoardRules rules) =>
         rules.ColumnOpensUnderStandingTokens ? CellAt(token.Seat, token.Index, token.Position, loops) : token.Cell;

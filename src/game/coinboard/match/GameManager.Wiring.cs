@@ -72,6 +72,7 @@ public sealed partial class GameManager
         Standings.FinishedTurn += Turns.PassTurn;
         Diamonds.Bought += () => GetDiceRoller(LocalSeat).RollDice(isBotPlayer: false);
         Mirror.Leaving += ResetAllTokensAndDiceRoller;
+        Mirror.Reopened += BringInSeatsHome;
         Mirror.EndAgreed += ShowResult;
         Ended += Mirror.OnEnded;
     }

@@ -31,10 +31,10 @@ public sealed partial class GameManager : Component, ICoinMatchStatus
         };
         var start = new MatchStart(GAME_MODE, IsPrivateRoom: GAME_WINING_TYPE is null, Memory);
         State = new MatchState(network);
-        Rpcs = new MatchRpcs(this, ChecksOfRequests(), network, State, Match, start);
+        Coin = new CoinMatch(Match, Board, State);
+        Rpcs = new MatchRpcs(this, ChecksOfRequests(), network, State, Match, Coin, start);
         Lineup = new Lineup(State, Match, start.Memory, () => LocalSeat);
         playerInfoUIs = [.. Seats.All.Select(seat => new PlayerInfoUI(this, Table, State, Lineup, seat))];
-        Coin = new CoinMatch(Match, Board, State);
         var diceAsks = AsksOfDice();
         diceRollers =
         [
@@ -260,10 +260,16 @@ public sealed partial class GameManager : Component, ICoinMatchStatus
             await Wait.Seconds(1);
         Board.FinishWalks();
         Tokens.JudgeOwedLanding();
-        foreach (var seat in SeatsInPlay.Where(IsAllTokensReachedDestination))
-            Standings.OnSeatFinished(seat);
+        BringInSeatsHome();
         if (IsPlaying)
             Turns.TakeUp();
+    }
+
+    /// <summary>A board taken up from elsewhere may have seats home that were never brought in here.</summary>
+    void BringInSeatsHome()
+    {
+        foreach (var seat in SeatsInPlay.Where(Coin.HasFinished))
+            Standings.OnSeatFinished(seat);
     }
 
     /// <summary>

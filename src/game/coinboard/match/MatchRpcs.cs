@@ -74,6 +74,7 @@ sealed class MatchRpcs : IMatchChanges
     readonly RequestChecks checks;
     readonly NetworkManager network;
     readonly Shared.GameSettings match;
+    readonly CoinMatch coin;
     readonly MatchStart start;
     readonly SeatedRpcs rpcs;
 
@@ -81,10 +82,10 @@ sealed class MatchRpcs : IMatchChanges
     bool isPassingTurn;
 
     public MatchRpcs(ICoinMatchStatus status, RequestChecks checks, NetworkManager network, MatchState state,
-        Shared.GameSettings match, MatchStart start)
+        Shared.GameSettings match, CoinMatch coin, MatchStart start)
     {
-        (this.status, this.checks, this.network, State, this.match, this.start) =
-            (status, checks, network, state, match, start);
+        (this.status, this.checks, this.network, State, this.match, this.coin, this.start) =
+            (status, checks, network, state, match, coin, start);
         rpcs = new(network, checks.SeatOf);
         SetPlayerKilledOtherPlayersTokenRPC = rpcs.ForSeat(3007229087, WireCodec.Bool,
             (seat, value) => Set(State.IsKilledOtherPlayersToken[seat], value,
@@ -230,7 +231,7 @@ sealed class MatchRpcs : IMatchChanges
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {
         PlayerType.NONE => next == PlayerType.PLAYER_1,
-        var turn => IsCatchingUp || sender == turn && next == turn.Next(match.GameMode),
+        var turn => IsCatchingUp || sender == turn && next == coin.TurnAfter(turn),
     };
 
     void SetTokenValue(PlayerType seat, TokenValue move)

@@ -52,6 +52,9 @@ sealed class BoardMirror(
     /// <summary>The scene is about to be left for a reconnection.</summary>
     public event Action? Leaving;
 
+    /// <summary>The match is taken up from the copy in a room that this phone opened.</summary>
+    public event Action? Reopened;
+
     /// <summary>The match has ended as the backend's copy says, with the seats from first place to last.</summary>
     public event Action<IReadOnlyList<PlayerType>>? EndAgreed;
 
@@ -189,6 +192,27 @@ sealed class BoardMirror(
         foreach (var pawn in board.Pawns)
             if (record.Token((int)pawn.PlayerType, pawn.Index + 1) is var position && Paths.IsOnPath(position))
                 rpcs.SetTokenValueRpc(pawn.PlayerType, new(pawn.Index, position, IsUpdateToServer: false));
+    }
+
+    /// <summary>
+    /// A phone that opens a room for the match takes it up from the copy: its board, the missed moves, the seats that
+    /// have captured (also those that only this phone knows of) and the turn, the first seat's if the copy names
+    /// none in play. The seats that the copy has home are then brought in.
+    /// </summary>
+    public void Reopen(LudoBoardSyncData record)
+    {
+        Restore(record);
+        foreach (var seat in seatsInPlay)
+        {
+            rpcs.SetPlayerBotUsageForcedRpc(seat, Math.Max(0, record.BotUsage((int)seat)));
+            rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat,
+                Paths.ShowsCapture(state.TokenPosition[seat].Select(position => position.Value))
+                || record.Killed((int)seat) == 1 || Memory.SeatsThatCaptured.Contains(seat));
+        }
+        rpcs.SetCurrentPlayerTurnRpc(
+            seatsInPlay.FirstOrDefault(seat => (int)seat == record.current_player_turn, PlayerType.PLAYER_1));
+        rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
+        Reopened?.Invoke();
     }
 
     void CachePlayers()

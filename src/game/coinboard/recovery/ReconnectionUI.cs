@@ -106,21 +106,8 @@ sealed class ReconnectionUI(Element root, GameManager referee, MatchMemory memor
         if (record.current_room_id is { } former)
             memory.FormerRooms.Add(former);
         Enter(room, memory.Room);
-        var rpcs = referee.Rpcs;
-        rpcs.SetPlayerInfoRpc(memory.Seat);
-        referee.Mirror.Restore(record);
-        foreach (var seat in referee.SeatsInPlay)
-        {
-            rpcs.SetPlayerBotUsageForcedRpc(seat, Math.Max(0, record.BotUsage((int)seat)));
-            var isInHomeColumn = referee.State.TokenPosition[seat].Any(position => position.Value > Paths.RingLength);
-            rpcs.SetPlayerKilledOtherPlayersTokenRPC(seat,
-                isInHomeColumn || record.Killed((int)seat) == 1 || memory.SeatsThatCaptured.Contains(seat));
-        }
-        rpcs.SetCurrentPlayerTurnRpc(
-            referee.SeatsInPlay.FirstOrDefault(seat => (int)seat == record.current_player_turn, PlayerType.PLAYER_1));
-        rpcs.SetCurrentGameStatusRpc(GameStatus.PLAYING);
-        foreach (var seat in referee.SeatsInPlay.Where(referee.IsAllTokensReachedDestination))
-            referee.Standings.OnSeatFinished(seat);
+        referee.Rpcs.SetPlayerInfoRpc(memory.Seat);
+        referee.Mirror.Reopen(record);
     }
 
     void Enter(string room, string former)
