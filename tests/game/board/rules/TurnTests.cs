@@ -62,7 +62,9 @@ public sealed class TurnTests
         {
             var progress = new Dictionary<PlayerType, float>
             {
-                [PlayerType.PLAYER_2] = 90, [PlayerType.PLAYER_3] = 10, [PlayerType.PLAYER_4] = 50,
+                [PlayerType.PLAYER_2] = 90,
+                [PlayerType.PLAYER_3] = 10,
+                [PlayerType.PLAYER_4] = 50,
             };
             var ranked = Standings.Ranked(Seats.All, [PlayerType.PLAYER_1], seat => progress.GetValueOrDefault(seat),
                 leaver: PlayerType.PLAYER_2, rules);
