@@ -32,7 +32,7 @@ public sealed record BoardRules
         End = MatchEnd.FirstHomeOrLastPlaying,
         Unfinished = UnfinishedRanking.BySumOfPositions,
         LivesKept = LivesKept.EverySeatOfTwo,
-        Countdowns = new(RollSeconds: 12, OwnSeatGraceSeconds: 2, FirstTurnSeconds: 10),
+        Countdowns = new(RollSeconds: 12, OwnSeatGraceSeconds: 2, FirstTurnSeconds: 10, StuckTurnSeconds: 60),
     };
 
     /// <summary>Tokens that all stand on one position are one choice, the first of them.</summary>
@@ -97,7 +97,8 @@ public sealed record BoardRules
 /// <param name="OwnSeatGraceSeconds">What a player is given on top on its own phone, so that the phone that plays
 /// for an absent player never moves first.</param>
 /// <param name="FirstTurnSeconds">How long the first turn may wait for its opening before the seats are in.</param>
-public sealed record Countdowns(int RollSeconds, int OwnSeatGraceSeconds, int FirstTurnSeconds);
+/// <param name="StuckTurnSeconds">How long a turn may pass with nothing rolled or moved before it passes on.</param>
+public sealed record Countdowns(int RollSeconds, int OwnSeatGraceSeconds, int FirstTurnSeconds, int StuckTurnSeconds);
 
 /// <summary>The ends of a match.</summary>
 public enum MatchEnd

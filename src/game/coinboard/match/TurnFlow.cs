@@ -8,8 +8,9 @@ namespace com.durnhelm.app;
 /// <summary>Starts each turn on this phone, plays the rolls that arrive, and passes on a turn that is stuck.</summary>
 sealed class TurnFlow : IShownTurn
 {
-    const int maxJamTime = 30;
     const int JamTickSeconds = 2;
+
+    static readonly int maxJamTime = CoinMatch.Countdowns.StuckTurnSeconds / JamTickSeconds;
 
     readonly ICoinMatchStatus status;
     readonly NetworkManager network;

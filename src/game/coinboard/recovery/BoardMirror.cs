@@ -303,7 +303,7 @@ sealed class BoardMirror(
     [
         ("room_code", start.FirstRoom),
         ("game_mode", (int)start.Mode),
-        ("host", (int)(network.IsHost ? status.LocalSeat : status.LocalSeat.Partner())),
+        ("host", (int)(network.IsHost ? status.LocalSeat : status.LocalSeat.Opponent())),
         ("game_status", (int)(ranking is null ? state.CurrentGameStatus.Value : GameStatus.FINISHED)),
         ("ranking", ranking is null ? "" : string.Join(',', ranking.Select(seat => (int)seat))),
         ("current_player_turn", (int)shown.LocalPlayerTurn),
