@@ -207,7 +207,7 @@ public sealed class GameManager : Component, IMatch
     async Task gameActivityMonitorCoroutine()
     {
         await WaitInPlay(2 * PLAYER_ACTIVITY_MONITOR_INTERVAL);
-        CurrentPlayerTurn = PlayerType.PLAYER_1;
+        CurrentPlayerTurn = MatchModel.FirstTurn;
         Table.Lives.initializeLifeSigns(rules);
         var previousPlayerTurn = PlayerType.NONE;
         while (decidedRanking is null)

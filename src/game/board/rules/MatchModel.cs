@@ -29,7 +29,10 @@ public sealed record MatchModel
     /// <summary>Every token of the seats in play. A walking token stands at its target, with no cell.</summary>
     public required IReadOnlyList<TokenPlace> Tokens { get; init; }
 
-    public PlayerType Turn { get; init; } = PlayerType.PLAYER_1;
+    /// <summary>Who opens every match.</summary>
+    public const PlayerType FirstTurn = PlayerType.PLAYER_1;
+
+    public PlayerType Turn { get; init; } = FirstTurn;
 
     public Owed Owes { get; init; }
 

@@ -161,7 +161,7 @@ sealed class MoveDecision
         await Wait.Seconds(face == Moves.Six ? 0 : ShortestMoveSeconds - sendDelay);
         // The next roll is drawn for the board as this move leaves it.
         await Wait.Until(() => pawn.Position == target && !pawn.IsMoving);
-        if (!coin.HasFinished(pawn.PlayerType))
+        if (coin.RollsAgainOnArrival(roller.PlayerType, pawn.Place))
             roller.EnableDiceRoller(DiceRollerUI.BOT_PLAYER_ROLL_DICE_DELAY);
     }
 }

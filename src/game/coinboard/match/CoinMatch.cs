@@ -66,6 +66,23 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
         return TurnMachine.Apply(model, action, Rules).Events;
     }
 
+    /// <summary>
+    /// The roll that the move earned as it set out is the seat's once the token has arrived, unless the move brought
+    /// its seat home.
+    /// </summary>
+    public bool RollsAgainOnArrival(PlayerType seat, TokenPlace arrived)
+    {
+        var model = Of(seat) with
+        {
+            Finishers = Placed,
+            Owes = Owed.Landing,
+            Walker = arrived with { Cell = null },
+            IsRollPromised = true,
+        };
+        return !TurnMachine.Apply(model, new TurnAction.Landed(arrived.Seat, arrived.Index), Rules).Events
+            .Any(happened => happened is TurnPassed or Ended);
+    }
+
     /// <summary>A token has come to rest where it stands: what it captures, and whether it brings its seat home.
     /// A seat placed already is not finished again.</summary>
     public IReadOnlyList<TurnEvent> Landed(TokenPlace arrived)

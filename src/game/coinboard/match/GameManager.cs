@@ -138,7 +138,7 @@ public sealed partial class GameManager : Component, ICoinMatchStatus
     {
         await Wait.Until(() => LocalSeat != PlayerType.NONE);
         if (State.CurrentPlayerTurn.Value == PlayerType.NONE)
-            Rpcs.SetCurrentPlayerTurnRpc(PlayerType.PLAYER_1);
+            Rpcs.SetCurrentPlayerTurnRpc(MatchModel.FirstTurn);
     });
 
     public void ShowResult(IReadOnlyList<PlayerType> ranking)

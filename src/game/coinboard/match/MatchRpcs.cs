@@ -230,7 +230,7 @@ sealed class MatchRpcs : IMatchChanges
 
     bool MayPassTurn(PlayerType sender, PlayerType next) => State.CurrentPlayerTurn.Value switch
     {
-        PlayerType.NONE => next == PlayerType.PLAYER_1,
+        PlayerType.NONE => next == MatchModel.FirstTurn,
         var turn => IsCatchingUp || sender == turn && next == coin.TurnAfter(turn),
     };
 

@@ -241,7 +241,7 @@ public sealed class GameManager : Component, IMatch, IRequestChecks, IMatchStatu
         Snapshot.Start();
         CatchUp();
         if (IsGameHost)
-            Rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
+            Rpcs.SetCurrentPlayerTurnRPC(MatchModel.FirstTurn);
         StartCoroutine(detectIfOtherPlayerJoinedCoroutine);
     }
 

@@ -76,7 +76,7 @@ sealed class TurnEngine
     {
         startJamResetter();
         if (Turn == PlayerType.NONE)
-            rpcs.SetCurrentPlayerTurnRPC(PlayerType.PLAYER_1);
+            rpcs.SetCurrentPlayerTurnRPC(MatchModel.FirstTurn);
         else
             (Unfinished ?? moves.UnrankedFinish() ?? enableActivePlayerDiceRoller)();
     }
