@@ -79,15 +79,15 @@ static class ReplicatedMatch
     }
 
     /// <summary>
-    /// The match as its turns go round: a seat whose tokens all stand at the finish has finished, for whom it rolls
-    /// and whether it is passed, also before its host has ranked it. A board known from a snapshot can be ahead of
-    /// the result.
+    /// The match as its turns go round: a seat whose tokens stand at the finish as its mode asks has finished, for
+    /// whom it rolls and whether it is passed, also before its host has ranked it. A board known from a snapshot can
+    /// be ahead of the result.
     /// </summary>
     static MatchModel ForTurn(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens) =>
         Of(settings, state, tokens) with
         {
-            Finishers = [.. Seats.InPlay(settings.GameMode).Where(seat =>
-                tokens.Where(token => token.Seat == seat).All(token => token.Position == Paths.Finish))],
+            Finishers = [.. Seats.InPlay(settings.GameMode).Where(seat => Landing.HasFinished(
+                tokens.Where(token => token.Seat == seat).Select(token => token.Position), settings.IsClassicMode))],
         };
 
     /// <summary>A token has arrived at its target, and its landing is to be judged.</summary>
