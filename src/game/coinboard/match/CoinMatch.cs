@@ -57,7 +57,9 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
 
     /// <summary>
     /// The token sets out by the face, chosen or moved for the player: where to, what it leaves behind by the leaving
-    /// rule, and whether it earns another roll, which is decided now.
+    /// rule, and whether it earns another roll, which is decided now. One that the countdown moves from among the
+    /// ringed tokens was chosen from several, as one tapped would be; one moved because it was the only choice, or
+    /// by the computer, was not.
     /// </summary>
     public IReadOnlyList<TurnEvent> Moved(PlayerType seat, TokenPlace mover, int face, bool isChosen)
     {
