@@ -36,6 +36,10 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
         };
     }
 
+    /// <summary>Whether a match of this kind goes on once its first seat has finished.</summary>
+    public bool PlaysOnAfterAFinish => !Velmorask.Game.Ludo.Rules.Standings.IsDecided([MatchModel.FirstTurn],
+        Seats.InPlay(settings.GameMode).Count, settings.IsTeamMatch(), Rules, isClassicMode: settings.IsClassicMode);
+
     public PlayerType MovingSeat(PlayerType seat) => TurnMachine.MovingSeat(Of(seat), seat, Rules);
 
     /// <summary>A classic seat's tokens are all home, or a quick seat's first is.</summary>

@@ -45,7 +45,7 @@ public sealed partial class GameManager : Component, ICoinMatchStatus
         Turns = new TurnFlow(this, network, State, Rpcs, GetDiceRoller, IsOnlineInFour(), Coin, start.IsForTwo);
         Tokens = new TokenWalks(this, network, State, Rpcs, Board, Match, Coin, start);
         MissedMoves = new MissedMoves(this, IsOtherPlayerAway(), State, Rpcs, Coin, Match);
-        Standings = new Standings(this, network, State, Rpcs, Board, Match, Coin, start.IsForTwo);
+        Standings = new Standings(this, network, State, Rpcs, Board, Match, Coin);
         Diamonds = new DiamondReRoll(this, network, Table.Root, start);
         Presence = new Presence(this, Seating.SeatOf, network, State, Rpcs, Board, Coin, start);
         var mirrorAsks = new MirrorAsks(() => IS_HOST || Presence.IsOtherPlayerOffline,

@@ -17,13 +17,12 @@ sealed class Standings
     readonly BoardView board;
     readonly Shared.GameSettings match;
     readonly CoinMatch coin;
-    readonly bool isForTwo;
 
     public Standings(ICoinMatchStatus status, NetworkManager network, MatchState state, MatchRpcs rpcs,
-        BoardView board, Shared.GameSettings match, CoinMatch coin, bool isForTwo)
+        BoardView board, Shared.GameSettings match, CoinMatch coin)
     {
-        (this.status, this.network, State, this.rpcs, this.board, this.match, this.coin, this.isForTwo) =
-            (status, network, state, rpcs, board, match, coin, isForTwo);
+        (this.status, this.network, State, this.rpcs, this.board, this.match, this.coin) =
+            (status, network, state, rpcs, board, match, coin);
         rpcs.ResultsChanged += onResultsListChanged;
         rpcs.PlaceChanged += (place, seat) => ShowRank(seat, place);
     }
@@ -36,9 +35,8 @@ sealed class Standings
 
     MatchState State { get; }
 
-    /// <summary>Only a classic match of four goes on after a seat has finished, so only there are places given as
-    /// seats finish.</summary>
-    bool IsPlacedAsItGoes => !isForTwo && match.IsClassicMode;
+    /// <summary>A match that goes on after a seat has finished shows the places as seats finish.</summary>
+    bool IsPlacedAsItGoes => coin.PlaysOnAfterAFinish;
 
     public void onResultsListChanged()
     {
