@@ -84,6 +84,11 @@ public sealed record MatchModel
 
     public bool HasFinished(PlayerType seat) => Finishers.Contains(seat);
 
+    /// <summary>The seats whose tokens stand at the finish as their mode asks, whether or not they have been ranked.
+    /// </summary>
+    public IEnumerable<PlayerType> SeatsHome() => Seats.Where(seat =>
+        Landing.HasFinished(TokensOf(seat).Select(token => token.Position), Settings.IsClassicMode));
+
     internal MatchModel With(IEnumerable<TokenPlace> moved)
     {
         var byToken = moved.ToDictionary(token => (token.Seat, token.Index));

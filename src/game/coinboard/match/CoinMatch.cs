@@ -22,18 +22,18 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
         [.. state.PositionPlayerType.Select(place => place.Value).Where(seat => seat != PlayerType.NONE)];
 
     /// <summary>The seats of four whose phones have gone, which play no more.</summary>
-    public IReadOnlyList<PlayerType> Gone => [.. state.PlayerLeftGameList.Select(seat => (PlayerType)seat)];
+    IReadOnlyList<PlayerType> Gone => [.. state.PlayerLeftGameList.Select(seat => (PlayerType)seat)];
 
     /// <summary>The match with the seat in turn to roll. A seat whose tokens are home has finished, also before it
     /// is placed.</summary>
     public MatchModel Of(PlayerType turn)
     {
-        return MatchModel.Begin(settings, board.Places) with
+        var model = MatchModel.Begin(settings, board.Places) with
         {
             Turn = turn,
             HasCaptured = [.. Seats.All.Select(seat => !settings.IsClassicMode && !board.Loops(seat))],
-            Finishers = [.. Placed.Union(Seats.InPlay(settings.GameMode).Where(HasFinished))],
         };
+        return model with { Finishers = [.. Placed.Union(model.SeatsHome())] };
     }
 
     /// <summary>Whether a match of this kind goes on once its first seat has finished.</summary>
@@ -43,8 +43,7 @@ sealed class CoinMatch(Shared.GameSettings settings, BoardView board, MatchState
     public PlayerType MovingSeat(PlayerType seat) => TurnMachine.MovingSeat(Of(seat), seat, Rules);
 
     /// <summary>A classic seat's tokens are all home, or a quick seat's first is.</summary>
-    public bool HasFinished(PlayerType seat) =>
-        Landing.HasFinished(board.PawnsOf(seat).Select(pawn => pawn.Position), settings.IsClassicMode);
+    public bool HasFinished(PlayerType seat) => MatchModel.Begin(settings, board.Places).SeatsHome().Contains(seat);
 
     /// <summary>Whether the seat that the turn has reached rolls for nobody: the tokens that it moves are home.
     /// </summary>

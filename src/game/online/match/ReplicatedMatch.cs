@@ -83,12 +83,11 @@ static class ReplicatedMatch
     /// whom it rolls and whether it is passed, also before its host has ranked it. A board known from a snapshot can
     /// be ahead of the result.
     /// </summary>
-    static MatchModel ForTurn(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens) =>
-        Of(settings, state, tokens) with
-        {
-            Finishers = [.. Seats.InPlay(settings.GameMode).Where(seat => Landing.HasFinished(
-                tokens.Where(token => token.Seat == seat).Select(token => token.Position), settings.IsClassicMode))],
-        };
+    static MatchModel ForTurn(GameSettings settings, MatchState state, IReadOnlyList<TokenPlace> tokens)
+    {
+        var model = Of(settings, state, tokens);
+        return model with { Finishers = [.. model.SeatsHome()] };
+    }
 
     /// <summary>A token has arrived at its target, and its landing is to be judged.</summary>
     public static (MatchModel Model, IReadOnlyList<TurnEvent> Events) Landed(
